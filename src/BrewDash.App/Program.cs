@@ -1,0 +1,6 @@
+namespace BrewDash.App;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,9 @@
+namespace BrewDash.Platform.Assets;
+
+public enum AsyncStatus
+{
+    /// <summary>Still running.</summary>
+    None,
+    Succeeded,
+    Failed,
+}

@@ -1,0 +1,303 @@
+using BrewDash.Platform.Assets;
+using BrewDash.Platform.Input;
+using BrewDash.Platform.Storage;
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Scenes;
+using BrewDash.Platform.Tasks;
+using BrewDash.Platform.Time;
+
+namespace BrewDash.Platform.Host;
+
+/// <summary>
+/// One running game: the clock, the scenes and their objects, timed tasks and the engine systems.
+/// A frame runs in this order: input is taken; fixed physics steps run for the scaled time that passed;
+/// asynchronous operations complete; first-frame steps; per-frame steps; timed tasks; tweens;
+/// animation; after-frame steps; then (after the host has drawn) deferred destructions happen.
+/// The window loop and the tests call the same <see cref="Step"/>.
+/// </summary>
+public sealed class World
+{
+    private readonly List<IFrameSystem> systems = new();
+    private readonly List<PendingDestroy> pendingDestroys = new();
+    private readonly List<PendingDestroy> dueDestroys = new();
+
+    public World()
+    {
+        Clock = new Clock();
+        Tasks = new Scheduler(Clock);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Assets = AddSystem(new AssetRegistry(this));
+        Current = this;
+    }
+
+    /// <summary>The world the host runs; static game code (the event bus's users, singletons) reaches the engine through it.</summary>
+    public static World? Current { get; set; }
+
+    public Clock Clock { get; }
+
+    public Scheduler Tasks { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PointerInput Pointer { get; } = new();
+
+    /// <summary>Saved progress and settings; in memory only until a host opens the file in the data folder.</summary>
+    public PreferenceStore Prefs { get; set; } = new();
+
+    /// <summary>Where saves, logs and service files go; null when the world keeps nothing on disk.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>Templates, text assets and asynchronous asset references.</summary>
+    public AssetRegistry Assets { get; }
+
+    public Scene ActiveScene => Scenes.ActiveScene;
+
+    public bool IsPaused { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Add an engine system; it runs each frame in its phase, in the order systems were added.</summary>
+    public T AddSystem<T>(T system) where T : IFrameSystem
+    {
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>One whole frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
+    public void Step(float unscaledDeltaTime = Clock.DefaultFrameTime)
+    {
+        Update(unscaledDeltaTime);
+        EndFrame();
+    }
+
+    /// <summary>Everything of a frame up to drawing.</summary>
+    public void Update(float unscaledDeltaTime)
+    {
+        Current = this;
+        Clock.Advance(unscaledDeltaTime);
+        Pointer.BeginFrame();
+        RunSystems(FramePhase.Physics);
+        Scenes.Tick();
+        RunSystems(FramePhase.Operations);
+        Lifecycle.RunFirstFrames();
+        Lifecycle.RunFrame();
+        Tasks.Resume();
+        RunSystems(FramePhase.Tweens);
+        RunSystems(FramePhase.Animation);
+        Lifecycle.RunAfterFrame();
+    }
+
+    /// <summary>The end of a frame, after drawing: destructions that are due take effect.</summary>
+    public void EndFrame()
+    {
+        if (pendingDestroys.Count == 0) return;
+        var now = Clock.Time;
+        for (var i = pendingDestroys.Count - 1; i >= 0; i--)
+        {
+            if (pendingDestroys[i].DueTime <= now + 1e-9)
+            {
+                dueDestroys.Add(pendingDestroys[i]);
+                pendingDestroys.RemoveAt(i);
+            }
+        }
+        // Destroy in the order asked for.
+        for (var i = dueDestroys.Count - 1; i >= 0; i--)
+        {
+            var d = dueDestroys[i];
+            if (d.Object != null) DestroyImmediate(d.Object);
+            else if (d.Component != null) Lifecycle.DestroyComponent(d.Component);
+        }
+        dueDestroys.Clear();
+    }
+
+    /// <summary>Destroy an object and its children at the end of this frame, or once <paramref name="delay"/> scaled seconds have passed.</summary>
+    public void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.DestroyState != DestroyState.Alive) return;
+        if (obj.World != this) throw new InvalidOperationException("The object belongs to another world.");
+        obj.IsDestroyPending = true;
+        pendingDestroys.Add(new PendingDestroy(obj, null, Clock.Time + Math.Max(0f, delay)));
+    }
+
+    public void Destroy(Component? component, float delay = 0f)
+    {
+        if (component == null || component.IsDestroyed) return;
+        pendingDestroys.Add(new PendingDestroy(null, component, Clock.Time + Math.Max(0f, delay)));
+    }
+
+    /// <summary>Destroy at once: disabled and destroyed steps run inside this call.</summary>
+    public void DestroyImmediate(GameObject? obj)
+    {
+        if (obj == null || obj.DestroyState != DestroyState.Alive) return;
+        Lifecycle.DestroyTree(obj);
+    }
+
+    public void DestroyImmediate(Component? component)
+    {
+        if (component == null || component.IsDestroyed) return;
+        Lifecycle.DestroyComponent(component);
+    }
+
+    /// <summary>The object (with its root) lives on through scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj) => Scenes.DontDestroyOnLoad(obj);
+
+    /// <summary>Application pause or resume; every created component of an active object hears it.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        IsPaused = paused;
+        Lifecycle.Broadcast(StepKind.Pause, paused);
+    }
+
+    /// <summary>Quit: every created component of an active object hears it, then everything is torn down.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Lifecycle.Broadcast(StepKind.Quit);
+    }
+
+    /// <summary>First active component of type T in any loaded scene, in hierarchy order.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in ScenesInOrder())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var scene in ScenesInOrder())
+        {
+            foreach (var root in scene.Roots) root.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>First active object with the tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var scene in ScenesInOrder())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindTagged(root, tag);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    public void FindObjectsWithTag(string tag, List<GameObject> results)
+    {
+        foreach (var scene in ScenesInOrder())
+        {
+            foreach (var root in scene.Roots) CollectTagged(root, tag, results);
+        }
+    }
+
+    /// <summary>First active object with the name, searched from the roots.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var scene in ScenesInOrder())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindNamed(root, name);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    internal void CollectComponents(List<Component> results, bool includeInactive)
+    {
+        foreach (var scene in ScenesInOrder())
+        {
+            foreach (var root in scene.Roots.ToArray()) root.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    internal int RootIndexOf(GameObject obj) => obj.Scene.Roots.IndexOf(obj);
+
+    internal void AddRoot(GameObject obj)
+    {
+        if (!obj.Scene.IsLoaded) obj.MoveToScene(ActiveScene);
+        obj.Scene.Roots.Add(obj);
+    }
+
+    internal void RemoveRoot(GameObject obj) => obj.Scene.Roots.Remove(obj);
+
+    private IEnumerable<Scene> ScenesInOrder()
+    {
+        foreach (var s in Scenes.LoadedScenes) yield return s;
+        yield return Scenes.Persistent;
+    }
+
+    private static GameObject? FindTagged(GameObject go, string tag)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.CompareTag(tag)) return go;
+        foreach (var c in go.Transform.Children)
+        {
+            var found = FindTagged(c.GameObject, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> results)
+    {
+        if (!go.ActiveInHierarchy) return;
+        if (go.CompareTag(tag)) results.Add(go);
+        foreach (var c in go.Transform.Children) CollectTagged(c.GameObject, tag, results);
+    }
+
+    private static GameObject? FindNamed(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Name == name) return go;
+        foreach (var c in go.Transform.Children)
+        {
+            var found = FindNamed(c.GameObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            if (s.Phase != phase) continue;
+            try
+            {
+                s.RunFrame();
+            }
+            catch (Exception ex)
+            {
+                Failures.Report(s.GetType().Name, ex);
+            }
+        }
+    }
+
+    private readonly record struct PendingDestroy(GameObject? Object, Component? Component, double DueTime);
+}

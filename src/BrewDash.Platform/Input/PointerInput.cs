@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace BrewDash.Platform.Input;
+
+/// <summary>
+/// The one primary pointer (the left mouse button acts as the touch) and the back key, as sampled at
+/// the start of the frame. Hosts write it; game code reads it.
+/// </summary>
+public sealed class PointerInput
+{
+    private bool downNext, upNext, heldNext, backNext;
+    private Vector3 positionNext;
+
+    /// <summary>Went down this frame.</summary>
+    public bool Down { get; private set; }
+
+    public bool Held { get; private set; }
+
+    /// <summary>Went up this frame.</summary>
+    public bool Up { get; private set; }
+
+    /// <summary>Screen position in window pixels, origin top-left (z unused).</summary>
+    public Vector3 Position { get; private set; }
+
+    /// <summary>The back key went down this frame.</summary>
+    public bool Back { get; private set; }
+
+    /// <summary>Only one touch is tracked when off; the desktop has one pointer either way.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Host side: report the pointer state for the coming frame.</summary>
+    public void Feed(bool held, Vector3 position, bool back = false)
+    {
+        if (held && !heldNext) downNext = true;
+        if (!held && heldNext) upNext = true;
+        heldNext = held;
+        positionNext = position;
+        backNext |= back;
+    }
+
+    /// <summary>Taken at the start of a frame: what was fed since the last frame becomes current.</summary>
+    public void BeginFrame()
+    {
+        Down = downNext;
+        Up = upNext;
+        Held = heldNext;
+        Position = positionNext;
+        Back = backNext;
+        downNext = upNext = backNext = false;
+    }
+}

@@ -1,0 +1,36 @@
+namespace BrewDash.Platform.Scenes;
+
+/// <summary>
+/// An asynchronous scene load. Progress climbs over a few frames to 0.9 and waits there while
+/// activation is held back; once allowed, the scene is built on the next frame, progress becomes 1
+/// and <see cref="Completed"/> runs.
+/// </summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(SceneDefinition definition, LoadSceneMode mode, int loadFrames)
+    {
+        Definition = definition;
+        Mode = mode;
+        FrameBudget = Math.Max(1, loadFrames);
+    }
+
+    public SceneDefinition Definition { get; }
+
+    public LoadSceneMode Mode { get; }
+
+    /// <summary>0 to 1; at most 0.9 while activation is held back.</summary>
+    public float Progress { get; internal set; }
+
+    public bool AllowSceneActivation { get; set; } = true;
+
+    public bool IsDone { get; internal set; }
+
+    public Scene? Scene { get; internal set; }
+
+    public event Action<SceneLoadOperation>? Completed;
+
+    internal readonly int FrameBudget;
+    internal int FramesDone;
+
+    internal void RaiseCompleted() => Completed?.Invoke(this);
+}

@@ -1,0 +1,163 @@
+using BrewDash.Platform.Host;
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Objects;
+
+namespace BrewDash.Platform.Scenes;
+
+/// <summary>
+/// The build list and the loaded scenes. Loads are asynchronous: they never finish inside the call
+/// that asks for them. A single-mode load destroys the roots of every loaded scene except objects that
+/// survive scene loads, then builds the new scene's roots.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World world;
+    private readonly List<SceneDefinition> buildList = new();
+    private readonly List<Scene> loaded = new();
+    private readonly List<SceneLoadOperation> operations = new();
+
+    internal SceneManager(World world)
+    {
+        this.world = world;
+        Persistent = new Scene("DontDestroyOnLoad", -1, persistent: true);
+        // Objects made before any scene is loaded live in an untitled scene, as in an empty editor scene.
+        ActiveScene = new Scene("Untitled", -1);
+        loaded.Add(ActiveScene);
+    }
+
+    /// <summary>Frames a load takes before it reaches 0.9.</summary>
+    public int LoadFrames { get; set; } = 3;
+
+    public Scene ActiveScene { get; private set; }
+
+    public Scene Persistent { get; }
+
+    public IReadOnlyList<Scene> LoadedScenes => loaded;
+
+    public IReadOnlyList<SceneDefinition> BuildList => buildList;
+
+    public int SceneCountInBuildSettings => buildList.Count;
+
+    /// <summary>Add a scene to the build list; its build index must be the next free one.</summary>
+    public void Register(SceneDefinition definition)
+    {
+        if (definition.BuildIndex != buildList.Count)
+            throw new ArgumentException($"Scene '{definition.Name}' has build index {definition.BuildIndex}; the next free index is {buildList.Count}.");
+        foreach (var d in buildList)
+        {
+            if (d.Name == definition.Name) throw new ArgumentException($"Scene '{definition.Name}' is registered twice.");
+        }
+        buildList.Add(definition);
+    }
+
+    public SceneLoadOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (buildIndex < 0 || buildIndex >= buildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
+        return Queue(buildList[buildIndex], mode);
+    }
+
+    public SceneLoadOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        foreach (var d in buildList)
+        {
+            if (d.Name == name) return Queue(d, mode);
+        }
+        throw new ArgumentException($"No scene is called '{name}'.", nameof(name));
+    }
+
+    /// <summary>Load with activation allowed; the scene replaces the current one on a later frame.</summary>
+    public SceneLoadOperation LoadScene(int buildIndex) => LoadSceneAsync(buildIndex);
+
+    public SceneLoadOperation LoadScene(string name) => LoadSceneAsync(name);
+
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (var s in loaded)
+        {
+            if (s.Name == name) return s;
+        }
+        return null;
+    }
+
+    /// <summary>Move a root object (and its children) into the scene that survives loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent != null) root = root.Parent;
+        var go = root.GameObject;
+        if (go.Scene.IsPersistent) return;
+        go.Scene.Roots.Remove(go);
+        go.MoveToScene(Persistent);
+        Persistent.Roots.Add(go);
+    }
+
+    /// <summary>Build a scene now, bypassing the asynchronous path (hosts and tests that set up a world).</summary>
+    public Scene LoadImmediately(SceneDefinition definition, LoadSceneMode mode = LoadSceneMode.Single) =>
+        Activate(definition, mode);
+
+    internal void Tick()
+    {
+        if (operations.Count == 0) return;
+        // One load activates per frame, in the order asked for; later ones wait their turn.
+        var op = operations[0];
+        if (op.FramesDone < op.FrameBudget)
+        {
+            op.FramesDone++;
+            op.Progress = 0.9f * op.FramesDone / op.FrameBudget;
+            return;
+        }
+        if (!op.AllowSceneActivation)
+        {
+            op.Progress = 0.9f;
+            return;
+        }
+        operations.RemoveAt(0);
+        op.Scene = Activate(op.Definition, op.Mode);
+        op.Progress = 1f;
+        op.IsDone = true;
+        try
+        {
+            op.RaiseCompleted();
+        }
+        catch (Exception ex)
+        {
+            Failures.Report("scene load completion of " + op.Definition.Name, ex);
+        }
+    }
+
+    private SceneLoadOperation Queue(SceneDefinition definition, LoadSceneMode mode)
+    {
+        var op = new SceneLoadOperation(definition, mode, LoadFrames);
+        operations.Add(op);
+        return op;
+    }
+
+    private Scene Activate(SceneDefinition definition, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var s in loaded.ToArray()) Unload(s);
+            loaded.Clear();
+        }
+        var scene = new Scene(definition.Name, definition.BuildIndex);
+        loaded.Add(scene);
+        ActiveScene = scene;
+        try
+        {
+            definition.Build(world);
+        }
+        catch (Exception ex)
+        {
+            Failures.Report("building scene " + definition.Name, ex);
+        }
+        Log.Info($"Scene loaded: {definition.Name}");
+        return scene;
+    }
+
+    private void Unload(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray()) world.DestroyImmediate(root);
+        scene.IsLoaded = false;
+    }
+}

@@ -1,0 +1,195 @@
+using System.Text;
+using System.Text.Json;
+using BrewDash.Platform.Logging;
+
+namespace BrewDash.Platform.Storage;
+
+/// <summary>
+/// Typed int, float and text values by key. Writes change memory at once; <see cref="Flush"/> writes the
+/// file. A key that was never written reads as 0, 0.0 or empty text; a key read with another kind than it
+/// was written with reads the same way. The file is one JSON object, key -> {"type", "value"}, so a person
+/// can read it.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+
+    /// <summary>A store that lives in memory only (tests, tools).</summary>
+    public PreferenceStore()
+    {
+    }
+
+    private PreferenceStore(string path) => FilePath = path;
+
+    /// <summary>The file flushes go to; null for a store in memory only.</summary>
+    public string? FilePath { get; }
+
+    public string? BackupPath => FilePath == null ? null : FilePath + ".bak";
+
+    /// <summary>Flushes written since start.</summary>
+    public int FlushCount { get; private set; }
+
+    /// <summary>Set when the file could not be read and was moved aside; the path it was moved to.</summary>
+    public string? QuarantinedPath { get; private set; }
+
+    /// <summary>Test hook: runs after the temporary file is on disk and before it replaces the store file.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    public IEnumerable<string> Keys => values.Keys;
+
+    public int Count => values.Count;
+
+    /// <summary>
+    /// Open the store kept in <paramref name="folder"/>. A file that cannot be read is moved aside under a
+    /// new name, a warning is logged and the store starts empty.
+    /// </summary>
+    public static PreferenceStore Open(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var store = new PreferenceStore(Path.Combine(folder, FileName));
+        store.LoadFile();
+        return store;
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text ?? string.Empty : defaultValue;
+
+    public bool TryGet(string key, out PrefValue value) => values.TryGetValue(key, out value);
+
+    public void SetInt(string key, int value) => values[Check(key)] = PrefValue.Of(value);
+
+    public void SetFloat(string key, float value) => values[Check(key)] = PrefValue.Of(value);
+
+    public void SetString(string key, string value) => values[Check(key)] = PrefValue.Of(value ?? string.Empty);
+
+    public void DeleteKey(string key) => values.Remove(key);
+
+    public void DeleteAll() => values.Clear();
+
+    /// <summary>
+    /// Write every value to disk without ever leaving a torn file: the text goes to a temporary file that
+    /// is flushed to the disk, the current file is kept as the backup, and the temporary file is renamed
+    /// over the store file.
+    /// </summary>
+    public void Flush()
+    {
+        FlushCount++;
+        if (FilePath == null) return;
+        var tmp = FilePath + ".tmp";
+        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(Serialize());
+            stream.Flush(flushToDisk: true);
+        }
+        BeforeReplace?.Invoke();
+        if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath!, overwrite: true);
+        File.Move(tmp, FilePath, overwrite: true);
+    }
+
+    public byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            var keys = new List<string>(values.Keys);
+            keys.Sort(StringComparer.Ordinal);
+            foreach (var key in keys)
+            {
+                var v = values[key];
+                w.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case PrefKind.Int:
+                        w.WriteString("type", "int");
+                        w.WriteNumber("value", v.Int);
+                        break;
+                    case PrefKind.Float:
+                        w.WriteString("type", "float");
+                        w.WriteNumber("value", v.Float);
+                        break;
+                    default:
+                        w.WriteString("type", "string");
+                        w.WriteString("value", v.Text);
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Parse a store file's text; throws <see cref="FormatException"/> on anything that is not one.</summary>
+    public static Dictionary<string, PrefValue> Parse(ReadOnlySpan<byte> utf8)
+    {
+        var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = JsonDocument.Parse(utf8.ToArray());
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
+            foreach (var prop in doc.RootElement.EnumerateObject())
+            {
+                var e = prop.Value;
+                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var value))
+                    throw new FormatException($"key '{prop.Name}' has no type and value");
+                result[prop.Name] = type.GetString() switch
+                {
+                    "int" => PrefValue.Of(value.GetInt32()),
+                    "float" => PrefValue.Of(value.GetSingle()),
+                    "string" => PrefValue.Of(value.GetString() ?? string.Empty),
+                    var t => throw new FormatException($"key '{prop.Name}' has the unknown type '{t}'"),
+                };
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
+        {
+            throw new FormatException(ex.Message, ex);
+        }
+        return result;
+    }
+
+    private void LoadFile()
+    {
+        if (FilePath == null || !File.Exists(FilePath)) return;
+        try
+        {
+            foreach (var (key, value) in Parse(File.ReadAllBytes(FilePath))) values[key] = value;
+        }
+        catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+        {
+            values.Clear();
+            var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var aside = FilePath + ".unreadable-" + stamp;
+            for (var n = 2; File.Exists(aside); n++) aside = FilePath + ".unreadable-" + stamp + "-" + n;
+            try
+            {
+                File.Move(FilePath, aside);
+                QuarantinedPath = aside;
+                Log.Warning($"Saved preferences in {FilePath} could not be read ({ex.Message}); the file was moved to {aside} and the game starts from defaults.");
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Saved preferences in {FilePath} could not be read ({ex.Message}) nor moved aside ({moveEx.Message}); the game starts from defaults.");
+            }
+        }
+    }
+
+    private static string Check(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key;
+    }
+
+    public override string ToString() => Encoding.UTF8.GetString(Serialize());
+}
