@@ -38,23 +38,27 @@ public sealed class SceneManager
 
     public int SceneCountInBuildSettings => buildList.Count;
 
-    /// <summary>Add a scene to the build list; its build index must be the next free one.</summary>
+    /// <summary>Add a scene to the build list under a build index that no other scene has.</summary>
     public void Register(SceneDefinition definition)
     {
-        if (definition.BuildIndex != buildList.Count)
-            throw new ArgumentException($"Scene '{definition.Name}' has build index {definition.BuildIndex}; the next free index is {buildList.Count}.");
+        if (definition.BuildIndex < 0) throw new ArgumentException($"Scene '{definition.Name}' has the negative build index {definition.BuildIndex}.");
         foreach (var d in buildList)
         {
             if (d.Name == definition.Name) throw new ArgumentException($"Scene '{definition.Name}' is registered twice.");
+            if (d.BuildIndex == definition.BuildIndex)
+                throw new ArgumentException($"Scenes '{d.Name}' and '{definition.Name}' share build index {d.BuildIndex}.");
         }
         buildList.Add(definition);
+        buildList.Sort((a, b) => a.BuildIndex.CompareTo(b.BuildIndex));
     }
 
     public SceneLoadOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        if (buildIndex < 0 || buildIndex >= buildList.Count)
-            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
-        return Queue(buildList[buildIndex], mode);
+        foreach (var d in buildList)
+        {
+            if (d.BuildIndex == buildIndex) return Queue(d, mode);
+        }
+        throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
     }
 
     public SceneLoadOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
