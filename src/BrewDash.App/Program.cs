@@ -1,6 +1,73 @@
+using System.CommandLine;
+using BrewDash.App.Hosting;
+
 namespace BrewDash.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole command line; tests call it in-process.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window at the fixed frame time (1/60 s)." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, logs and service files. Headless default: a fresh temporary folder." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random generator, so a run repeats exactly." };
+        var script = new Option<string?>("--script") { Description = "Run script: one command a line (wait, until log, pause, resume, quit)." };
+        var report = new Option<string?>("--report") { Description = "Write the JSON report of the run to this file ('-' for standard output)." };
+        var maxSeconds = new Option<float?>("--max-seconds") { Description = "Stop after this many seconds of real time." };
+        var verbose = new Option<bool>("--verbose") { Description = "Echo information lines to the console (they always go to the log file)." };
+
+        var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
+        {
+            headless, dataDir, seed, script, report, maxSeconds, verbose,
+        };
+
+        var parse = root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            foreach (var e in parse.Errors) error.WriteLine(e.Message);
+            error.WriteLine("Run with --help to see the options.");
+            return ExitCodes.BadInput;
+        }
+
+        root.SetAction(result =>
+        {
+            var options = new HostOptions
+            {
+                Headless = result.GetValue(headless),
+                DataDir = result.GetValue(dataDir),
+                Seed = result.GetValue(seed),
+                ScriptPath = result.GetValue(script),
+                ReportPath = result.GetValue(report),
+                MaxSeconds = result.GetValue(maxSeconds),
+                Verbose = result.GetValue(verbose),
+            };
+            if (options.MaxSeconds is <= 0f)
+            {
+                error.WriteLine("--max-seconds needs a number above 0.");
+                return ExitCodes.BadInput;
+            }
+            if (!options.Headless)
+            {
+                error.WriteLine("This build has no window yet: the game scene runs headless. Press Ctrl+C to stop.");
+            }
+            var host = new HeadlessHost(options, error);
+            ConsoleCancelEventHandler onCancel = (_, e) =>
+            {
+                e.Cancel = true;
+                host.Interrupt();
+            };
+            Console.CancelKeyPress += onCancel;
+            try
+            {
+                return host.Run();
+            }
+            finally
+            {
+                Console.CancelKeyPress -= onCancel;
+            }
+        });
+        return parse.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
 }

@@ -1,0 +1,10 @@
+namespace BrewDash.App.Scripting;
+
+public enum ScriptCommandKind
+{
+    Wait,
+    UntilLog,
+    Pause,
+    Resume,
+    Quit,
+}
