@@ -1,0 +1,138 @@
+using System.Text.Json;
+using BrewDash.Game.Content;
+
+namespace BrewDash.App.Tests;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private const string FreshRecord =
+        "{\"offmusic\":false,\"offsound\":false,\"offvibra\":false,\"showIntro\":false,\"rated\":false,\"requestLoadLevel\":false," +
+        "\"FirstTimeInGame\":false,\"showTutorial\":false,\"showStory\":false,\"showButtonHint\":false,\"currentLevel\":0,\"session\":1," +
+        "\"highLevel\":0,\"currentChapter\":0,\"highChapter\":0,\"Coin\":0}";
+
+    private readonly HostRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void FirstStartSavesFreshProgressAndTheSecondStartOnlyCountsTheSession()
+    {
+        Assert.Equal(0, run.Run("wait 1\nquit\n"));
+        var first = Prefs(run.Report());
+
+        Assert.Equal(("int", "0"), first["level_general"]);
+        Assert.True(first.ContainsKey("firsttime_genaral"));
+        Assert.Equal(("int", "0"), first["SkinID_Used"]);
+        Assert.Equal(("int", "0"), first["Skin_CupID_Used"]);
+        Assert.Equal(("int", "0"), first["Skin_WingID_Used"]);
+        Assert.False(first.ContainsKey("coin"));
+        Assert.Equal(("string", FreshRecord), first["savedata"]);
+
+        // The first skin of each kind is bought, every other one is not.
+        var catalogue = GameContentCatalogue();
+        foreach (var (name, index) in catalogue)
+            Assert.Equal(("int", index == 0 ? "1" : "0"), first[name + "Purchased"]);
+
+        Assert.Equal(0, run.Run("wait 1\nquit\n"));
+        var second = Prefs(run.Report());
+        Assert.Equal(("string", FreshRecord.Replace("\"session\":1", "\"session\":2")), second["savedata"]);
+        second.Remove("savedata");
+        first.Remove("savedata");
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void GarbagePreferencesAreMovedAsideWithOneWarningAndDefaultsAreUsed()
+    {
+        Directory.CreateDirectory(run.DataDir);
+        File.WriteAllText(Path.Combine(run.DataDir, "prefs.json"), "\u0001garbage{{{ not a save");
+
+        Assert.Equal(0, run.Run("wait 0.5\nquit\n"));
+
+        var report = run.Report();
+        var warnings = report.GetProperty("log").EnumerateArray().Where(e => e.GetProperty("level").GetString() == "warning").ToList();
+        Assert.Single(warnings);
+        Assert.Contains("prefs.json", warnings[0].GetProperty("text").GetString());
+        Assert.Equal(("int", "0"), Prefs(report)["level_general"]);
+
+        var aside = Directory.GetFiles(run.DataDir, "prefs.json.unreadable-*");
+        Assert.Single(aside);
+        Assert.Equal("\u0001garbage{{{ not a save", File.ReadAllText(aside[0]));
+        Assert.Contains("level_general", File.ReadAllText(Path.Combine(run.DataDir, "prefs.json")));
+    }
+
+    [Theory]
+    [InlineData("wait 1\njump 3\n", "script.txt:2: unknown command 'jump'")]
+    [InlineData("wait soon\n", "script.txt:1: 'wait' needs a number of seconds")]
+    [InlineData("# fine\n\nuntil screen X\n", "script.txt:3: 'until screen' is not a command")]
+    [InlineData("pause now\n", "script.txt:1: 'pause' takes no arguments")]
+    public void ABadScriptLineExitsWithTwoAndNamesTheLine(string script, string message)
+    {
+        Assert.Equal(2, run.Run(script));
+        Assert.Contains(message, run.Errors);
+        Assert.False(File.Exists(run.ReportPath), "a script that cannot run starts no game");
+    }
+
+    [Fact]
+    public void AMissingScriptFileExitsWithTwoAndNamesTheFile()
+    {
+        var missing = Path.Combine(run.Root, "nowhere.txt");
+        Assert.Equal(2, run.RunArgs("--headless", "--data-dir", run.DataDir, "--script", missing));
+        Assert.Contains(missing, run.Errors);
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--seed", "seven")]
+    [InlineData("--max-seconds", "0")]
+    public void BadArgumentsExitWithTwo(params string[] args)
+    {
+        Assert.Equal(2, run.RunArgs(["--headless", .. args]));
+        Assert.NotEqual(string.Empty, run.Errors);
+    }
+
+    [Fact]
+    public void WaitingForALogLineThatNeverComesFailsTheRunAndStillReports()
+    {
+        Assert.Equal(1, run.Run("until log \"never written\" 0.5\nquit\n"));
+        Assert.Contains("script.txt:1:", run.Errors);
+        var report = run.Report();
+        // Half a second at 60 frames a second, plus the frames it took to notice.
+        Assert.InRange(report.GetProperty("frames").GetInt32(), 30, 31);
+    }
+
+    [Fact]
+    public void UntilLogWaitsForTheSceneAndCountsFramesExactly()
+    {
+        Assert.Equal(0, run.Run("until log \"Scene loaded: Game\" 5\nwait 1\n"));
+        var report = run.Report();
+        var frames = report.GetProperty("frames").GetInt32();
+        Assert.InRange(frames, 61, 70);
+        Assert.Equal(frames / 60.0, report.GetProperty("gameSeconds").GetDouble(), 4);
+        Assert.Empty(report.GetProperty("exceptions").EnumerateArray());
+    }
+
+    private static Dictionary<string, (string, string)> Prefs(JsonElement report)
+    {
+        var result = new Dictionary<string, (string, string)>();
+        foreach (var p in report.GetProperty("prefs").EnumerateObject())
+        {
+            var value = p.Value.GetProperty("value");
+            result[p.Name] = (p.Value.GetProperty("type").GetString()!, value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText());
+        }
+        return result;
+    }
+
+    private static List<(string Name, int Index)> GameContentCatalogue()
+    {
+        var names = new List<(string, int)>();
+        var world = new BrewDash.Platform.Host.World();
+        GameInstaller.Install(world);
+        // The catalogues list every skin of each kind in shop order.
+        var catalogues = GameInstaller.CreateCatalogues(world);
+        for (var i = 0; i < catalogues.Characters.skinDatas.Count; i++) names.Add((catalogues.Characters.skinDatas[i].NameCharacter, i));
+        for (var i = 0; i < catalogues.Cups.skinDatas.Count; i++) names.Add((catalogues.Cups.skinDatas[i].NameCup, i));
+        for (var i = 0; i < catalogues.Wings.wings.Count; i++) names.Add((catalogues.Wings.wings[i].NameWing, i));
+        return names;
+    }
+}
