@@ -324,9 +324,12 @@ public sealed class Animator : Component
 
     private void NotifyEnter(AnimatorState s)
     {
+        var v = version;
         var hooks = s.HookArray;
         for (var i = 0; i < hooks.Length; i++)
         {
+            // A hook that changed the state has made this notification stale: the rest of it is dropped.
+            if (version != v) return;
             try
             {
                 hooks[i].OnStateEnter(this, s);
@@ -336,6 +339,7 @@ public sealed class Animator : Component
                 Report("enter hook of " + s.Name, ex);
             }
         }
+        if (version != v) return;
         try
         {
             StateEntered?.Invoke(s.Name);
@@ -348,9 +352,12 @@ public sealed class Animator : Component
 
     private void NotifyExit(AnimatorState s)
     {
+        var v = version;
         var hooks = s.HookArray;
         for (var i = 0; i < hooks.Length; i++)
         {
+            // A hook that changed the state has made this notification stale: the rest of it is dropped.
+            if (version != v) return;
             try
             {
                 hooks[i].OnStateExit(this, s);
@@ -360,6 +367,7 @@ public sealed class Animator : Component
                 Report("exit hook of " + s.Name, ex);
             }
         }
+        if (version != v) return;
         try
         {
             StateExited?.Invoke(s.Name);
