@@ -49,6 +49,9 @@ public sealed class AnimatorTimingTests : IDisposable
     [InlineData(1f / 60f, 29, "Punch", 29f / 60f)]
     [InlineData(1f / 60f, 30, "Idle", 0f)]
     [InlineData(1f / 60f, 31, "Idle", 1f / 60f)]
+    // 25 float frames of 0.02 s sum to a hair under 0.5 s: still the end.
+    [InlineData(0.02f, 24, "Punch", 0.48f)]
+    [InlineData(0.02f, 25, "Idle", 0f)]
     // A long frame carries the time left over into the next state.
     [InlineData(0.7f, 1, "Idle", 0.2f)]
     public void A_non_looping_state_moves_on_at_its_length(float frameTime, int frames, string state, float timeInState)
