@@ -115,6 +115,9 @@ public sealed class Animator : Component
     /// <summary>How far a cross-fade from the previous state has come: 0 at the change, 1 when done or when there is none.</summary>
     public float BlendWeight => blendTime <= 0f ? 1f : (float)Math.Min(1.0, sinceTransition / blendTime);
 
+    /// <summary>Place in the animation system's list; -1 while not advanced.</summary>
+    internal int SystemSlot { get; set; } = -1;
+
     public bool IsInState(string name) => state != null && string.Equals(state.Name, name, StringComparison.Ordinal);
 
     /// <summary>Set a trigger. A name that no transition of the controller uses is ignored (with one warning per name).</summary>
@@ -193,8 +196,6 @@ public sealed class Animator : Component
     }
 
     protected internal override void OnDisabled() => system?.Unregister(this);
-
-    internal int SystemSlot { get; set; } = -1;
 
     /// <summary>One frame of <paramref name="deltaTime"/> seconds (scaled or unscaled, as this animator runs).</summary>
     internal void Advance(float deltaTime)
