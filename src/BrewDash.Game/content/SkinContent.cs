@@ -31,7 +31,7 @@ public static class SkinContent
         new("Steam Puffs", 0, new SkinPalette(0xF0F0F0, 0xD8E4EC, 0xFFFFFF)),
         new("Bean Wings", 800, new SkinPalette(0x5B3A29, 0x3E2723, 0xC0A080)),
         new("Croissant Flaps", 2000, new SkinPalette(0xE0A84F, 0xB8762E, 0xFFE9B0)),
-        new("Sugar Rush", 4000, new SkinPalette(0xFFB6E1, 0x9AD7FF, 0xFFFFFF)),
+        new("Sugar Swirl", 4000, new SkinPalette(0xFFB6E1, 0x9AD7FF, 0xFFFFFF)),
     ];
 
     /// <summary>The colours of the skin with this name, of any kind; null for an unknown name.</summary>

@@ -16,6 +16,10 @@ namespace BrewDash.Game.Core;
 /// during the walk (or whose component was destroyed) is not called any more. The copy comes from a shared
 /// pool, so a notify allocates nothing while information logging is off.
 /// </para>
+/// <para>
+/// Bind a component's own method (<c>Observer.AddObserver(ListAction.GameRun, StatusGame)</c>), not a
+/// lambda: equality, removal and the destroyed-component check all look at the delegate's target.
+/// </para>
 /// Main thread only; no lock is taken.
 /// </summary>
 public static class Observer
