@@ -9,7 +9,7 @@ public enum PathType
     /// <summary>Straight segments from point to point; every point is a waypoint.</summary>
     Linear = 0,
 
-    /// <summary>A smooth curve through every point; every point is a waypoint.</summary>
+    /// <summary>A smooth curve through every point (centripetal, so uneven spacing makes no loops); every point is a waypoint.</summary>
     CatmullRom = 1,
 
     /// <summary>

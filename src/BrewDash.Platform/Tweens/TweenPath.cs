@@ -5,12 +5,17 @@ namespace BrewDash.Platform.Tweens;
 /// <summary>
 /// A path tween's geometry. Every path type becomes a chain of cubic Bezier segments (a straight segment
 /// has its controls at thirds, a Catmull-Rom segment the controls its tangents give), sampled at a number
-/// of points per segment. The cumulative length of the samples maps distance to curve parameter, so the
-/// object moves at an even speed over the whole path instead of slowing where points sit close together.
+/// of points per segment. The cumulative arc length at the samples maps distance to curve parameter, so
+/// the object moves at an even speed over the whole path instead of slowing where points sit close together.
 /// The arrays grow as needed and are kept, so a recycled tween reuses them.
 /// </summary>
 internal sealed class TweenPath
 {
+    // Five-point Gauss-Legendre quadrature of the speed: far closer to the arc length than summing chords,
+    // which cut every bend short.
+    private static readonly float[] GaussNodes = [-0.9061798f, -0.5384693f, 0f, 0.5384693f, 0.9061798f];
+    private static readonly float[] GaussWeights = [0.2369269f, 0.4786287f, 0.5688889f, 0.4786287f, 0.2369269f];
+
     private Vector3[] points = [];
     private int pointCount;
     private Vector3[] controls = new Vector3[1];
@@ -55,7 +60,7 @@ internal sealed class TweenPath
                     // Past either end, mirror the neighbour so the curve leaves and arrives along its chord.
                     var p0 = i > 0 ? Node(i - 1, start, offset) : 2f * p1 - p2;
                     var p3 = i + 2 <= pointCount ? Node(i + 2, start, offset) : 2f * p2 - p1;
-                    SetSegment(i, p1, p1 + (p2 - p0) / 6f, p2 - (p3 - p1) / 6f, p2);
+                    SetCatmullRom(i, p0, p1, p2, p3);
                 }
                 break;
             case PathType.CubicBezier:
@@ -127,7 +132,7 @@ internal sealed class TweenPath
         }
 
         var segment = lo / samplesPerSegment;
-        var u = (float)((lo - segment * samplesPerSegment + f) / samplesPerSegment);
+        var u = ParameterAt(segment, lo - segment * samplesPerSegment, distance - distances[lo], f);
         tangent = Derivative(segment, u);
         if (tangent.LengthSquared() < 1e-12f) tangent = controls[segment * 3 + 3] - controls[segment * 3];
 
@@ -147,6 +152,28 @@ internal sealed class TweenPath
         controls[i + 3] = b;
     }
 
+    /// <summary>
+    /// The centripetal form (knots spaced by the square root of the chord lengths): unevenly spaced points,
+    /// as designers place them, give no loops or overshoot, which the uniform form makes around a short hop.
+    /// </summary>
+    private void SetCatmullRom(int segment, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
+    {
+        var d1 = MathF.Sqrt(Vector3.Distance(p1, p2));
+        if (d1 < 1e-4f)
+        {
+            SetLine(segment, p1, p2);
+            return;
+        }
+        var d0 = MathF.Sqrt(Vector3.Distance(p0, p1));
+        var d2 = MathF.Sqrt(Vector3.Distance(p2, p3));
+        if (d0 < 1e-4f) d0 = d1;
+        if (d2 < 1e-4f) d2 = d1;
+        // Tangents at p1 and p2 over this segment's own knot interval.
+        var m1 = ((p1 - p0) / d0 - (p2 - p0) / (d0 + d1) + (p2 - p1) / d1) * d1;
+        var m2 = ((p2 - p1) / d1 - (p3 - p1) / (d1 + d2) + (p3 - p2) / d2) * d1;
+        SetSegment(segment, p1, p1 + m1 / 3f, p2 - m2 / 3f, p2);
+    }
+
     private void SetLine(int segment, Vector3 a, Vector3 b) =>
         SetSegment(segment, a, a + (b - a) / 3f, a + (b - a) * (2f / 3f), b);
 
@@ -155,19 +182,42 @@ internal sealed class TweenPath
         sampleCount = segmentCount * samplesPerSegment + 1;
         Grow(ref distances, sampleCount);
         distances[0] = 0;
-        var previous = controls[0];
         var total = 0.0;
         for (var s = 0; s < segmentCount; s++)
         {
-            for (var j = 1; j <= samplesPerSegment; j++)
+            for (var j = 0; j < samplesPerSegment; j++)
             {
-                var p = j == samplesPerSegment ? controls[s * 3 + 3] : Point(s, (float)j / samplesPerSegment);
-                total += Vector3.Distance(previous, p);
-                distances[s * samplesPerSegment + j] = total;
-                previous = p;
+                total += ArcLength(s, (float)j / samplesPerSegment, (float)(j + 1) / samplesPerSegment);
+                distances[s * samplesPerSegment + j + 1] = total;
             }
         }
         Length = total;
+    }
+
+    /// <summary>
+    /// Curve parameter at <paramref name="along"/> past the start of sample interval <paramref name="sample"/>:
+    /// a straight guess from the interval's ends, corrected by one Newton step on the true arc length, so the
+    /// speed stays even inside an interval too.
+    /// </summary>
+    private float ParameterAt(int segment, int sample, double along, double f)
+    {
+        var u0 = (float)sample / samplesPerSegment;
+        var u1 = (float)(sample + 1) / samplesPerSegment;
+        var u = u0 + (u1 - u0) * (float)f;
+        if (f <= 0 || f >= 1) return u;
+        var speed = Derivative(segment, u).Length();
+        if (speed < 1e-6f) return u;
+        var error = along - ArcLength(segment, u0, u);
+        return Math.Clamp(u + (float)(error / speed), u0, u1);
+    }
+
+    private double ArcLength(int segment, float a, float b)
+    {
+        var half = (b - a) / 2f;
+        var mid = (a + b) / 2f;
+        var sum = 0.0;
+        for (var i = 0; i < GaussNodes.Length; i++) sum += GaussWeights[i] * Derivative(segment, mid + half * GaussNodes[i]).Length();
+        return sum * half;
     }
 
     private Vector3 Point(int segment, float u)
