@@ -30,7 +30,8 @@ public sealed class TweenManager : IFrameSystem
     private readonly List<TweenCore> slots = new();
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> running = new();
-    private readonly List<PendingCall> calls = new();
+    // Sized for a busy frame so the queue rarely has to grow mid-game.
+    private readonly List<PendingCall> calls = new(128);
     private Ease defaultEase = Ease.OutQuad;
     private bool inPass;
     private bool draining;
