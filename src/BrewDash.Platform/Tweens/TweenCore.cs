@@ -104,8 +104,6 @@ internal sealed class TweenCore
 
     public List<SequenceEntry> Entries => entries ??= new List<SequenceEntry>();
 
-    public int EntryCount => entries?.Count ?? 0;
-
     public double PassLength => Kind == TweenKind.Sequence ? SequenceLength : Duration;
 
     /// <summary>Delay plus every pass; endless loops never end. A pass of no length is played once.</summary>
@@ -118,8 +116,6 @@ internal sealed class TweenCore
             return Loops < 0 ? double.PositiveInfinity : Delay + pass * Loops;
         }
     }
-
-    public bool IsLocal => Kind is TweenKind.LocalMove or TweenKind.LocalMoveAxis or TweenKind.LocalRotate or TweenKind.LocalPath;
 
     public bool IsRotation => Kind is TweenKind.Rotate or TweenKind.LocalRotate;
 

@@ -4,8 +4,9 @@ namespace BrewDash.Platform.Tweens;
 /// A handle to a sequence: a time line of tweens and callbacks played as one tween. Build it in the
 /// frame it was made (it starts in the next tween phase and cannot change after); tweens added to it
 /// are owned by it: they play, complete and die with it, and their own pause and kill calls are ignored.
-/// A nested tween reads its start value when the sequence reaches it. An unset ease plays the time line
-/// straight; nested tweens keep their own eases.
+/// A nested tween reads its start value when the sequence reaches it, and one whose object has been
+/// destroyed is skipped while the rest plays on. An unset ease plays the time line straight; nested
+/// tweens keep their own eases.
 /// </summary>
 public readonly struct TweenSequence : IEquatable<TweenSequence>
 {

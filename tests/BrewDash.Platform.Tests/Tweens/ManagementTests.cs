@@ -161,6 +161,27 @@ public class ManagementTests : IDisposable
     private sealed class Marker : Component;
 
     [Fact]
+    public void A_sequence_skips_a_destroyed_object_and_plays_on()
+    {
+        var doomed = w.Make();
+        var survivor = w.Make();
+        var completed = false;
+        w.Tweens.Sequence()
+            .Append(doomed.TweenMoveX(1f, 0.5f))
+            .Join(survivor.TweenMoveX(1f, 0.5f))
+            .Append(doomed.TweenMoveY(1f, 0.5f))
+            .Append(survivor.TweenMoveY(1f, 0.5f))
+            .OnComplete(() => completed = true);
+        w.Step(10);
+        w.World.Destroy(doomed.GameObject);
+        w.Step(80);
+        Assert.True(completed);
+        Assert.Equal(new Vector3(1f, 1f, 0f), survivor.Position);
+        Assert.Empty(Failures.All);
+    }
+
+
+    [Fact]
     public void Completion_callbacks_may_start_and_kill_tweens()
     {
         var t = w.Make();
