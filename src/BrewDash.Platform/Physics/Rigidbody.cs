@@ -8,8 +8,9 @@ namespace BrewDash.Platform.Physics;
 /// and every fixed step moves the transform by it, then pushes it out of the solid colliders it
 /// ran into (the road) along the way of least penetration. Movement into a surface is stopped,
 /// sliding along it slows by friction, and a body that stays at rest on a surface falls asleep
-/// until something moves it or its support goes away. Bodies do not turn from contacts; an angular
-/// velocity, if given, just spins the object.
+/// until something moves it or its support goes away. Only fixed and kinematic solids push a body;
+/// moving bodies pass through each other. Bodies do not turn from contacts; an angular velocity, if
+/// given, just spins the object.
 /// <para>
 /// A kinematic body is moved by its transform only (velocity, gravity and forces are ignored), but it
 /// still makes its colliders count for triggers. Colliders on this object and on children without a
