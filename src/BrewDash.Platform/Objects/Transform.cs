@@ -139,6 +139,8 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
+        if (parent != null && parent.GameObject.World != GameObject.World)
+            throw new InvalidOperationException("Objects of different worlds cannot be parented.");
         for (var p = parent; p != null; p = p.Parent)
         {
             if (p == this) throw new InvalidOperationException("An object cannot be parented under itself or its children.");
@@ -160,8 +162,6 @@ public sealed class Transform
         Parent = parent;
         if (parent != null)
         {
-            if (parent.GameObject.World != GameObject.World)
-                throw new InvalidOperationException("Objects of different worlds cannot be parented.");
             parent.children.Add(this);
             GameObject.MoveToScene(parent.GameObject.Scene);
         }
