@@ -135,13 +135,13 @@ public sealed class World
         if (obj == null || obj.DestroyState != DestroyState.Alive) return;
         if (obj.World != this) throw new InvalidOperationException("The object belongs to another world.");
         obj.IsDestroyPending = true;
-        pendingDestroys.Add(new PendingDestroy(obj, null, Clock.Time + Math.Max(0f, delay)));
+        pendingDestroys.Add(new PendingDestroy(obj, null, DueTime(delay)));
     }
 
     public void Destroy(Component? component, float delay = 0f)
     {
         if (component == null || component.IsDestroyed) return;
-        pendingDestroys.Add(new PendingDestroy(null, component, Clock.Time + Math.Max(0f, delay)));
+        pendingDestroys.Add(new PendingDestroy(null, component, DueTime(delay)));
     }
 
     /// <summary>Destroy at once: disabled and destroyed steps run inside this call.</summary>
@@ -291,6 +291,9 @@ public sealed class World
         }
         return null;
     }
+
+    // A NaN delay would never come due and keep the object forever.
+    private double DueTime(float delay) => Clock.Time + (delay > 0f ? delay : 0f);
 
     private void RunSystems(FramePhase phase)
     {

@@ -238,8 +238,8 @@ public sealed class Lifecycle
             for (var i = 0; i < batch.Count; i++)
             {
                 var go = batch[i];
-                // An object under another held-back object is synced with that object's tree.
-                if (go.IsDestroyed || go.SyncedStamp == stamp || HasHeldAncestor(go, stamp)) continue;
+                // An object under a held-back object that is still to come is synced with that object's tree.
+                if (go.IsDestroyed || go.SyncedStamp == stamp || HasHeldAncestorToCome(go, stamp)) continue;
                 go.SyncedStamp = stamp;
                 SyncTree(go);
             }
@@ -247,11 +247,13 @@ public sealed class Lifecycle
         }
     }
 
-    private static bool HasHeldAncestor(GameObject go, int stamp)
+    // An ancestor synced earlier in the round does not count: a step may have moved this object under it since.
+    private static bool HasHeldAncestorToCome(GameObject go, int stamp)
     {
         for (var t = go.Transform.Parent; t != null; t = t.Parent)
         {
-            if (t.GameObject.HeldStamp == stamp) return true;
+            var a = t.GameObject;
+            if (a.HeldStamp == stamp && a.SyncedStamp != stamp) return true;
         }
         return false;
     }

@@ -96,7 +96,7 @@ public sealed class SceneManager
         var root = obj.Transform;
         while (root.Parent != null) root = root.Parent;
         var go = root.GameObject;
-        if (go.Scene.IsPersistent) return;
+        if (go.Scene.IsPersistent || go.DestroyState != DestroyState.Alive) return;
         go.Scene.Roots.Remove(go);
         go.MoveToScene(Persistent);
         Persistent.Roots.Add(go);

@@ -217,6 +217,23 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["A.disabled", "A.destroyed"], f.Steps.FindAll(s => !s.EndsWith(".frame") && !s.EndsWith(".after")));
     }
 
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(-5f, 1)]
+    [InlineData(float.NaN, 1)]
+    [InlineData(0.5f, 30)]
+    [InlineData(1f, 60)]
+    public void A_destruction_takes_effect_at_the_end_of_the_frame_its_delay_is_over(float delay, int frames)
+    {
+        var go = f.Make("Go");
+        f.Step();
+
+        f.World.Destroy(go, delay);
+
+        Assert.Equal(frames, f.StepUntil(() => go.IsDestroyed));
+        Assert.True(go.IsDestroyPending);
+    }
+
     [Fact]
     public void Destruction_asked_for_while_destroying_still_happens_at_the_end_of_that_frame()
     {
@@ -399,6 +416,24 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Equal("Root", root.Name);
         Assert.Equal(["|built", "R.created", "R.enabled", "C.created", "C.enabled", "S.created", "S.enabled"], f.TakeSteps());
+    }
+
+    [Fact]
+    public void An_object_of_a_build_moved_under_an_object_that_already_came_to_life_still_comes_to_life()
+    {
+        GameObject? loose = null;
+        f.World.Lifecycle.Build(() =>
+        {
+            var root = f.Make("Root");
+            var r = f.Record(root, "R");
+            loose = f.Make("Loose");
+            f.Record(loose, "L");
+            r.On["created"] = () => loose.Transform.SetParent(root.Transform);
+            return root;
+        });
+
+        Assert.Equal(["R.created", "R.enabled", "L.created", "L.enabled"], f.TakeSteps());
+        Assert.Same(f.World.Find("Root")!.Transform, loose!.Transform.Parent);
     }
 
     [Fact]
