@@ -12,7 +12,7 @@ namespace BrewDash.Platform.Host;
 /// <summary>
 /// One running game: the clock, the scenes and their objects, timed tasks and the engine systems.
 /// A frame runs in this order: input is taken; fixed physics steps run for the scaled time that passed;
-/// asynchronous operations complete; first-frame steps; per-frame steps; timed tasks; tweens;
+/// scene loads advance; asynchronous operations complete; first-frame steps; per-frame steps; timed tasks; tweens;
 /// animation; after-frame steps; then (after the host has drawn) deferred destructions happen.
 /// The window loop and the tests call the same <see cref="Step"/>.
 /// </summary>

@@ -12,8 +12,8 @@ namespace BrewDash.Platform.Tasks;
 /// </summary>
 public sealed class Scheduler
 {
-    // A wait of N seconds ends at the frame whose start time reaches the end time; the tolerance absorbs
-    // the rounding of adding 1/60 many times.
+    // A wait of N seconds ends in the first frame whose clock time reaches the end time; the tolerance
+    // absorbs the rounding of adding 1/60 many times.
     private const double TimeTolerance = 1e-6;
 
     private readonly Clock clock;

@@ -268,6 +268,25 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_part_cannot_leave_a_tree_that_is_being_destroyed()
+    {
+        var pool = f.Make("Pool");
+        var parent = f.Make("Parent");
+        var p = f.Record(parent, "P");
+        var effect = f.Make("Effect", parent: parent);
+        f.Record(effect, "E");
+        p.On["disabled"] = () => effect.Transform.SetParent(pool.Transform);
+        f.TakeSteps();
+
+        f.World.DestroyImmediate(parent);
+
+        Assert.Equal(["P.disabled", "E.disabled", "P.destroyed", "E.destroyed"], f.TakeSteps());
+        Assert.True(effect.IsDestroyed);
+        Assert.Empty(pool.Transform.Children);
+        Assert.Equal([new LogEntry(LogLevel.Warning, "'Effect' was not moved: it or its new parent is destroyed or being destroyed.")], f.Logs.Entries);
+    }
+
+    [Fact]
     public void Application_pause_and_quit_reach_every_created_component_of_an_active_object()
     {
         var go = f.Make("Go");
