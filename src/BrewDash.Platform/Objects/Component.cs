@@ -74,10 +74,16 @@ public abstract class Component
 
     /// <summary>
     /// Start a timed task owned by this component. It runs to its first yield at once. A component whose
-    /// object is inactive cannot start tasks; the call logs a warning and returns an empty handle.
+    /// object is inactive, or that was destroyed, cannot start tasks (nothing would ever stop them); the call
+    /// logs a warning and returns an empty handle.
     /// </summary>
     public TaskHandle StartTask(IEnumerator<Wait> routine)
     {
+        if (Destroyed)
+        {
+            Log.Warning($"Task not started: a {GetType().Name} on '{GameObject.Name}' was destroyed.");
+            return default;
+        }
         if (!GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Task not started: '{GameObject.Name}' is inactive.");

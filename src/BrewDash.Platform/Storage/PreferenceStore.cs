@@ -116,7 +116,9 @@ public sealed class PreferenceStore
                         break;
                     case PrefKind.Float:
                         w.WriteString("type", "float");
-                        w.WriteNumber("value", v.Float);
+                        // JSON has no number for these; writing one would throw and lose the whole save.
+                        if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
+                        else w.WriteString("value", float.IsNaN(v.Float) ? "NaN" : v.Float > 0 ? "Infinity" : "-Infinity");
                         break;
                     default:
                         w.WriteString("type", "string");
@@ -146,7 +148,7 @@ public sealed class PreferenceStore
                 result[prop.Name] = type.GetString() switch
                 {
                     "int" => PrefValue.Of(value.GetInt32()),
-                    "float" => PrefValue.Of(value.GetSingle()),
+                    "float" => PrefValue.Of(ReadFloat(prop.Name, value)),
                     "string" => PrefValue.Of(value.GetString() ?? string.Empty),
                     var t => throw new FormatException($"key '{prop.Name}' has the unknown type '{t}'"),
                 };
@@ -157,6 +159,18 @@ public sealed class PreferenceStore
             throw new FormatException(ex.Message, ex);
         }
         return result;
+    }
+
+    private static float ReadFloat(string key, JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String) return value.GetSingle();
+        return value.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            var t => throw new FormatException($"key '{key}' has the float value '{t}'"),
+        };
     }
 
     private void LoadFile()
