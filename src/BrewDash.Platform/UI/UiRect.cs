@@ -22,7 +22,8 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     /// <summary>Edges count as inside, so a point on a shared edge of two rectangles hits both.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X <= XMax && point.Y >= Y && point.Y <= YMax;
 
-    public bool Overlaps(UiRect other) => other.X <= XMax && other.XMax >= X && other.Y <= YMax && other.YMax >= Y;
+    /// <summary>The two share some area (touching edges do not count).</summary>
+    public bool Overlaps(UiRect other) => other.X < XMax && other.XMax > X && other.Y < YMax && other.YMax > Y;
 
     /// <summary>The common part; empty (zero size) when the rectangles do not meet.</summary>
     public UiRect Intersect(UiRect other)
