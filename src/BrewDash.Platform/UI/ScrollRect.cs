@@ -89,7 +89,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Content == null || !ViewRect.TryCanvasToLocal(eventData.Position, out pointerStart)) return;
+        // From the press point, so the content keeps under the finger and the threshold is not lost.
+        if (Content == null || !ViewRect.TryCanvasToLocal(eventData.PressPosition, out pointerStart)) return;
         contentStart = Content.AnchoredPosition;
         IsDragging = true;
     }
@@ -143,8 +144,17 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                 var off = axis == 0 ? offset.X : offset.Y;
                 if (MovementType == ScrollMovement.Elastic && off != 0f)
                 {
-                    at = UiMath.SmoothDamp(at, at + off, ref speed, Elasticity, dt);
-                    if (MathF.Abs(speed) < 1f) speed = 0f;
+                    if (MathF.Abs(off) < 0.5f && MathF.Abs(speed) < 1f)
+                    {
+                        // Settle exactly on the end instead of creeping towards it for seconds.
+                        at += off;
+                        speed = 0f;
+                    }
+                    else
+                    {
+                        at = UiMath.SmoothDamp(at, at + off, ref speed, Elasticity, dt);
+                        if (MathF.Abs(speed) < 1f) speed = 0f;
+                    }
                 }
                 else if (Inertia)
                 {

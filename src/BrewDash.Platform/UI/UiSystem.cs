@@ -168,6 +168,7 @@ public sealed class UiSystem : IFrameSystem
         World = Canvas.LayoutToCanvas,
         Rect = Canvas.ReferenceRect,
         Clip = Canvas.ReferenceRect,
+        SelfClip = Canvas.ReferenceRect,
         Alpha = 1f,
         Interactable = true,
         Blocks = true,
@@ -362,6 +363,9 @@ public sealed class UiSystem : IFrameSystem
             state.Rect = local;
             state.World = matrix * parent.World;
         }
+        // A mask clips what is below it, not its own graphics.
+        state.SelfClip = parent.Clip;
+        state.SelfMasked = parent.Masked;
         if (masked)
         {
             state.Clip = state.Rect.TransformBounds(state.World).Intersect(parent.Clip);
@@ -373,13 +377,16 @@ public sealed class UiSystem : IFrameSystem
     private static Graphic? HitNode(Transform t, in NodeState parent, Vector2 point, bool isRoot)
     {
         if (!Enter(t, parent, isRoot, forDrawing: false, out var state)) return null;
-        // Masks only narrow the clip, so nothing below can be hit outside it.
-        if (!state.Clip.Contains(point)) return null;
-        var children = t.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
+        // Masks only narrow the clip, so nothing at or below this object can be hit outside it.
+        if (!state.SelfClip.Contains(point)) return null;
+        if (state.Clip.Contains(point))
         {
-            var hit = HitNode(children[i], state, point, isRoot: false);
-            if (hit != null) return hit;
+            var children = t.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                var hit = HitNode(children[i], state, point, isRoot: false);
+                if (hit != null) return hit;
+            }
         }
         if (!state.Blocks) return null;
         var comps = t.GameObject.Components;
@@ -394,12 +401,13 @@ public sealed class UiSystem : IFrameSystem
     private static void DrawNode(Transform t, in NodeState parent, bool isRoot, Canvas canvas, List<UiDrawable> into)
     {
         if (!Enter(t, parent, isRoot, forDrawing: true, out var state)) return;
-        if (state.Clip.Width <= 0f || state.Clip.Height <= 0f) return;
+        if (state.SelfClip.Width <= 0f || state.SelfClip.Height <= 0f) return;
         var comps = t.GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Graphic g && g.IsActiveAndEnabled) Emit(g, state, canvas, into);
         }
+        if (state.Clip.Width <= 0f || state.Clip.Height <= 0f) return;
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) DrawNode(children[i], state, isRoot: false, canvas, into);
     }
@@ -407,7 +415,7 @@ public sealed class UiSystem : IFrameSystem
     private static void Emit(Graphic graphic, in NodeState state, Canvas canvas, List<UiDrawable> into)
     {
         var bounds = state.Rect.TransformBounds(state.World);
-        if (!bounds.Overlaps(state.Clip)) return;
+        if (!bounds.Overlaps(state.SelfClip)) return;
         var color = graphic.Color;
         var tint = graphic.TintSource;
         if (tint != null && tint.IsActiveAndEnabled) color *= tint.TintFor(state.Interactable);
@@ -429,8 +437,8 @@ public sealed class UiSystem : IFrameSystem
             Rotation = MathF.Atan2(-m.M12, m.M11) * MathUtil.Rad2Deg,
             Color = color with { A = alpha },
             GroupAlpha = state.Alpha,
-            ClipRect = state.Clip,
-            IsMasked = state.Masked,
+            ClipRect = state.SelfClip,
+            IsMasked = state.SelfMasked,
         });
     }
 
@@ -438,7 +446,12 @@ public sealed class UiSystem : IFrameSystem
     {
         public Matrix3x2 World;
         public UiRect Rect;
+        /// <summary>Clip for what lies below this object.</summary>
         public UiRect Clip;
+
+        /// <summary>Clip for this object's own graphics (its own mask does not apply to them).</summary>
+        public UiRect SelfClip;
+        public bool SelfMasked;
         public float Alpha;
         public bool Interactable;
         public bool Blocks;
