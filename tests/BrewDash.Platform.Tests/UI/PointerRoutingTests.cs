@@ -82,6 +82,21 @@ public sealed class PointerRoutingTests
         Assert.Equal(expected, string.Join(", ", scene.Events));
     }
 
+    [Fact]
+    public void A_press_and_release_within_one_frame_still_clicks()
+    {
+        using var scene = new UiScene();
+        scene.ButtonBox("A", 100, 100, 200, 200);
+        var at = new System.Numerics.Vector3(200f, 200f, 0f);
+
+        scene.World.Pointer.Feed(true, at);
+        scene.World.Pointer.Feed(false, at);
+        scene.Step();
+
+        Assert.Equal(["A click"], scene.Events);
+        Assert.False(scene.Ui.PointerData.IsPressing);
+    }
+
     [Theory]
     [InlineData("button switched off")]
     [InlineData("group above forbids use")]
