@@ -114,8 +114,6 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void OnEndDrag(PointerEventData eventData) => IsDragging = false;
 
-    protected internal override void OnCreated() => EnsureMask();
-
     protected internal override void OnEnabled()
     {
         EnsureMask();

@@ -82,8 +82,16 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected internal override void OnEnabled()
     {
         system = UiSystem.For(World);
-        if (targetGraphic == null || targetGraphic.IsDestroyed) TargetGraphic = GameObject.GetComponent<Graphic>();
+        FindTargetGraphic();
     }
 
+    // The graphic may be added after the widget; by the first frame the object is complete.
+    protected internal override void OnFirstFrame() => FindTargetGraphic();
+
     protected internal override void OnDisabled() => pointerDown = false;
+
+    private void FindTargetGraphic()
+    {
+        if (targetGraphic == null || targetGraphic.IsDestroyed) TargetGraphic = GameObject.GetComponent<Graphic>();
+    }
 }

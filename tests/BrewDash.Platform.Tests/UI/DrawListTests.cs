@@ -82,8 +82,11 @@ public sealed class DrawListTests
     {
         using var scene = new UiScene();
         var pressed = scene.ButtonBox("pressed", 100, 100, 200, 200);
-        var unusable = scene.ButtonBox("unusable", 500, 100, 200, 200);
+        // Widget first, graphic second: the tint still finds its graphic.
+        var unusable = scene.Box("unusable", 500, 100, 200, 200).GameObject.AddComponent<Button>();
+        unusable.GameObject.AddComponent<Image>();
         unusable.Interactable = false;
+        scene.Step();
 
         scene.Down(295f, 200f);
         var drawn = scene.Drawables();
