@@ -101,35 +101,41 @@ public sealed class PreferenceStore
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            w.WriteStartObject();
-            var keys = new List<string>(values.Keys);
-            keys.Sort(StringComparer.Ordinal);
-            foreach (var key in keys)
+            WriteJson(w);
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Write every value as one JSON object, key -> {"type", "value"}, keys in ordinal order (the file's form and the report's).</summary>
+    public void WriteJson(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        foreach (var key in keys)
+        {
+            var v = values[key];
+            w.WriteStartObject(key);
+            switch (v.Kind)
             {
-                var v = values[key];
-                w.WriteStartObject(key);
-                switch (v.Kind)
-                {
-                    case PrefKind.Int:
-                        w.WriteString("type", "int");
-                        w.WriteNumber("value", v.Int);
-                        break;
-                    case PrefKind.Float:
-                        w.WriteString("type", "float");
-                        // JSON has no number for these; writing one would throw and lose the whole save.
-                        if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
-                        else w.WriteString("value", float.IsNaN(v.Float) ? "NaN" : v.Float > 0 ? "Infinity" : "-Infinity");
-                        break;
-                    default:
-                        w.WriteString("type", "string");
-                        w.WriteString("value", v.Text);
-                        break;
-                }
-                w.WriteEndObject();
+                case PrefKind.Int:
+                    w.WriteString("type", "int");
+                    w.WriteNumber("value", v.Int);
+                    break;
+                case PrefKind.Float:
+                    w.WriteString("type", "float");
+                    // JSON has no number for these; writing one would throw and lose the whole save.
+                    if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
+                    else w.WriteString("value", float.IsNaN(v.Float) ? "NaN" : v.Float > 0 ? "Infinity" : "-Infinity");
+                    break;
+                default:
+                    w.WriteString("type", "string");
+                    w.WriteString("value", v.Text);
+                    break;
             }
             w.WriteEndObject();
         }
-        return buffer.ToArray();
+        w.WriteEndObject();
     }
 
     /// <summary>Parse a store file's text; throws <see cref="FormatException"/> on anything that is not one.</summary>
