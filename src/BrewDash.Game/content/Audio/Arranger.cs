@@ -1,0 +1,77 @@
+namespace BrewDash.Game.Content.Audio;
+
+/// <summary>
+/// Writes a looping piece of music on two loop-length parts, the backing (bass, chords, drums) and the lead,
+/// each drawn with wrap-around, so a note ringing past the end is heard at the start and the loop has no seam.
+/// A song is made of few distinct bars: recipes draw each distinct bar once into a sketch, filter it there
+/// and copy it to every bar that uses it, and identical notes are rendered once. Filters are linear, so
+/// filtering a bar before copying sounds the same as filtering the whole part, at a fraction of the cost.
+/// </summary>
+public sealed class Arranger
+{
+    private static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
+
+    private readonly Dictionary<Tone, Signal> rendered = new();
+
+    public Arranger(float bpm, int bars, int root, int beatsPerBar = 4)
+    {
+        Bars = bars;
+        Root = root;
+        BeatsPerBar = beatsPerBar;
+        Beat = 60f / bpm;
+        var length = Signal.ToSamples(Beat * beatsPerBar * bars);
+        Backing = new Signal(length);
+        Lead = new Signal(length);
+    }
+
+    public int Bars { get; }
+
+    /// <summary>Note number of the key's tonic.</summary>
+    public int Root { get; }
+
+    public int BeatsPerBar { get; }
+
+    /// <summary>Seconds per beat.</summary>
+    public float Beat { get; }
+
+    public Signal Backing { get; }
+
+    public Signal Lead { get; }
+
+    /// <summary>Note number of a degree of the major scale (0 = tonic; negative and past 6 change octave).</summary>
+    public int Degree(int degree, int octave = 0)
+    {
+        var o = (int)Math.Floor(degree / 7.0);
+        var d = degree - o * 7;
+        return Root + Major[d] + 12 * (o + octave);
+    }
+
+    /// <summary>A scratch buffer <paramref name="beats"/> long plus <paramref name="tail"/> seconds for notes ringing on.</summary>
+    public Signal Sketch(float beats, float tail = 1f) => new(beats * Beat + tail);
+
+    /// <summary>Place a note into a sketch at <paramref name="beat"/>.</summary>
+    public void Place(Signal sketch, in Tone tone, float beat, float gain = 1f) => sketch.Mix(Rendered(tone), beat * Beat, gain);
+
+    /// <summary>Place a note straight onto a loop part at <paramref name="beat"/>.</summary>
+    public void Note(Signal part, in Tone tone, float beat, float gain = 1f) => part.Mix(Rendered(tone), beat * Beat, gain, wrap: true);
+
+    /// <summary>Place a finished sound (a bar sketch, a drum hit) onto a loop part at <paramref name="beat"/>.</summary>
+    public void Hit(Signal part, Signal sound, float beat, float gain = 1f) => part.Mix(sound, beat * Beat, gain, wrap: true);
+
+    /// <summary>The lead over the backing, brought to a common peak.</summary>
+    public Signal Mixdown(float lead, float peak = 0.8f)
+    {
+        Backing.Mix(Lead, 0f, lead);
+        return Backing.Normalize(peak);
+    }
+
+    private Signal Rendered(in Tone tone)
+    {
+        if (!rendered.TryGetValue(tone, out var note))
+        {
+            note = new Signal(tone.Length + 0.001f).Add(tone);
+            rendered.Add(tone, note);
+        }
+        return note;
+    }
+}
