@@ -94,24 +94,38 @@ public class AudioBankTests(AudioBankFixture fixture) : IClassFixture<AudioBankF
     }
 
     [Fact]
-    public void Music_loops_last_at_least_thirty_seconds_and_join_without_a_seam()
+    public void Music_loops_last_at_least_thirty_seconds_at_a_sensible_level()
     {
         foreach (var m in Bank.Music)
         {
             var clip = Assert.Single(m.Clips);
-            var s = clip.Samples;
             Assert.True(clip.Length >= 30f, $"{m.Name} lasts {clip.Length} s");
-
-            var steps = new float[s.Length - 1];
-            for (var i = 1; i < s.Length; i++) steps[i - 1] = Math.Abs(s[i] - s[i - 1]);
-            Array.Sort(steps);
-            var typical = steps[steps.Length * 99 / 100];
-            // From the last sample back to the first: no bigger than an ordinary step within the music.
-            var seam = Math.Abs(s[0] - s[^1]);
-            Assert.True(seam < 0.02f && seam <= typical, $"{m.Name}: step {seam} at the loop point, 99th percentile step {typical}");
-            Assert.True(Rms(s) > 0.05, $"{m.Name} is nearly silent");
-            Assert.InRange(Peak(s), 0.5f, 0.95f);
+            Assert.True(Rms(clip.Samples) > 0.05, $"{m.Name} is nearly silent");
+            Assert.InRange(Peak(clip.Samples), 0.5f, 0.95f);
         }
+    }
+
+    // Seamless means periodic: the song written out twice in one buffer must equal the loop played twice.
+    // Anything cut off at the loop's end (a ringing note, an echo, a filter's memory) shows up at the join.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Music_joins_its_end_to_its_start_without_a_seam(int song)
+    {
+        var once = Bank.Music[song].Clips[0].Samples;
+        var twice = MusicRecipes.All[song].Make(2).Data;
+        Assert.Equal(2 * once.Length, twice.Length);
+
+        var worst = 0f;
+        var at = 0;
+        for (var i = 0; i < twice.Length; i++)
+        {
+            var d = Math.Abs(twice[i] - once[i % once.Length]);
+            if (d > worst) (worst, at) = (d, i);
+        }
+        Assert.True(worst < 1e-4f, $"differs by {worst} at sample {at} of {twice.Length}");
+        Assert.True(Math.Abs(once[0] - once[^1]) < 0.05f);
     }
 
     [Fact]

@@ -12,19 +12,31 @@ public sealed class Arranger
     private static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
 
     private readonly Dictionary<Tone, Signal> rendered = new();
+    private readonly double samplesPerBeat;
 
-    public Arranger(float bpm, int bars, int root, int beatsPerBar = 4)
+    /// <param name="passes">How many times the song is written out end to end; the game uses one, and two
+    /// lets a check compare the join inside the buffer with the join of the loop.</param>
+    public Arranger(float bpm, int bars, int root, int passes = 1, int beatsPerBar = 4)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(passes);
         Bars = bars;
+        Passes = passes;
         Root = root;
         BeatsPerBar = beatsPerBar;
         Beat = 60f / bpm;
+        samplesPerBeat = 60.0 / bpm * Signal.Rate;
         var length = Signal.ToSamples(Beat * beatsPerBar * bars);
         Backing = new Signal(length);
         Lead = new Signal(length);
     }
 
+    /// <summary>Bars of the song, once through.</summary>
     public int Bars { get; }
+
+    public int Passes { get; }
+
+    /// <summary>Bars in the buffer: the song times the passes.</summary>
+    public int TotalBars => Bars * Passes;
 
     /// <summary>Note number of the key's tonic.</summary>
     public int Root { get; }
@@ -50,13 +62,19 @@ public sealed class Arranger
     public Signal Sketch(float beats, float tail = 1f) => new(beats * Beat + tail);
 
     /// <summary>Place a note into a sketch at <paramref name="beat"/>.</summary>
-    public void Place(Signal sketch, in Tone tone, float beat, float gain = 1f) => sketch.Mix(Rendered(tone), beat * Beat, gain);
+    public void Place(Signal sketch, in Tone tone, float beat, float gain = 1f) => sketch.MixAt(Rendered(tone), SampleAt(beat), gain);
 
     /// <summary>Place a note straight onto a loop part at <paramref name="beat"/>.</summary>
-    public void Note(Signal part, in Tone tone, float beat, float gain = 1f) => part.Mix(Rendered(tone), beat * Beat, gain, wrap: true);
+    public void Note(Signal part, in Tone tone, float beat, float gain = 1f) => part.MixAt(Rendered(tone), SampleAt(beat), gain, wrap: true);
 
     /// <summary>Place a finished sound (a bar sketch, a drum hit) onto a loop part at <paramref name="beat"/>.</summary>
-    public void Hit(Signal part, Signal sound, float beat, float gain = 1f) => part.Mix(sound, beat * Beat, gain, wrap: true);
+    public void Hit(Signal part, Signal sound, float beat, float gain = 1f) => part.MixAt(sound, SampleAt(beat), gain, wrap: true);
+
+    /// <summary>
+    /// The sample a beat falls on, worked out in double precision: in single precision a beat half a minute
+    /// in can land a sample off its place in the first bar, and a song written twice would not repeat exactly.
+    /// </summary>
+    public int SampleAt(float beat) => (int)Math.Round(beat * samplesPerBeat);
 
     /// <summary>The lead over the backing, brought to a common peak.</summary>
     public Signal Mixdown(float lead, float peak = 0.8f)

@@ -35,7 +35,7 @@ public sealed class AudioBank
     public static AudioBank Build(bool parallel = true)
     {
         var jobs = new List<Func<Signal>>();
-        foreach (var m in MusicRecipes.All) jobs.Add(m.Make);
+        foreach (var m in MusicRecipes.All) jobs.Add(() => m.Make(1));
         foreach (var e in EffectRecipes.All) jobs.AddRange(e.Variants);
 
         // The songs are the long jobs and go first, so the effects fill in around them.

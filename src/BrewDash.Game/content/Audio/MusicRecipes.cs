@@ -6,7 +6,8 @@ namespace BrewDash.Game.Content.Audio;
 /// </summary>
 public static class MusicRecipes
 {
-    public static readonly (string Name, float Volume, Func<Signal> Make)[] All =
+    /// <summary>Name, mix level and recipe; the recipe's argument is how many times through to write the song (the game uses one).</summary>
+    public static readonly (string Name, float Volume, Func<int, Signal> Make)[] All =
     [
         ("MainMenu", 0.5f, MainMenu),
         ("Shop", 0.5f, Shop),
@@ -14,9 +15,9 @@ public static class MusicRecipes
     ];
 
     /// <summary>Bouncy pop in C at 112 beats a minute: a soft pad, a round bass, a square lead with echo, bells in the middle section.</summary>
-    public static Signal MainMenu()
+    public static Signal MainMenu(int passes = 1)
     {
-        var a = new Arranger(112f, 16, 60);
+        var a = new Arranger(112f, 16, 60, passes);
         ReadOnlySpan<int> progression = [0, 4, 5, 3];
         var kick = Drums.Kick();
         var snare = Drums.Snare(601);
@@ -26,13 +27,13 @@ public static class MusicRecipes
         var backing = new Signal?[7];
         var bells = new Signal?[7];
         var drums = new Signal?[4];
-        for (var b = 0; b < a.Bars; b++)
+        for (var b = 0; b < a.TotalBars; b++)
         {
             var chord = progression[b % 4];
             var at = b * a.BeatsPerBar;
             a.Hit(a.Backing, backing[chord] ??= Backing(chord), at);
             a.Hit(a.Backing, drums[b % 4] ??= DrumBar(b % 4), at, 0.6f);
-            if (b >= 8 && b < 12) a.Hit(a.Backing, bells[chord] ??= Bells(chord), at, 0.55f);
+            if (b % a.Bars >= 8 && b % a.Bars < 12) a.Hit(a.Backing, bells[chord] ??= Bells(chord), at, 0.55f);
         }
         Lead(a, progression, [0, 0, 8, 0], [false, true, false, true], 11, 4, 14, 4500f,
             beat => new Tone(Waveform.Square, 0f, beat * 0.8f, new Envelope(0.005f, 0.08f, 0.6f, 0.08f), 0.3f) { Duty = 0.25f, VibratoRate = 5f, VibratoDepth = 0.1f });
@@ -74,22 +75,22 @@ public static class MusicRecipes
         Signal DrumBar(int variant)
         {
             var s = a.Sketch(4f, 0.3f);
-            s.Mix(kick, 0f).Mix(kick, a.Beat * 2f);
-            if (variant % 2 == 1) s.Mix(kick, a.Beat * 2.5f, 0.7f);
-            s.Mix(snare, a.Beat, 0.7f).Mix(snare, a.Beat * 3f, 0.7f);
+            s.MixAt(kick, 0).MixAt(kick, a.SampleAt(2f));
+            if (variant % 2 == 1) s.MixAt(kick, a.SampleAt(2.5f), 0.7f);
+            s.MixAt(snare, a.SampleAt(1f), 0.7f).MixAt(snare, a.SampleAt(3f), 0.7f);
             for (var e = 0; e < 8; e++)
             {
-                if (e == 7 && variant == 3) s.Mix(open, a.Beat * 3.5f, 0.4f);
-                else s.Mix(hat, a.Beat * e * 0.5f, e % 2 == 0 ? 0.35f : 0.22f);
+                if (e == 7 && variant == 3) s.MixAt(open, a.SampleAt(3.5f), 0.4f);
+                else s.MixAt(hat, a.SampleAt(e * 0.5f), e % 2 == 0 ? 0.35f : 0.22f);
             }
             return s;
         }
     }
 
     /// <summary>A laid-back shuffle in F at 96: electric-piano chords with sevenths, a plucked bass, a soft vibrato lead, rim and shaker.</summary>
-    public static Signal Shop()
+    public static Signal Shop(int passes = 1)
     {
-        var a = new Arranger(96f, 16, 65);
+        var a = new Arranger(96f, 16, 65, passes);
         ReadOnlySpan<int> progression = [0, 5, 1, 4];
         var kick = Drums.Kick(0.5f);
         var rim = Drums.Rim(611);
@@ -98,7 +99,7 @@ public static class MusicRecipes
 
         var backing = new Signal?[7];
         Signal? drums = null;
-        for (var b = 0; b < a.Bars; b++)
+        for (var b = 0; b < a.TotalBars; b++)
         {
             var chord = progression[b % 4];
             var at = b * a.BeatsPerBar;
@@ -138,17 +139,17 @@ public static class MusicRecipes
         Signal DrumBar()
         {
             var s = a.Sketch(4f, 0.3f);
-            s.Mix(kick, 0f, 0.8f).Mix(kick, a.Beat * (2.5f + swing), 0.6f);
-            s.Mix(rim, a.Beat, 0.5f).Mix(rim, a.Beat * 3f, 0.5f);
-            for (var e = 0; e < 8; e++) s.Mix(shaker, a.Beat * (e * 0.5f + (e % 2 == 1 ? swing : 0f)), e % 2 == 0 ? 0.3f : 0.2f);
+            s.MixAt(kick, 0, 0.8f).MixAt(kick, a.SampleAt(2.5f + swing), 0.6f);
+            s.MixAt(rim, a.SampleAt(1f), 0.5f).MixAt(rim, a.SampleAt(3f), 0.5f);
+            for (var e = 0; e < 8; e++) s.MixAt(shaker, a.SampleAt(e * 0.5f + (e % 2 == 1 ? swing : 0f)), e % 2 == 0 ? 0.3f : 0.2f);
             return s;
         }
     }
 
     /// <summary>Driving chiptune in G at 140: pulse bass in octaves, fast arpeggios, a thin pulse lead, four-on-the-floor.</summary>
-    public static Signal Ingame()
+    public static Signal Ingame(int passes = 1)
     {
-        var a = new Arranger(140f, 20, 67);
+        var a = new Arranger(140f, 20, 67, passes);
         ReadOnlySpan<int> progression = [5, 3, 0, 4];
         var kick = Drums.ChipKick();
         var snare = Drums.ChipNoise(7000f, 0.12f, 621);
@@ -156,7 +157,7 @@ public static class MusicRecipes
 
         var backing = new Signal?[7];
         var drums = new Signal?[2];
-        for (var b = 0; b < a.Bars; b++)
+        for (var b = 0; b < a.TotalBars; b++)
         {
             var chord = progression[b % 4];
             var at = b * a.BeatsPerBar;
@@ -193,10 +194,10 @@ public static class MusicRecipes
         Signal DrumBar(bool fill)
         {
             var s = a.Sketch(4f, 0.2f);
-            for (var q = 0; q < 4; q++) s.Mix(kick, a.Beat * q, 0.9f);
-            s.Mix(snare, a.Beat, 0.5f).Mix(snare, a.Beat * 3f, 0.5f);
-            if (fill) s.Mix(snare, a.Beat * 3.5f, 0.35f);
-            for (var i = 0; i < 16; i++) s.Mix(hat, a.Beat * i * 0.25f, i % 2 == 0 ? 0.25f : 0.14f);
+            for (var q = 0; q < 4; q++) s.MixAt(kick, a.SampleAt(q), 0.9f);
+            s.MixAt(snare, a.SampleAt(1f), 0.5f).MixAt(snare, a.SampleAt(3f), 0.5f);
+            if (fill) s.MixAt(snare, a.SampleAt(3.5f), 0.35f);
+            for (var i = 0; i < 16; i++) s.MixAt(hat, a.SampleAt(i * 0.25f), i % 2 == 0 ? 0.25f : 0.14f);
             return s;
         }
     }
@@ -209,10 +210,11 @@ public static class MusicRecipes
     private static void Lead(Arranger a, ReadOnlySpan<int> chords, int[] sections, bool[] tonic, int seed, int low, int high, float lowPass, Func<float, Tone> voice)
     {
         var filtered = new Dictionary<Tone, Signal>();
-        for (var section = 0; section < sections.Length && section * 4 < a.Bars; section++)
+        for (var section = 0; section * 4 < a.TotalBars; section++)
         {
-            var lift = sections[section] > 0 ? 2 : 0;
-            var phrase = MelodyWriter.Write(chords, seed + sections[section], low + lift, high + lift, endOnTonic: tonic[section]);
+            var k = section % sections.Length;
+            var lift = sections[k] > 0 ? 2 : 0;
+            var phrase = MelodyWriter.Write(chords, seed + sections[k], low + lift, high + lift, endOnTonic: tonic[k]);
             foreach (var n in phrase)
             {
                 var f = Oscillator.Pitch(a.Degree(n.Degree));

@@ -67,9 +67,11 @@ public sealed class Signal
     }
 
     /// <summary>Add <paramref name="other"/>, scaled by <paramref name="gain"/>, starting <paramref name="at"/> seconds in.</summary>
-    public Signal Mix(Signal other, float at = 0f, float gain = 1f, bool wrap = false)
+    public Signal Mix(Signal other, float at = 0f, float gain = 1f, bool wrap = false) => MixAt(other, Offset(at), gain, wrap);
+
+    /// <summary>Add <paramref name="other"/>, scaled by <paramref name="gain"/>, starting at sample <paramref name="start"/>.</summary>
+    public Signal MixAt(Signal other, int start, float gain = 1f, bool wrap = false)
     {
-        var start = Offset(at);
         if (wrap) start %= Length;
         else if (start >= Length) return this;
         var first = Math.Min(other.Length, Length - start);
