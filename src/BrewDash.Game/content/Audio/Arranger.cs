@@ -25,7 +25,7 @@ public sealed class Arranger
         BeatsPerBar = beatsPerBar;
         Beat = 60f / bpm;
         samplesPerBeat = 60.0 / bpm * Signal.Rate;
-        var length = Signal.ToSamples(Beat * beatsPerBar * bars);
+        var length = SampleAt(beatsPerBar * bars * passes);
         Backing = new Signal(length);
         Lead = new Signal(length);
     }
