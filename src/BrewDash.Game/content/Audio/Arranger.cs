@@ -1,8 +1,8 @@
 namespace BrewDash.Game.Content.Audio;
 
 /// <summary>
-/// Writes a looping piece of music on two loop-length parts, the backing (bass, chords, drums) and the lead,
-/// each drawn with wrap-around, so a note ringing past the end is heard at the start and the loop has no seam.
+/// Writes a looping piece of music on two loop-length parts, the backing (bass, chords, drums) and the lead
+/// (each may be written by its own arranger, on its own thread), drawn with wrap-around, so a note ringing past the end is heard at the start and the loop has no seam.
 /// A song is made of few distinct bars: recipes draw each distinct bar once into a sketch, filter it there
 /// and copy it to every bar that uses it, and identical notes are rendered once. Filters are linear, so
 /// filtering a bar before copying sounds the same as filtering the whole part, at a fraction of the cost.
@@ -13,6 +13,9 @@ public sealed class Arranger
 
     private readonly Dictionary<Tone, Signal> rendered = new();
     private readonly double samplesPerBeat;
+    private readonly int length;
+    private Signal? backing;
+    private Signal? lead;
 
     /// <param name="passes">How many times the song is written out end to end; the game uses one, and two
     /// lets a check compare the join inside the buffer with the join of the loop.</param>
@@ -25,9 +28,7 @@ public sealed class Arranger
         BeatsPerBar = beatsPerBar;
         Beat = 60f / bpm;
         samplesPerBeat = 60.0 / bpm * Signal.Rate;
-        var length = SampleAt(beatsPerBar * bars * passes);
-        Backing = new Signal(length);
-        Lead = new Signal(length);
+        length = SampleAt(beatsPerBar * bars * passes);
     }
 
     /// <summary>Bars of the song, once through.</summary>
@@ -46,9 +47,11 @@ public sealed class Arranger
     /// <summary>Seconds per beat.</summary>
     public float Beat { get; }
 
-    public Signal Backing { get; }
+    /// <summary>The loop-length part for bass, chords and drums (made on first use).</summary>
+    public Signal Backing => backing ??= new Signal(length);
 
-    public Signal Lead { get; }
+    /// <summary>The loop-length part for the melody (made on first use).</summary>
+    public Signal Lead => lead ??= new Signal(length);
 
     /// <summary>Note number of a degree of the major scale (0 = tonic; negative and past 6 change octave).</summary>
     public int Degree(int degree, int octave = 0)
@@ -75,13 +78,6 @@ public sealed class Arranger
     /// in can land a sample off its place in the first bar, and a song written twice would not repeat exactly.
     /// </summary>
     public int SampleAt(float beat) => (int)Math.Round(beat * samplesPerBeat);
-
-    /// <summary>The lead over the backing, brought to a common peak.</summary>
-    public Signal Mixdown(float lead, float peak = 0.8f)
-    {
-        Backing.Mix(Lead, 0f, lead);
-        return Backing.Normalize(peak);
-    }
 
     private Signal Rendered(in Tone tone)
     {

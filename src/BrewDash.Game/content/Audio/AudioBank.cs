@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using BrewDash.Platform.Audio;
 
 namespace BrewDash.Game.Content.Audio;
@@ -34,14 +35,26 @@ public sealed class AudioBank
     /// <summary>Make every clip. <paramref name="parallel"/> off renders on the calling thread alone.</summary>
     public static AudioBank Build(bool parallel = true)
     {
+        // Every song is two jobs (backing, lead), and they are the long ones: they go first, and each worker
+        // takes the next job when it is free, so the short effects fill in around them.
         var jobs = new List<Func<Signal>>();
-        foreach (var m in MusicRecipes.All) jobs.Add(() => m.Make(1));
+        foreach (var song in MusicRecipes.All)
+        {
+            jobs.Add(() => song.Backing(1));
+            jobs.Add(() => song.Lead(1));
+        }
         foreach (var e in EffectRecipes.All) jobs.AddRange(e.Variants);
 
-        // The songs are the long jobs and go first, so the effects fill in around them.
         var signals = new Signal[jobs.Count];
-        if (parallel) Parallel.For(0, jobs.Count, i => signals[i] = jobs[i]());
-        else for (var i = 0; i < jobs.Count; i++) signals[i] = jobs[i]();
+        if (parallel)
+        {
+            var order = Partitioner.Create(Enumerable.Range(0, jobs.Count), EnumerablePartitionerOptions.NoBuffering);
+            Parallel.ForEach(order, i => signals[i] = jobs[i]());
+        }
+        else
+        {
+            for (var i = 0; i < jobs.Count; i++) signals[i] = jobs[i]();
+        }
 
         var effectsMixer = new AudioMixerGroup(EffectsMixerName);
         var musicMixer = new AudioMixerGroup(MusicMixerName);
@@ -49,8 +62,10 @@ public sealed class AudioBank
         var music = new SoundEntry[MusicRecipes.All.Length];
         for (var m = 0; m < music.Length; m++)
         {
-            var (name, volume, _) = MusicRecipes.All[m];
-            music[m] = new SoundEntry(name, volume, musicMixer, [signals[next++].ToClip(name, name, 0)]);
+            var song = MusicRecipes.All[m];
+            var mixed = song.Mix(signals[next], signals[next + 1]);
+            next += 2;
+            music[m] = new SoundEntry(song.Name, song.Volume, musicMixer, [mixed.ToClip(song.Name, song.Name, 0)]);
         }
         var effects = new SoundEntry[EffectRecipes.All.Length];
         for (var e = 0; e < effects.Length; e++)

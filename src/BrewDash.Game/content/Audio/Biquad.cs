@@ -51,9 +51,26 @@ public struct Biquad
         return y;
     }
 
+    /// <summary>Filter <paramref name="data"/> in place; the same as <see cref="Process"/> on every sample, written out for speed.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(Span<float> data)
     {
-        for (var i = 0; i < data.Length; i++) data[i] = Process(data[i]);
+        float c0 = b0, c1 = b1, c2 = b2, d1 = a1, d2 = a2;
+        float px1 = x1, px2 = x2, py1 = y1, py2 = y2;
+        for (var i = 0; i < data.Length; i++)
+        {
+            var x = data[i];
+            var y = c0 * x + c1 * px1 + c2 * px2 - d1 * py1 - d2 * py2;
+            px2 = px1;
+            px1 = x;
+            py2 = py1;
+            py1 = y;
+            data[i] = y;
+        }
+        // Flush tiny values: denormals would slow long tails to a crawl.
+        x1 = px1;
+        x2 = px2;
+        y1 = Math.Abs(py1) < 1e-20f ? 0f : py1;
+        y2 = Math.Abs(py2) < 1e-20f ? 0f : py2;
     }
 }

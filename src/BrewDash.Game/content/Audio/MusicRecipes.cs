@@ -6,19 +6,22 @@ namespace BrewDash.Game.Content.Audio;
 /// </summary>
 public static class MusicRecipes
 {
-    /// <summary>Name, mix level and recipe; the recipe's argument is how many times through to write the song (the game uses one).</summary>
-    public static readonly (string Name, float Volume, Func<int, Signal> Make)[] All =
+    public static readonly SongRecipe[] All =
     [
-        ("MainMenu", 0.5f, MainMenu),
-        ("Shop", 0.5f, Shop),
-        ("Ingame", 0.45f, Ingame),
+        new("MainMenu", 0.5f, 0.5f, MainMenuBacking, MainMenuLead),
+        new("Shop", 0.5f, 0.55f, ShopBacking, ShopLead),
+        new("Ingame", 0.45f, 0.5f, IngameBacking, IngameLead),
     ];
 
+    private static readonly int[] MainMenuChords = [0, 4, 5, 3];
+    private static readonly int[] ShopChords = [0, 5, 1, 4];
+    private static readonly int[] IngameChords = [5, 3, 0, 4];
+
     /// <summary>Bouncy pop in C at 112 beats a minute: a soft pad, a round bass, a square lead with echo, bells in the middle section.</summary>
-    public static Signal MainMenu(int passes = 1)
+    public static Signal MainMenuBacking(int passes)
     {
         var a = new Arranger(112f, 16, 60, passes);
-        ReadOnlySpan<int> progression = [0, 4, 5, 3];
+        var progression = MainMenuChords;
         var kick = Drums.Kick();
         var snare = Drums.Snare(601);
         var hat = Drums.Hat(0.04f, 602);
@@ -35,10 +38,7 @@ public static class MusicRecipes
             a.Hit(a.Backing, drums[b % 4] ??= DrumBar(b % 4), at, 0.6f);
             if (b % a.Bars >= 8 && b % a.Bars < 12) a.Hit(a.Backing, bells[chord] ??= Bells(chord), at, 0.55f);
         }
-        Lead(a, progression, [0, 0, 8, 0], [false, true, false, true], 11, 4, 14, 4500f,
-            beat => new Tone(Waveform.Square, 0f, beat * 0.8f, new Envelope(0.005f, 0.08f, 0.6f, 0.08f), 0.3f) { Duty = 0.25f, VibratoRate = 5f, VibratoDepth = 0.1f });
-        a.Lead.Echo(a.Beat * 0.75f, 0.3f, 2, wrap: true);
-        return a.Mixdown(lead: 0.5f);
+        return a.Backing;
 
         Signal Backing(int chord)
         {
@@ -87,11 +87,21 @@ public static class MusicRecipes
         }
     }
 
+    /// <summary>The lead line of the main menu's song, with its echo.</summary>
+    public static Signal MainMenuLead(int passes)
+    {
+        var a = new Arranger(112f, 16, 60, passes);
+        Lead(a, MainMenuChords, [0, 0, 8, 0], [false, true, false, true], 11, 4, 14, 4500f,
+            beat => new Tone(Waveform.Square, 0f, beat * 0.8f, new Envelope(0.005f, 0.08f, 0.6f, 0.08f), 0.3f) { Duty = 0.25f, VibratoRate = 5f, VibratoDepth = 0.1f });
+        a.Lead.Echo(a.Beat * 0.75f, 0.3f, 2, wrap: true);
+        return a.Lead;
+    }
+
     /// <summary>A laid-back shuffle in F at 96: electric-piano chords with sevenths, a plucked bass, a soft vibrato lead, rim and shaker.</summary>
-    public static Signal Shop(int passes = 1)
+    public static Signal ShopBacking(int passes)
     {
         var a = new Arranger(96f, 16, 65, passes);
-        ReadOnlySpan<int> progression = [0, 5, 1, 4];
+        var progression = ShopChords;
         var kick = Drums.Kick(0.5f);
         var rim = Drums.Rim(611);
         var shaker = Drums.Shaker(612);
@@ -106,10 +116,7 @@ public static class MusicRecipes
             a.Hit(a.Backing, backing[chord] ??= Backing(chord, progression[(b + 1) % 4]), at);
             a.Hit(a.Backing, drums ??= DrumBar(), at, 0.5f);
         }
-        Lead(a, progression, [0, 5, 0, 5], [false, true, false, true], 21, 2, 11, 0f,
-            beat => new Tone(Waveform.Triangle, 0f, beat * 0.85f, new Envelope(0.02f, 0.1f, 0.7f, 0.15f), 0.45f) { VibratoRate = 5f, VibratoDepth = 0.2f });
-        a.Lead.Echo(a.Beat * 1.5f, 0.25f, 2, wrap: true);
-        return a.Mixdown(lead: 0.55f);
+        return a.Backing;
 
         Signal Backing(int chord, int next)
         {
@@ -146,11 +153,21 @@ public static class MusicRecipes
         }
     }
 
+    /// <summary>The lead line of the shop's song, with its echo.</summary>
+    public static Signal ShopLead(int passes)
+    {
+        var a = new Arranger(96f, 16, 65, passes);
+        Lead(a, ShopChords, [0, 5, 0, 5], [false, true, false, true], 21, 2, 11, 0f,
+            beat => new Tone(Waveform.Triangle, 0f, beat * 0.85f, new Envelope(0.02f, 0.1f, 0.7f, 0.15f), 0.45f) { VibratoRate = 5f, VibratoDepth = 0.2f });
+        a.Lead.Echo(a.Beat * 1.5f, 0.25f, 2, wrap: true);
+        return a.Lead;
+    }
+
     /// <summary>Driving chiptune in G at 140: pulse bass in octaves, fast arpeggios, a thin pulse lead, four-on-the-floor.</summary>
-    public static Signal Ingame(int passes = 1)
+    public static Signal IngameBacking(int passes)
     {
         var a = new Arranger(140f, 20, 67, passes);
-        ReadOnlySpan<int> progression = [5, 3, 0, 4];
+        var progression = IngameChords;
         var kick = Drums.ChipKick();
         var snare = Drums.ChipNoise(7000f, 0.12f, 621);
         var hat = Drums.ChipNoise(16000f, 0.025f, 622);
@@ -165,10 +182,7 @@ public static class MusicRecipes
             var fill = b % 4 == 3 ? 1 : 0;
             a.Hit(a.Backing, drums[fill] ??= DrumBar(fill == 1), at, 0.55f);
         }
-        Lead(a, progression, [0, 0, 8, 8, 0], [false, true, false, false, true], 31, 4, 14, 0f,
-            beat => new Tone(Waveform.Square, 0f, beat * 0.75f, new Envelope(0.003f, 0.05f, 0.7f, 0.05f), 0.3f) { Duty = 0.125f, VibratoRate = 6f, VibratoDepth = 0.12f });
-        a.Lead.Echo(a.Beat * 0.5f, 0.28f, 2, wrap: true);
-        return a.Mixdown(lead: 0.5f);
+        return a.Backing;
 
         Signal Backing(int chord)
         {
@@ -200,6 +214,16 @@ public static class MusicRecipes
             for (var i = 0; i < 16; i++) s.MixAt(hat, a.SampleAt(i * 0.25f), i % 2 == 0 ? 0.25f : 0.14f);
             return s;
         }
+    }
+
+    /// <summary>The lead line of a run's song, with its echo.</summary>
+    public static Signal IngameLead(int passes)
+    {
+        var a = new Arranger(140f, 20, 67, passes);
+        Lead(a, IngameChords, [0, 0, 8, 8, 0], [false, true, false, false, true], 31, 4, 14, 0f,
+            beat => new Tone(Waveform.Square, 0f, beat * 0.75f, new Envelope(0.003f, 0.05f, 0.7f, 0.05f), 0.3f) { Duty = 0.125f, VibratoRate = 6f, VibratoDepth = 0.12f });
+        a.Lead.Echo(a.Beat * 0.5f, 0.28f, 2, wrap: true);
+        return a.Lead;
     }
 
     /// <summary>

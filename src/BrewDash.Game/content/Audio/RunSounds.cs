@@ -78,18 +78,20 @@ public static class RunSounds
         var wobble = 0f;
         var target = 0f;
         var data = s.Data;
-        for (var i = 0; i < data.Length; i++)
+        const int block = 32;
+        for (var b = 0; b < data.Length; b += block)
         {
-            if (i % 32 == 0)
+            // A random walk towards a fresh target a few dozen times a second: the gurgle.
+            if (b % 1536 == 0) target = rng.Range(-1f, 1f);
+            wobble += (target - wobble) * (milk ? 0.04f : 0.08f);
+            filter.Set(FilterKind.BandPass, centre * MathF.Pow(2f, wobble * (milk ? 0.6f : 1.1f)), milk ? 3f : 4f);
+            var n = Math.Min(block, data.Length - b);
+            for (var i = b; i < b + n; i++)
             {
-                // A random walk towards a fresh target a few dozen times a second: the gurgle.
-                if (i % 1536 == 0) target = rng.Range(-1f, 1f);
-                wobble += (target - wobble) * (milk ? 0.04f : 0.08f);
-                filter.Set(FilterKind.BandPass, centre * MathF.Pow(2f, wobble * (milk ? 0.6f : 1.1f)), milk ? 3f : 4f);
+                var t = (float)i / Signal.Rate;
+                data[i] = stream.Next() * Math.Min(1f, t / 0.06f) * Math.Min(1f, (length - t) / 0.3f);
             }
-            var t = (float)i / Signal.Rate;
-            var level = Math.Min(1f, t / 0.06f) * Math.Min(1f, (length - t) / 0.3f);
-            data[i] = filter.Process(stream.Next()) * level;
+            filter.Run(data.AsSpan(b, n));
         }
         s.Filter(FilterKind.LowPass, milk ? 3500f : 2500f);
         var bubbles = new Signal(length);

@@ -101,14 +101,14 @@ public sealed class Signal
         {
             // Half a second is far longer than any of these filters rings.
             var warm = Math.Min(Length, Rate / 2);
-            for (var i = Length - warm; i < Length; i++) f.Process(Data[i]);
+            var scratch = Data.AsSpan(Length - warm).ToArray();
+            f.Run(scratch);
         }
         f.Run(Data);
         return this;
     }
 
     /// <summary>Filter with a cutoff that glides exponentially from <paramref name="from"/> to <paramref name="to"/> hertz over the buffer.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal Sweep(FilterKind kind, float from, float to, float q = 0.7071f)
     {
         const int block = 32;
@@ -119,8 +119,8 @@ public sealed class Signal
         for (var b = 0; b < blocks; b++)
         {
             f.Set(kind, cutoff, q);
-            var end = Math.Min(Length, (b + 1) * block);
-            for (var i = b * block; i < end; i++) Data[i] = f.Process(Data[i]);
+            var at = b * block;
+            f.Run(Data.AsSpan(at, Math.Min(block, Length - at)));
             cutoff *= ratio;
         }
         return this;

@@ -147,7 +147,8 @@ public static class SoundParts
             var from = shouts[rng.Range(0, shouts.Length)];
             var syllable = new Syllable(duration, pitch, from)
                 .Pitches(pitch * 0.9f, pitch * 1.25f, pitch * 0.8f, rng.Range(0.2f, 0.5f))
-                .Slide(shouts[rng.Range(0, shouts.Length)]) with { Gain = rng.Range(0.4f, 0.8f) };
+                .Slide(shouts[rng.Range(0, shouts.Length)]) with
+            { Gain = rng.Range(0.4f, 0.8f) };
             VoiceSynth.Add(voices, syllable, rng.Range(0f, length * 0.45f), seed + 31 * i);
         }
         s.Mix(voices, at, gain * 0.6f);

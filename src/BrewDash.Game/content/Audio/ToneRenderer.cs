@@ -3,39 +3,29 @@ using System.Runtime.CompilerServices;
 namespace BrewDash.Game.Content.Audio;
 
 /// <summary>
-/// The inner loop of every note. It runs for millions of samples at start-up, so it is specialised per
-/// waveform (no switch per sample) and works in blocks: the envelope and vibrato are worked out at block
-/// edges and interpolated in between.
+/// The inner loop of every note. It runs for millions of samples at start-up, in debug builds too, so it is
+/// written out by hand per waveform with nothing called per sample, and works in blocks: the envelope,
+/// glide and vibrato are worked out at block edges and the level is interpolated in between.
 /// </summary>
 internal static class ToneRenderer
 {
-    private const int Block = 16;
+    private const int Block = 32;
     private const float Dt = 1f / Signal.Rate;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(float[] data, int start, int count, in Tone tone)
     {
-        switch (tone.Wave)
-        {
-            case Waveform.Sine: Render<SineShape>(data, start, count, tone); break;
-            case Waveform.Square: Render<SquareShape>(data, start, count, tone); break;
-            case Waveform.Saw: Render<SawShape>(data, start, count, tone); break;
-            case Waveform.Triangle: Render<TriangleShape>(data, start, count, tone); break;
-            default:
-                if (tone.Frequency > 0f) Render<HeldNoiseShape>(data, start, count, tone);
-                else Render<NoiseShape>(data, start, count, tone);
-                break;
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Render<TShape>(float[] data, int start, int count, in Tone tone)
-        where TShape : struct, IShape
-    {
-        var shape = default(TShape);
-        shape.Init(tone.Seed, tone.Duty);
+        var wave = tone.Wave;
+        var heldNoise = wave == Waveform.Noise && tone.Frequency > 0f;
+        var table = Oscillator.Table;
+        var size = (float)Oscillator.TableLength;
+        var noise = new Noise(tone.Seed);
+        var held = noise.Next();
+        var duty = Math.Clamp(tone.Duty, 0.01f, 0.99f);
+        var phase = 0f;
         var freq = tone.Frequency;
         var glideSamples = tone.GlideTime > 0f ? Signal.ToSamples(tone.GlideTime) : count;
-        var glideStep = tone.EndFrequency != tone.Frequency && glideSamples > 0
+        var glideStep = tone.EndFrequency != tone.Frequency && glideSamples > 0 && tone.Frequency > 0f
             ? MathF.Pow(tone.EndFrequency / tone.Frequency, 1f / glideSamples)
             : 1f;
         var vibrato = tone.VibratoDepth > 0f && tone.VibratoRate > 0f;
@@ -43,6 +33,7 @@ internal static class ToneRenderer
         var env = tone.Envelope;
         var hold = tone.Hold;
         var gain = tone.Gain;
+        var length = data.Length;
         var index = start;
         var level = env.Level(0f, hold) * gain;
         for (var b = 0; b < count; b += Block)
@@ -51,141 +42,116 @@ internal static class ToneRenderer
             var next = env.Level((b + n) * Dt, hold) * gain;
             var levelStep = (next - level) / n;
             var bend = vibrato ? MathF.Exp(vibratoScale * Oscillator.Sine(tone.VibratoRate * b * Dt)) : 1f;
-            // The glide is worked out per block too: a pitch step every 16 samples is far below hearing.
-            var step = freq * bend * Dt;
+            // Below the sample rate, so the phase never moves a whole cycle in one sample.
+            var step = Math.Min(freq * bend * Dt, 0.49f);
             if (b < glideSamples) freq *= MathF.Pow(glideStep, n);
-            var end = index + n;
-            if (end <= data.Length)
+            switch (wave)
             {
-                for (var i = index; i < end; i++)
-                {
-                    data[i] += shape.Sample(step) * level;
-                    level += levelStep;
-                }
-                index = end == data.Length ? 0 : end;
-            }
-            else
-            {
-                for (var i = 0; i < n; i++)
-                {
-                    data[index] += shape.Sample(step) * level;
-                    level += levelStep;
-                    if (++index == data.Length) index = 0;
-                }
+                case Waveform.Sine:
+                    for (var i = 0; i < n; i++)
+                    {
+                        var p = phase * size;
+                        var k = (int)p;
+                        var v = table[k] + (table[k + 1] - table[k]) * (p - k);
+                        phase += step;
+                        if (phase >= 1f) phase -= 1f;
+                        data[index] += v * level;
+                        level += levelStep;
+                        if (++index == length) index = 0;
+                    }
+                    break;
+                case Waveform.Triangle:
+                    for (var i = 0; i < n; i++)
+                    {
+                        var v = phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase;
+                        phase += step;
+                        if (phase >= 1f) phase -= 1f;
+                        data[index] += v * level;
+                        level += levelStep;
+                        if (++index == length) index = 0;
+                    }
+                    break;
+                case Waveform.Saw:
+                    for (var i = 0; i < n; i++)
+                    {
+                        // The edge is smoothed over two samples (a polynomial step), which keeps high notes from aliasing.
+                        var v = 2f * phase - 1f;
+                        if (phase < step)
+                        {
+                            var t = phase / step;
+                            v -= t + t - t * t - 1f;
+                        }
+                        else if (phase > 1f - step)
+                        {
+                            var t = (phase - 1f) / step;
+                            v -= t * t + t + t + 1f;
+                        }
+                        phase += step;
+                        if (phase >= 1f) phase -= 1f;
+                        data[index] += v * level;
+                        level += levelStep;
+                        if (++index == length) index = 0;
+                    }
+                    break;
+                case Waveform.Square:
+                    for (var i = 0; i < n; i++)
+                    {
+                        var v = phase < duty ? 1f : -1f;
+                        if (phase < step)
+                        {
+                            var t = phase / step;
+                            v += t + t - t * t - 1f;
+                        }
+                        else if (phase > 1f - step)
+                        {
+                            var t = (phase - 1f) / step;
+                            v += t * t + t + t + 1f;
+                        }
+                        var s = phase - duty;
+                        if (s < 0f) s += 1f;
+                        if (s < step)
+                        {
+                            var t = s / step;
+                            v -= t + t - t * t - 1f;
+                        }
+                        else if (s > 1f - step)
+                        {
+                            var t = (s - 1f) / step;
+                            v -= t * t + t + t + 1f;
+                        }
+                        phase += step;
+                        if (phase >= 1f) phase -= 1f;
+                        data[index] += v * level;
+                        level += levelStep;
+                        if (++index == length) index = 0;
+                    }
+                    break;
+                default:
+                    for (var i = 0; i < n; i++)
+                    {
+                        float v;
+                        if (heldNoise)
+                        {
+                            // Noise held for one period of the tone: coarse, pitched chip noise.
+                            phase += step;
+                            if (phase >= 1f)
+                            {
+                                phase -= 1f;
+                                held = noise.Next();
+                            }
+                            v = held;
+                        }
+                        else
+                        {
+                            v = noise.Next();
+                        }
+                        data[index] += v * level;
+                        level += levelStep;
+                        if (++index == length) index = 0;
+                    }
+                    break;
             }
             level = next;
         }
-    }
-
-    private interface IShape
-    {
-        void Init(int seed, float duty);
-
-        float Sample(float step);
-    }
-
-    private struct SineShape : IShape
-    {
-        private float phase;
-
-        public void Init(int seed, float duty) => phase = 0f;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public float Sample(float step)
-        {
-            var v = Oscillator.SineCycle(phase);
-            phase = Advance(phase, step);
-            return v;
-        }
-    }
-
-    private struct SquareShape : IShape
-    {
-        private float phase;
-        private float duty;
-
-        public void Init(int seed, float duty) => this.duty = duty;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public float Sample(float step)
-        {
-            var v = Oscillator.Sample(Waveform.Square, phase, step, duty);
-            phase = Advance(phase, step);
-            return v;
-        }
-    }
-
-    private struct SawShape : IShape
-    {
-        private float phase;
-
-        public void Init(int seed, float duty) => phase = 0f;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public float Sample(float step)
-        {
-            var v = Oscillator.Sample(Waveform.Saw, phase, step);
-            phase = Advance(phase, step);
-            return v;
-        }
-    }
-
-    private struct TriangleShape : IShape
-    {
-        private float phase;
-
-        public void Init(int seed, float duty) => phase = 0f;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public float Sample(float step)
-        {
-            var p = phase;
-            phase = Advance(p, step);
-            return p < 0.5f ? 4f * p - 1f : 3f - 4f * p;
-        }
-    }
-
-    private struct NoiseShape : IShape
-    {
-        private Noise noise;
-
-        public void Init(int seed, float duty) => noise = new Noise(seed);
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public float Sample(float step) => noise.Next();
-    }
-
-    // Noise held for one period of the tone: coarse, pitched chip noise.
-    private struct HeldNoiseShape : IShape
-    {
-        private Noise noise;
-        private float phase;
-        private float held;
-
-        public void Init(int seed, float duty)
-        {
-            noise = new Noise(seed);
-            held = noise.Next();
-        }
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public float Sample(float step)
-        {
-            var p = phase + step;
-            if (p >= 1f)
-            {
-                p -= MathF.Floor(p);
-                held = noise.Next();
-            }
-            phase = p;
-            return held;
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Advance(float phase, float step)
-    {
-        phase += step;
-        return phase >= 1f ? phase - MathF.Floor(phase) : phase;
     }
 }

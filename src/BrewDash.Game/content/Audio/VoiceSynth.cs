@@ -25,45 +25,71 @@ public static class VoiceSynth
         var f1 = new Biquad(FilterKind.BandPass, syllable.From.F1, 6f);
         var f2 = new Biquad(FilterKind.BandPass, syllable.From.F2, 9f);
         var f3 = new Biquad(FilterKind.BandPass, syllable.From.F3, 12f);
+        Span<float> source = stackalloc float[Block];
+        Span<float> second = stackalloc float[Block];
+        Span<float> third = stackalloc float[Block];
         var phase = 0f;
         var vibratoPhase = noise.Range(0f, 1f);
         var data = target.Data;
+        var fade = 0.03f * Signal.Rate;
         const float dt = 1f / Signal.Rate;
-        for (var i = 0; i < count; i++)
+        for (var b = 0; b < count; b += Block)
         {
-            var v = i < breath ? 0f : (float)(i - breath) / voiced;
-            if (i % Block == 0)
+            var n = Math.Min(Block, count - b);
+            // Pitch, loudness and vowel move slowly: worked out once a block.
+            var v = b < breath ? 0f : (float)(b - breath) / voiced;
+            var vowel = Vowel.Lerp(syllable.From, syllable.To, Smooth(v));
+            f1.Set(FilterKind.BandPass, vowel.F1, 6f);
+            f2.Set(FilterKind.BandPass, vowel.F2, 9f);
+            f3.Set(FilterKind.BandPass, vowel.F3, 12f);
+            var pitch = Contour(syllable, v) * (1f + 0.012f * Oscillator.Sine(vibratoPhase));
+            vibratoPhase += 5.5f * n * dt;
+            var step = pitch * dt;
+            var voiceLevel = b < breath ? 0f : Shape(v, voiced);
+
+            for (var i = 0; i < n; i++)
             {
-                var vowel = Vowel.Lerp(syllable.From, syllable.To, Smooth(v));
-                f1.Set(FilterKind.BandPass, vowel.F1, 6f);
-                f2.Set(FilterKind.BandPass, vowel.F2, 9f);
-                f3.Set(FilterKind.BandPass, vowel.F3, 12f);
+                var j = b + i;
+                // The whispered onset fades out under the first moments of the voice rather than stopping dead.
+                float whisper;
+                var voice = 0f;
+                if (j < breath)
+                {
+                    var w = (float)j / breath;
+                    whisper = 0.5f * w * w;
+                }
+                else
+                {
+                    whisper = breath > 0 ? 0.5f * Math.Max(0f, 1f - (j - breath) / fade) : 0f;
+                    // A buzz with a little breath in it: the voice stays soft rather than reedy.
+                    var saw = 2f * phase - 1f;
+                    if (phase < step)
+                    {
+                        var t = phase / step;
+                        saw -= t + t - t * t - 1f;
+                    }
+                    else if (phase > 1f - step)
+                    {
+                        var t = (phase - 1f) / step;
+                        saw -= t * t + t + t + 1f;
+                    }
+                    phase += step;
+                    if (phase >= 1f) phase -= 1f;
+                    voice = (saw * 0.8f + noise.Next() * 0.12f) * voiceLevel;
+                }
+                source[i] = voice + noise.Next() * 0.9f * whisper;
             }
 
-            // The whispered onset fades out under the first moments of the voice rather than stopping dead.
-            float whisper;
-            var voice = 0f;
-            if (i < breath)
-            {
-                var b = (float)i / breath;
-                whisper = 0.5f * b * b;
-            }
-            else
-            {
-                whisper = breath > 0 ? 0.5f * Math.Max(0f, 1f - (i - breath) / (0.03f * Signal.Rate)) : 0f;
-                var pitch = Contour(syllable, v);
-                vibratoPhase += 5.5f * dt;
-                pitch *= 1f + 0.012f * Oscillator.Sine(vibratoPhase);
-                var step = pitch * dt;
-                // A buzz with a little breath in it: the voice stays soft rather than reedy.
-                voice = (Oscillator.Sample(Waveform.Saw, phase, step) * 0.8f + noise.Next() * 0.12f) * Shape(v, voiced);
-                phase += step;
-                if (phase >= 1f) phase -= 1f;
-            }
-
-            var source = voice + noise.Next() * 0.9f * whisper;
-            var s = f1.Process(source) + 0.7f * f2.Process(source) + 0.35f * f3.Process(source);
-            data[start + i] += s * syllable.Gain;
+            var s1 = source[..n];
+            var s2 = second[..n];
+            var s3 = third[..n];
+            s1.CopyTo(s2);
+            s1.CopyTo(s3);
+            f1.Run(s1);
+            f2.Run(s2);
+            f3.Run(s3);
+            var gain = syllable.Gain;
+            for (var i = 0; i < n; i++) data[start + b + i] += (s1[i] + 0.7f * s2[i] + 0.35f * s3[i]) * gain;
         }
     }
 
