@@ -78,6 +78,19 @@ public sealed class AudioBank
         return new AudioBank(effectsMixer, musicMixer, effects, music);
     }
 
+    /// <summary>
+    /// Upload every effect ahead of time so that starting one costs nothing. Music is left out: a loop
+    /// plays through a stream fed from its samples, so uploading it would only spend memory.
+    /// </summary>
+    public void Prepare(AudioSystem audio)
+    {
+        ArgumentNullException.ThrowIfNull(audio);
+        foreach (var e in Effects)
+        {
+            foreach (var clip in e.Clips) audio.Prepare(clip);
+        }
+    }
+
     /// <summary>Every clip, effects first.</summary>
     public void CollectClips(List<AudioClip> into)
     {
