@@ -21,7 +21,7 @@ public sealed class AudioSystem : IFrameSystem
 
     private AudioSystem(World world) => this.world = world;
 
-    public FramePhase Phase => FramePhase.Animation;
+    public FramePhase Phase => FramePhase.Audio;
 
     /// <summary>
     /// Where sound goes; a silent, recording device until the host gives a real one. Swapping devices
