@@ -41,13 +41,13 @@ public static class UITemplates
         var (root, _) = Panel<MainMenu_UI>(world, nameof(MainMenu_UI), panelAnimator);
         var top = new Vector2(0.5f, 1f);
 
-        var title = UiWidgets.Label(UiWidgets.Place(root, "title", top, top, new Vector2(0f, -300f), new Vector2(960f, 200f)),
+        var title = UiWidgets.Label(UiWidgets.Place(root, "title", top, top, new Vector2(0f, -200f), new Vector2(960f, 200f)),
             "Brew Dash", 150f, UiPalette.Title);
         title.OutlineWidth = 12f;
         title.ShadowOffset = new Vector2(0f, -10f);
 
         // The level label and the money corner are named after the label fields of the widgets that fill them.
-        UiWidgets.Label(UiWidgets.Place(root, "levelIndex", top, top, new Vector2(0f, -520f), new Vector2(640f, 110f)),
+        UiWidgets.Label(UiWidgets.Place(root, "levelIndex", top, top, new Vector2(0f, -420f), new Vector2(640f, 110f)),
             "LEVEL 1", 76f, UiPalette.Cream);
 
         var cornerAnchor = new Vector2(1f, 1f);
