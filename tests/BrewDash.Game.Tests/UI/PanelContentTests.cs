@@ -115,6 +115,9 @@ public sealed class PanelContentTests : GameTestBase
         var group = loading.GetComponent<CanvasGroup>()!;
         world.Step();
         world.Clock.TimeScale = 0f; // the fade plays while the game is frozen
+        // An open trigger while open is used up at once and cannot undo the close that follows.
+        animator.SetTrigger(PanelAnimations.OpenTrigger);
+        world.Step();
 
         animator.SetTrigger(PanelAnimations.CloseTrigger);
         Steps(world, 10);

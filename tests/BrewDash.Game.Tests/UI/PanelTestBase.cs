@@ -60,11 +60,13 @@ public abstract class PanelTestBase : GameTestBase
         ("PopC", typeof(PopC)),
         ("PopOnce", typeof(PopOnce)),
         ("PopOwnFirstFrame", typeof(PopOwnFirstFrame)),
+        ("PopQuiet", typeof(PopQuiet)),
         ("ScreenA", typeof(ScreenA)),
         ("ScreenB", typeof(ScreenB)),
         ("ScreenC", typeof(ScreenC)),
         ("ScreenOnce", typeof(ScreenOnce)),
         ("ScreenOwnFirstFrame", typeof(ScreenOwnFirstFrame)),
+        ("ScreenQuiet", typeof(ScreenQuiet)),
     ];
 
     internal Twin For(string kind) => new(kind == "popups", Screens, Popups, kind == "popups" ? PopupParent : ScreenParent);

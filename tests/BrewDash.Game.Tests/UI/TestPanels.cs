@@ -42,6 +42,11 @@ internal static class TestPanels
         protected override void OnFirstFrame() => Journal.Add("first frame OwnFirstFrame");
     }
 
+    /// <summary>Writes nothing: its back key is the base one.</summary>
+    public sealed class ScreenQuiet : UICanvas
+    {
+    }
+
     /// <summary>Has no template.</summary>
     public sealed class ScreenMissing : UICanvas
     {
@@ -73,6 +78,10 @@ internal static class TestPanels
     public sealed class PopOwnFirstFrame : PopA
     {
         protected override void OnFirstFrame() => Journal.Add("first frame OwnFirstFrame");
+    }
+
+    public sealed class PopQuiet : UIPopUp
+    {
     }
 
     public sealed class PopMissing : UIPopUp

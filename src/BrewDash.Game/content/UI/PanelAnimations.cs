@@ -34,7 +34,8 @@ public static class PanelAnimations
         controller.AddState(CloseState, length: FadeSeconds).AddHook(new PanelFadeOutHook());
         controller.SetEntryState(OpenState);
         controller.AddAnyStateTransition(CloseState, CloseTrigger, canTransitionToSelf: true);
-        controller.AddAnyStateTransition(OpenState, OpenTrigger);
+        // Both may re-enter their own state, so neither trigger is left set to undo a later one.
+        controller.AddAnyStateTransition(OpenState, OpenTrigger, canTransitionToSelf: true);
         return controller.Build();
     }
 
