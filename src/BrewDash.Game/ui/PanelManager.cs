@@ -110,8 +110,7 @@ public abstract class PanelManager<TManager, TPanel> : Singleton<TManager>
         return panel;
     }
 
-    private protected bool Opened<T>() where T : TPanel =>
-        Instances.TryGetValue(typeof(T), out var panel) && Exists(panel) && panel.GameObject.ActiveInHierarchy;
+    private protected bool Opened<T>() where T : TPanel => IsPanelOpen(typeof(T));
 
     private protected T? OpenPanel<T>() where T : TPanel
     {
@@ -138,8 +137,7 @@ public abstract class PanelManager<TManager, TPanel> : Singleton<TManager>
         var count = requestOrder.Count;
         for (var i = 0; i < count; i++)
         {
-            if (Instances.TryGetValue(requestOrder[i], out var panel) && Exists(panel) && panel.GameObject.ActiveInHierarchy)
-                panel.CloseDirectly();
+            if (IsPanelOpen(requestOrder[i])) Instances[requestOrder[i]].CloseDirectly();
         }
     }
 
