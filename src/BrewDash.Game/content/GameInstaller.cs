@@ -1,4 +1,6 @@
+using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
+using BrewDash.Game.UI;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
@@ -6,10 +8,11 @@ using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
 using BrewDash.Platform.Scenes;
+using BrewDash.Platform.UI;
 
 namespace BrewDash.Game.Content;
 
-/// <summary>Puts the game's content into a world: the skin templates, the catalogues and the game scene.</summary>
+/// <summary>Puts the game's content into a world: the skin and panel templates, the catalogues and the game scene.</summary>
 public static class GameInstaller
 {
     public const string GameSceneName = "Game";
@@ -20,18 +23,23 @@ public static class GameInstaller
 
     public const int RenderTextureSize = 512;
 
+    /// <summary>Sort orders of the two interface canvases: popups draw over screens.</summary>
+    public const int ScreenCanvasOrder = 0;
+    public const int PopupCanvasOrder = 10;
+
     // Designer-set addresses of the remote level list.
     public const string LevelListAndroid = "https://levels.brewdash.example/android/LevelList.json";
     public const string LevelListIOS = "https://levels.brewdash.example/ios/LevelList.json";
 
     /// <summary>
-    /// Register the skin templates and the game scene. The catalogues are made once here and shared by
-    /// every load of the scene, as data assets are.
+    /// Register the skin and panel templates and the game scene. The catalogues are made once here and
+    /// shared by every load of the scene, as data assets are.
     /// </summary>
     public static void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         SkinTemplates.Register(world.Assets);
+        UITemplates.Register(world.Assets, PanelAnimations.Create());
         var catalogues = CreateCatalogues(world);
         world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, catalogues)));
     }
@@ -116,6 +124,8 @@ public static class GameInstaller
             data.urlLevelIOS = LevelListIOS;
             return go;
         });
+        // Before the game state: its creation opens the first screens through the screen manager.
+        world.Lifecycle.Build(() => BuildInterface(world));
         world.Lifecycle.Build(() =>
         {
             var go = new GameObject(world, "GameControllManager");
@@ -126,5 +136,36 @@ public static class GameInstaller
             game.wingsDatas = catalogues.Wings;
             return go;
         });
+    }
+
+    /// <summary>
+    /// The interface root: a canvas for the screens (their parent "CanvasParentTF"), one above it for the
+    /// popups ("CanvasPOPUP"), and the two panel managers and the wheel's reward holder. They live with the
+    /// scene: a reloaded scene brings its own, with parents that exist.
+    /// </summary>
+    private static GameObject BuildInterface(World world)
+    {
+        var root = new GameObject(world, "UI");
+        var screens = CanvasWithParent(root, "Canvas", "CanvasParentTF", ScreenCanvasOrder);
+        var popups = CanvasWithParent(root, "CanvasPopUp", "CanvasPOPUP", PopupCanvasOrder);
+
+        var ui = new GameObject(world, "UIManager", root.Transform).AddComponent<UIManager>();
+        ui.dontDestroyOnLoad = false;
+        ui.CanvasParentTF = screens;
+        var pop = new GameObject(world, "POPManager", root.Transform).AddComponent<POPManager>();
+        pop.dontDestroyOnLoad = false;
+        pop.CanvasPOPUP = popups;
+        var rewards = new GameObject(world, "RewardUIManager", root.Transform).AddComponent<RewardUIManager>();
+        rewards.dontDestroyOnLoad = false;
+        return root;
+    }
+
+    private static Transform CanvasWithParent(GameObject root, string canvasName, string parentName, int sortOrder)
+    {
+        var canvasObject = new GameObject(root.World, canvasName, root.Transform);
+        canvasObject.AddComponent<Canvas>().SortOrder = sortOrder;
+        var parent = new GameObject(root.World, parentName, canvasObject.Transform);
+        parent.AddComponent<RectTransform>().Stretch();
+        return parent.Transform;
     }
 }

@@ -1,3 +1,4 @@
+using BrewDash.Game.UI;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Storage;
 using BrewDash.Platform.Tasks;
@@ -39,6 +40,7 @@ public sealed class GameControllManager : Singleton<GameControllManager>
         World.Clock.VSyncCount = 0;
         World.Pointer.MultiTouchEnabled = false;
         onstartfirsttime();
+        OpenFirstScreens();
     }
 
     protected override void OnEnabled()
@@ -153,6 +155,19 @@ public sealed class GameControllManager : Singleton<GameControllManager>
                 if (i == 0) SetIDSkinWingUse(0);
             }
         }
+    }
+
+    /// <summary>The main menu, then the loading screen over it until the menu's model has loaded.</summary>
+    private static void OpenFirstScreens()
+    {
+        var ui = UIManager.Ins;
+        if (ui == null)
+        {
+            Log.Warning("GameControllManager: no UIManager is live; the main menu and the loading screen were not opened.");
+            return;
+        }
+        ui.OpenUI<MainMenu_UI>();
+        ui.OpenUI<Loading>();
     }
 
     private void SetBought(string nameSkin, bool isBuy) => Prefs.SetInt(PrefKeys.Purchased(nameSkin), isBuy ? 1 : 0);

@@ -8,7 +8,7 @@ namespace BrewDash.Platform.Input;
 /// </summary>
 public sealed class PointerInput
 {
-    private bool downNext, upNext, heldNext, backNext;
+    private bool downNext, upNext, heldNext, backDownNext, backHeldNext;
     private Vector3 positionNext;
 
     /// <summary>Went down this frame.</summary>
@@ -25,17 +25,27 @@ public sealed class PointerInput
     /// <summary>The back key went down this frame.</summary>
     public bool Back { get; private set; }
 
+    /// <summary>
+    /// The back key is down in this frame: held at the frame's start, or pressed since the last frame
+    /// (so a press released before the frame began still counts for the frame it went down in).
+    /// </summary>
+    public bool BackHeld { get; private set; }
+
     /// <summary>Only one touch is tracked when off; the desktop has one pointer either way.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
-    /// <summary>Host side: report the pointer state for the coming frame.</summary>
+    /// <summary>
+    /// Host side: report the pointer state for the coming frame. <paramref name="back"/> says whether the
+    /// back key is held now; hosts feed every frame, so a key still held keeps reading as held.
+    /// </summary>
     public void Feed(bool held, Vector3 position, bool back = false)
     {
         if (held && !heldNext) downNext = true;
         if (!held && heldNext) upNext = true;
         heldNext = held;
         positionNext = position;
-        backNext |= back;
+        if (back && !backHeldNext) backDownNext = true;
+        backHeldNext = back;
     }
 
     /// <summary>Taken at the start of a frame: what was fed since the last frame becomes current.</summary>
@@ -45,7 +55,8 @@ public sealed class PointerInput
         Up = upNext;
         Held = heldNext;
         Position = positionNext;
-        Back = backNext;
-        downNext = upNext = backNext = false;
+        Back = backDownNext;
+        BackHeld = backHeldNext || backDownNext;
+        downNext = upNext = backDownNext = false;
     }
 }

@@ -17,6 +17,13 @@ public sealed class PointerFrameTests : IDisposable
         return (p.Down ? "D" : "-") + (p.Held ? "H" : "-") + (p.Up ? "U" : "-") + (p.Back ? "B" : "-");
     }
 
+    private string SampleBack()
+    {
+        f.Step();
+        var p = f.World.Pointer;
+        return (p.Back ? "B" : "-") + (p.BackHeld ? "H" : "-");
+    }
+
     [Fact]
     public void Press_hold_and_release_each_show_for_one_frame()
     {
@@ -51,6 +58,34 @@ public sealed class PointerFrameTests : IDisposable
         f.World.Pointer.Feed(false, Vector3.Zero);
 
         Assert.Equal(["---B", "----"], new[] { Sample(), Sample() });
+    }
+
+    [Fact]
+    public void The_back_key_held_over_frames_goes_down_once_and_reads_held_in_each()
+    {
+        var pointer = f.World.Pointer;
+        var frames = new List<string>();
+        pointer.Feed(false, Vector3.Zero, back: true);
+        frames.Add(SampleBack());
+        pointer.Feed(false, Vector3.Zero, back: true);
+        frames.Add(SampleBack());
+        frames.Add(SampleBack()); // nothing fed: still held
+        pointer.Feed(false, Vector3.Zero);
+        frames.Add(SampleBack());
+        // Released and pressed again between two frames: a new press.
+        pointer.Feed(false, Vector3.Zero, back: true);
+        frames.Add(SampleBack());
+        pointer.Feed(false, Vector3.Zero);
+        pointer.Feed(false, Vector3.Zero, back: true);
+        frames.Add(SampleBack());
+        // A press released before the frame began still counts as held in its frame.
+        pointer.Feed(false, Vector3.Zero);
+        pointer.Feed(false, Vector3.Zero, back: true);
+        pointer.Feed(false, Vector3.Zero);
+        frames.Add(SampleBack());
+        frames.Add(SampleBack());
+
+        Assert.Equal(["BH", "-H", "-H", "--", "BH", "BH", "BH", "--"], frames);
     }
 
     [Fact]
