@@ -118,6 +118,21 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void StartUpOpensTheMenuUnderTheLoadingScreenAndTheReportListsThemWithTheirLabels()
+    {
+        Assert.Equal(0, run.Run("until open Loading 5\ntap MainMenu_UI.playButton\nkey back\nwait 0.2\n"));
+        var report = run.Report();
+        Assert.Equal(["MainMenu_UI", "Loading"], report.GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray());
+        Assert.Empty(report.GetProperty("popups").EnumerateArray());
+        var texts = report.GetProperty("texts").EnumerateArray()
+            .ToDictionary(e => e.GetProperty("path").GetString()!, e => e.GetProperty("text").GetString()!);
+        Assert.Equal("Brew Dash", texts["MainMenu_UI/title"]);
+        Assert.Equal("PLAY", texts["MainMenu_UI/playButton/label"]);
+        Assert.True(texts.ContainsKey("Loading/progressText"));
+        Assert.Empty(report.GetProperty("exceptions").EnumerateArray());
+    }
+
+    [Fact]
     public void UntilLogWaitsForTheSceneAndCountsFramesExactly()
     {
         Assert.Equal(0, run.Run("until log \"Scene loaded: Game\" 5\nwait 1\n"));

@@ -147,8 +147,11 @@ public sealed class HeadlessHost
                 return Frame() ? Outcome.Next : TimeLimitReached(command);
             }
             case ScriptCommandKind.KeyBack:
+                // Down for exactly one frame: the key is let go before the next frame is taken.
                 world.Pointer.Feed(world.Pointer.Held, ToVector3(pointer), back: true);
-                return Frame() ? Outcome.Next : TimeLimitReached(command);
+                if (!Frame()) return TimeLimitReached(command);
+                world.Pointer.Feed(world.Pointer.Held, ToVector3(pointer), back: false);
+                return Outcome.Next;
             case ScriptCommandKind.Pause:
                 world.SetApplicationPaused(true);
                 return Outcome.Next;
