@@ -9,7 +9,7 @@ namespace BrewDash.App.Scripting;
 /// <summary>
 /// Finds what a script line names: an active scene object by name, the object of an active component by
 /// its class name (`ButtonPlay`), or an object or button held in a field of such a component
-/// (`Win_UI.nextButton`); and where on the window it is.
+/// (`Win_UI.nextButton`) or a child object named like such a field; and where on the window it is.
 /// </summary>
 public static class TargetResolver
 {
@@ -29,6 +29,18 @@ public static class TargetResolver
         if (rect == null) return null;
         var ui = UiSystem.For(world);
         return ui.Letterbox.CanvasToWindow(rect.GetWorldRect().Center);
+    }
+
+    private static GameObject? FindChild(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (!child.GameObject.ActiveInHierarchy) continue;
+            if (child.GameObject.Name == name) return child.GameObject;
+            var deeper = FindChild(child, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
     }
 
     private static Component? FindComponent(World world, string className)
@@ -67,7 +79,8 @@ public static class TargetResolver
         {
             GameObject go => go.Exists() ? go : null,
             Component c => c.Exists() ? c.GameObject : null,
-            _ => null,
+            // Objects are named after the field that holds them, so a panel's child of that name serves too.
+            _ => FindChild(owner.Transform, member),
         };
     }
 }
