@@ -72,12 +72,13 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        // Objects are destroyed while the log still listens, so their last lines are kept.
+        World.Shutdown();
         Log.RemoveSink(Memory);
         Log.RemoveSink(fileLog);
         if (consoleLog != null) Log.RemoveSink(consoleLog);
         if (warningsToConsole != null) Log.RemoveSink(warningsToConsole);
         fileLog.Dispose();
-        if (World.Current == World) World.Current = null;
     }
 
     /// <summary>Warnings and errors on the console, information only in the file.</summary>

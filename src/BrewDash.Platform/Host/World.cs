@@ -169,6 +169,21 @@ public sealed class World
         Lifecycle.Broadcast(StepKind.Quit);
     }
 
+    /// <summary>
+    /// Tear the world down: every object of every scene, including those that survive scene loads, is
+    /// disabled and destroyed now, so their destroyed steps undo what they registered elsewhere.
+    /// </summary>
+    public void Shutdown()
+    {
+        foreach (var scene in new List<Scene>(Scenes.LoadedScenes))
+        {
+            foreach (var root in scene.Roots.ToArray()) DestroyImmediate(root);
+        }
+        foreach (var root in Scenes.Persistent.Roots.ToArray()) DestroyImmediate(root);
+        pendingDestroys.Clear();
+        if (Current == this) Current = null;
+    }
+
     /// <summary>First active component of type T in any loaded scene, in hierarchy order.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
