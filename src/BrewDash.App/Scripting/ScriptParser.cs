@@ -46,14 +46,14 @@ public static class ScriptParser
             case "wait":
                 return new ScriptCommand(ScriptCommandKind.Wait, number, line, Seconds: ParseSeconds(rest, Where(), "wait"));
             case "until":
-            {
-                var (what, args) = SplitWord(rest);
-                if (what != "log")
-                    throw new ScriptException($"{Where()}'until {what}' is not a command this build knows; use 'until log TEXT [S]'.");
-                var (textPart, timeout) = SplitTrailingSeconds(args);
-                if (textPart.Length == 0) throw new ScriptException($"{Where()}'until log' needs the text to wait for.");
-                return new ScriptCommand(ScriptCommandKind.UntilLog, number, line, timeout ?? DefaultTimeout, Unquote(textPart));
-            }
+                {
+                    var (what, args) = SplitWord(rest);
+                    if (what != "log")
+                        throw new ScriptException($"{Where()}'until {what}' is not a command this build knows; use 'until log TEXT [S]'.");
+                    var (textPart, timeout) = SplitTrailingSeconds(args);
+                    if (textPart.Length == 0) throw new ScriptException($"{Where()}'until log' needs the text to wait for.");
+                    return new ScriptCommand(ScriptCommandKind.UntilLog, number, line, timeout ?? DefaultTimeout, Unquote(textPart));
+                }
             case "pause":
                 NoArguments(rest, Where(), word);
                 return new ScriptCommand(ScriptCommandKind.Pause, number, line);
