@@ -3,6 +3,7 @@ using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Storage;
+using BrewDash.Platform.UI;
 
 namespace BrewDash.App.Hosting;
 
@@ -56,6 +57,8 @@ public sealed class GameSession : IDisposable
         GameRandom.Reseed(seed);
 
         var world = new World { DataDirectory = dataDir };
+        // Headless runs see a portrait screen at the canvas's reference size; the window host sets the real one.
+        UiSystem.For(world).SetScreenSize((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
         var session = new GameSession(world, dataDir, seed, fileLog, console, warnings);
         Log.AddSink(session.Memory);
         Log.AddSink(fileLog);
