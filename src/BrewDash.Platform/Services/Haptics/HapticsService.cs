@@ -1,0 +1,59 @@
+using System.Numerics;
+using BrewDash.Platform.Time;
+
+namespace BrewDash.Platform.Services.Haptics;
+
+/// <summary>
+/// Counts pulses and drives a short camera shake in real time (the game may be frozen by an advert when
+/// a pulse arrives). The shake is a fixed pattern that fades out, so runs repeat exactly.
+/// </summary>
+internal sealed class HapticsService : IHaptics
+{
+    private readonly Clock clock;
+    private readonly HapticsSettings settings;
+    private double shakeLeft;
+
+    public HapticsService(Clock clock, HapticsSettings settings)
+    {
+        this.clock = clock;
+        this.settings = settings;
+    }
+
+    public event Action? ShakeStarted;
+
+    public bool Enabled { get; set; } = true;
+
+    public int PulseCount { get; private set; }
+
+    public Vector3 ShakeOffset { get; private set; }
+
+    public void HeavyImpact()
+    {
+        if (!Enabled) return;
+        PulseCount++;
+        if (settings.ReducedMotion || settings.ShakeSeconds <= 0 || settings.ShakeStrength <= 0) return;
+        shakeLeft = settings.ShakeSeconds;
+        ShakeStarted?.Invoke();
+    }
+
+    /// <summary>Once a frame.</summary>
+    public void Tick()
+    {
+        if (shakeLeft <= 0)
+        {
+            ShakeOffset = Vector3.Zero;
+            return;
+        }
+        shakeLeft -= clock.UnscaledDeltaTime;
+        if (shakeLeft <= 0 || settings.ReducedMotion)
+        {
+            shakeLeft = 0;
+            ShakeOffset = Vector3.Zero;
+            return;
+        }
+        var fade = (float)(shakeLeft / settings.ShakeSeconds);
+        var t = (float)clock.UnscaledTime;
+        var s = settings.ShakeStrength * fade;
+        ShakeOffset = new Vector3(s * MathF.Sin(t * 97f), s * MathF.Cos(t * 71f), 0f);
+    }
+}
