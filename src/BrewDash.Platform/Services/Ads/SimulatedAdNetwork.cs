@@ -121,12 +121,8 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
         showing = null;
         var view = s.View;
         var paid = view.CountdownDone || watched;
-        if (view.Kind == AdKind.Rewarded && watched && !view.CountdownDone)
-        {
-            // Skipped to the end: the reward comes now, before the close.
-            var info = s.Info;
-            queue.Defer(0, () => Rewarded.RaiseReceivedReward(view.UnitId, Reward, info));
-        }
+        // Skipped to the end: the reward comes now, before the close.
+        if (view.Kind == AdKind.Rewarded && watched && !view.CountdownDone) RewardLater(s);
         records.Add(new AdRecord(view.Kind, "close", view.Placement, paid ? "watched" : "closed early"));
         var hiddenInfo = s.Info;
         queue.Defer(0, () => EventsOf(view.Kind).RaiseHidden(view.UnitId, hiddenInfo));
@@ -190,11 +186,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
         {
             view.CountdownDone = true;
             view.SecondsLeft = 0;
-            if (view.Kind == AdKind.Rewarded)
-            {
-                var info = s.Info;
-                queue.Defer(0, () => Rewarded.RaiseReceivedReward(view.UnitId, Reward, info));
-            }
+            if (view.Kind == AdKind.Rewarded) RewardLater(s);
         }
         switch (settings.AutoOutcome)
         {
@@ -206,6 +198,9 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
                 break;
         }
     }
+
+    // Kept out of the per-frame path: a lambda there would allocate its captures on every call.
+    private void RewardLater(Showing s) => queue.Defer(0, () => Rewarded.RaiseReceivedReward(s.View.UnitId, Reward, s.Info));
 
     private AdEvents EventsOf(AdKind kind) => kind switch
     {

@@ -52,8 +52,9 @@ internal sealed class HapticsService : IHaptics
             return;
         }
         var fade = (float)(shakeLeft / settings.ShakeSeconds);
-        var t = (float)clock.UnscaledTime;
+        // A direction that spins quickly, at a length that fades from the full strength to nothing.
+        var angle = (float)clock.UnscaledTime * 97f;
         var s = settings.ShakeStrength * fade;
-        ShakeOffset = new Vector3(s * MathF.Sin(t * 97f), s * MathF.Cos(t * 71f), 0f);
+        ShakeOffset = new Vector3(s * MathF.Sin(angle), s * MathF.Cos(angle), 0f);
     }
 }

@@ -145,7 +145,10 @@ internal sealed class HttpService : IHttpClient, IDisposable
     {
         for (Exception? e = ex; e != null; e = e.InnerException)
         {
-            if (e is SocketException s) return s.SocketErrorCode == SocketError.ConnectionRefused ? "Connection refused: " + s.Message : s.Message;
+            if (e is not SocketException s) continue;
+            // One wording on every system, so logs and tests can tell a refusal apart.
+            if (s.SocketErrorCode == SocketError.ConnectionRefused && !s.Message.StartsWith("Connection refused", StringComparison.Ordinal)) return "Connection refused: " + s.Message;
+            return s.Message;
         }
         return ex.Message;
     }
