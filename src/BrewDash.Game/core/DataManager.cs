@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
+using BrewDash.Platform.Services;
+using BrewDash.Platform.Services.Http;
+using BrewDash.Platform.Tasks;
 using SaveRecord = BrewDash.Game.Core.SaveData;
 
 namespace BrewDash.Game.Core;
@@ -9,7 +12,8 @@ namespace BrewDash.Game.Core;
 /// <summary>
 /// Owner of the saved record for the whole process. The first instance survives every scene load; a
 /// later copy destroys itself at once. The record is loaded once (counting one more start) and written
-/// back, with a flush of the whole preference store, at every pause and at quit.
+/// back, with a flush of the whole preference store, at every pause and at quit. On its first frame it
+/// asks for the remote level list, off the main loop; the answer is only logged and kept.
 /// </summary>
 public sealed class DataManager : Component
 {
@@ -21,12 +25,15 @@ public sealed class DataManager : Component
 
     public SaveRecord saveData = new();
 
-    /// <summary>Designer-set addresses of the remote level list; only the first is requested.</summary>
+    /// <summary>
+    /// Designer-set addresses of the remote level list. The address requested is a setting (the level
+    /// list address of the service settings), so that no run reaches out to an address nobody configured.
+    /// </summary>
     public string urlLevelAndroid = string.Empty;
 
     public string urlLevelIOS = string.Empty;
 
-    /// <summary>The address actually requested.</summary>
+    /// <summary>The address actually requested; empty when none is set, and the request then fails at once.</summary>
     public string urlLevel = string.Empty;
 
     protected override void OnCreated()
@@ -49,9 +56,50 @@ public sealed class DataManager : Component
         LoadAllData();
     }
 
+    protected override void OnFirstFrame()
+    {
+        urlLevel = GameServices.For(World).Settings.LevelListUrl ?? string.Empty;
+        StartTask(RequestLevelList());
+    }
+
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>The text after the address's last "/"; the whole address when it has none.</summary>
+    public static string PageName(string url)
+    {
+        var slash = url.LastIndexOf('/');
+        return slash < 0 ? url : url[(slash + 1)..];
+    }
+
+    private IEnumerator<Wait> RequestLevelList()
+    {
+        var request = GameServices.For(World).Http.Get(urlLevel);
+        try
+        {
+            while (!request.IsDone) yield return Wait.NextFrame;
+            var page = PageName(urlLevel);
+            var result = request.Result!;
+            switch (result.Kind)
+            {
+                case HttpResultKind.Success:
+                    Log.Info("==== " + page + ":\nReceived: " + result.Text);
+                    DataParam.wwwLevel = result.Text;
+                    break;
+                case HttpResultKind.ProtocolError:
+                    Log.Error("==== " + page + ": HTTP Error: " + result.Error);
+                    break;
+                default:
+                    Log.Error("==== " + page + ": Error: " + result.Error);
+                    break;
+            }
+        }
+        finally
+        {
+            request.Dispose();
+        }
     }
 
     /// <summary>
@@ -74,7 +122,8 @@ public sealed class DataManager : Component
                 Log.Warning($"The saved record under \"{DataParam.SAVEDATA}\" could not be read ({ex.Message}); starting from a fresh one.");
             }
         }
-        DataParam.beginShowInter = DataParam.lastShowInter = DateTime.Now;
+        // The services' clock: it follows the world's, so the interstitial gap is exact in headless runs.
+        DataParam.beginShowInter = DataParam.lastShowInter = GameServices.For(World).Now;
         saveData.session += 1;
     }
 
