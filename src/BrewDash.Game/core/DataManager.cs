@@ -59,6 +59,12 @@ public sealed class DataManager : Component
     protected override void OnFirstFrame()
     {
         urlLevel = GameServices.For(World).Settings.LevelListUrl ?? string.Empty;
+        // A build without an address has no list to fetch; saying so is not an error.
+        if (urlLevel.Length == 0)
+        {
+            Log.Info("Level list: no address is set, so no request is made.");
+            return;
+        }
         StartTask(RequestLevelList());
     }
 

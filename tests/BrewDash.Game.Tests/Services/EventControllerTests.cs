@@ -128,7 +128,7 @@ public sealed class EventControllerTests : ServicesTestBase
 
         Assert.Empty(Events());
         Assert.False(EventController.IsReady);
-        Assert.Equal(["Could not resolve all analytics dependencies: " + AnalyticsStatus.NoDataFolder, "==== : Error: No address set"], Lines(LogLevel.Error));
+        Assert.Equal(["Could not resolve all analytics dependencies: " + AnalyticsStatus.NoDataFolder], Lines(LogLevel.Error));
         Assert.Contains("ContinueWith", Lines(LogLevel.Info));
         Assert.Equal(33f, DataParam.timeDelayShowAds);
     }

@@ -12,7 +12,6 @@ public sealed class LevelListRequestTests : ServicesTestBase
         Success,
         NotFound,
         Refused,
-        NoAddress,
         NoSlash,
     }
 
@@ -21,7 +20,6 @@ public sealed class LevelListRequestTests : ServicesTestBase
         { Answer.Success, LogLevel.Info, "==== LevelList.json:\nReceived: " + Body },
         { Answer.NotFound, LogLevel.Error, "==== LevelList.json: HTTP Error: HTTP/1.1 404 Not Found" },
         { Answer.Refused, LogLevel.Error, "==== LevelList.json: Error: Connection refused" },
-        { Answer.NoAddress, LogLevel.Error, "==== : Error: No address set" },
         { Answer.NoSlash, LogLevel.Error, "==== LevelList.json: Error: Only http and https addresses can be fetched" },
     };
 
@@ -47,6 +45,17 @@ public sealed class LevelListRequestTests : ServicesTestBase
         Assert.StartsWith(line, logged.Text);
         Assert.Equal(answer == Answer.Success ? Body : null, DataParam.wwwLevel);
         Assert.Equal(url ?? "", DataManager.instance!.urlLevel);
+    }
+
+    [Fact]
+    public void WithoutAnAddressNoRequestIsMadeAndThatIsNoError()
+    {
+        Start(s => s.LevelListUrl = null, eventController: false, adsController: false);
+        Frames(5);
+
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Info && e.Text == "Level list: no address is set, so no request is made.");
+        Assert.DoesNotContain(Logs.Entries, e => e.Text.StartsWith("==== ", StringComparison.Ordinal));
+        Assert.Null(DataParam.wwwLevel);
     }
 
     [Fact]
