@@ -2,6 +2,8 @@ using BrewDash.Game.Content;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Randomness;
+using BrewDash.Platform.Services;
+using BrewDash.Platform.Services.Ads;
 using BrewDash.Platform.Storage;
 using BrewDash.Platform.UI;
 
@@ -68,15 +70,31 @@ public sealed class GameSession : IDisposable
 
         // The store is opened after the sinks so that a warning about an unreadable file is kept.
         world.Prefs = PreferenceStore.Open(dataDir);
+        session.Services = GameServices.Install(world, LoadServiceSettings(dataDir, options));
         GameInstaller.Install(world);
         world.Scenes.LoadSceneAsync(GameInstaller.GameSceneBuildIndex);
         return session;
+    }
+
+    public GameServices Services { get; private set; } = null!;
+
+    /// <summary>The data folder's service settings with the command line's overrides on top.</summary>
+    public static ServiceSettings LoadServiceSettings(string dataDir, HostOptions options)
+    {
+        var settings = ServiceSettings.Load(dataDir);
+        if (options.AdFillRate is { } fill) settings.Ads.FillRate = fill;
+        if (options.AdLoadSeconds is { } load) settings.Ads.LoadLatencySeconds = load;
+        if (options.AdOutcome is { } outcome) settings.Ads.AutoOutcome = Enum.Parse<AdAutoOutcome>(outcome, ignoreCase: true);
+        if (options.LevelListUrl is { } url) settings.LevelListUrl = url;
+        foreach (var problem in settings.Normalise()) Log.Warning("Service settings: " + problem);
+        return settings;
     }
 
     public void Dispose()
     {
         // Objects are destroyed while the log still listens, so their last lines are kept.
         World.Shutdown();
+        Services?.Dispose();
         Log.RemoveSink(Memory);
         Log.RemoveSink(fileLog);
         if (consoleLog != null) Log.RemoveSink(consoleLog);

@@ -152,6 +152,11 @@ public sealed class HeadlessHost
                 if (!Frame()) return TimeLimitReached(command);
                 world.Pointer.Feed(world.Pointer.Held, ToVector3(pointer), back: false);
                 return Outcome.Next;
+            case ScriptCommandKind.AdWatch:
+            case ScriptCommandKind.AdClose:
+                if (!session.Services.Ads.FinishShowing(command.Kind == ScriptCommandKind.AdWatch))
+                    return Fail(command, "no full-screen advert is on screen");
+                return Frame() ? Outcome.Next : TimeLimitReached(command);
             case ScriptCommandKind.Pause:
                 world.SetApplicationPaused(true);
                 return Outcome.Next;

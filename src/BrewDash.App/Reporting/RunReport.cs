@@ -2,6 +2,7 @@ using System.Text.Json;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
+using BrewDash.Platform.Services;
 using BrewDash.Platform.UI;
 using BrewDash.Platform.Logging;
 
@@ -81,6 +82,8 @@ public static class RunReport
             w.WriteEndObject();
         }
         w.WriteEndArray();
+
+        ServiceReport.WriteFields(w, GameServices.For(world));
 
         w.WriteStartArray("exceptions");
         foreach (var f in Failures.All) w.WriteStringValue(f);

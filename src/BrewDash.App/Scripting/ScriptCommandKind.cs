@@ -13,4 +13,6 @@ public enum ScriptCommandKind
     Release,
     Drag,
     KeyBack,
+    AdWatch,
+    AdClose,
 }

@@ -70,6 +70,9 @@ public static class ScriptParser
                     throw new ScriptException($"{Where()}'drag' needs DX DY S: two distances in reference pixels and a time above 0 in seconds.");
                 return new ScriptCommand(ScriptCommandKind.Drag, number, line, seconds, Dx: dx, Dy: dy);
             }
+            case "ad":
+                if (rest != "watch" && rest != "close") throw new ScriptException($"{Where()}'ad {rest}' is not a command this build knows; use 'ad watch' or 'ad close'.");
+                return new ScriptCommand(rest == "watch" ? ScriptCommandKind.AdWatch : ScriptCommandKind.AdClose, number, line);
             case "key":
                 if (rest != "back") throw new ScriptException($"{Where()}'key {rest}' is not a key this build knows; use 'key back'.");
                 return new ScriptCommand(ScriptCommandKind.KeyBack, number, line);

@@ -1,5 +1,6 @@
 using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
+using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
@@ -122,6 +123,17 @@ public static class GameInstaller
             var data = go.AddComponent<DataManager>();
             data.urlLevelAndroid = LevelListAndroid;
             data.urlLevelIOS = LevelListIOS;
+            return go;
+        });
+        // The reporting desk, attribution and the ad controller start with the scene, before the game state
+        // whose start-up asks for the banner.
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, "Services");
+            new GameObject(world, "EventController", go.Transform).AddComponent<EventController>();
+            new GameObject(world, "SolarEngineTrack", go.Transform).AddComponent<SolarEngineTrack>();
+            new GameObject(world, "AttPermissionRequest", go.Transform).AddComponent<AttPermissionRequest>();
+            new GameObject(world, "AdsController", go.Transform).AddComponent<AdsController>();
             return go;
         });
         // Before the game state: its creation opens the first screens through the screen manager.

@@ -1,3 +1,4 @@
+using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Storage;
@@ -38,6 +39,7 @@ public sealed class GameControllManager : Singleton<GameControllManager>
     protected override void OnSingletonCreated()
     {
         World.Clock.VSyncCount = 0;
+        delay = StartTask(ShowBannerLater());
         World.Pointer.MultiTouchEnabled = false;
         onstartfirsttime();
         OpenFirstScreens();
@@ -158,6 +160,13 @@ public sealed class GameControllManager : Singleton<GameControllManager>
     }
 
     /// <summary>The main menu, then the loading screen over it until the menu's model has loaded.</summary>
+    /// <summary>The banner goes up two seconds of game time after start-up.</summary>
+    private IEnumerator<Wait> ShowBannerLater()
+    {
+        yield return Wait.Seconds(2f);
+        AdsController.instance?.ShowBanner();
+    }
+
     private static void OpenFirstScreens()
     {
         var ui = UIManager.Ins;

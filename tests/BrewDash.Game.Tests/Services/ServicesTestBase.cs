@@ -36,9 +36,16 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
         services = GameServices.Install(World, settings);
         GameInstaller.Install(World);
         LoadGameScene(World);
-        if (eventController) Add<EventController>("EventController");
-        if (adsController) Add<AdsController>("AdsController");
+        // The game scene brings both; a test that wants to see the game without one takes it out at once.
+        if (!eventController) Remove<EventController>();
+        if (!adsController) Remove<AdsController>();
         return World;
+    }
+
+    private void Remove<T>() where T : Component
+    {
+        var found = World.FindObjectOfType<T>();
+        if (found != null) World.DestroyImmediate(found.GameObject);
     }
 
     protected T Add<T>(string name) where T : Component, new()
