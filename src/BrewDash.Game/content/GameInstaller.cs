@@ -1,6 +1,9 @@
+using BrewDash.Game.Content.Audio;
 using BrewDash.Game.Core;
+using BrewDash.Game.Services;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
+using BrewDash.Platform.Audio;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
@@ -20,20 +23,28 @@ public static class GameInstaller
 
     public const int RenderTextureSize = 512;
 
+    /// <summary>Tags of the two players' objects, which the settings switches and full-screen adverts turn off and on.</summary>
+    public const string SoundTag = "Sound";
+    public const string MusicTag = "Music";
+
     // Designer-set addresses of the remote level list.
     public const string LevelListAndroid = "https://levels.brewdash.example/android/LevelList.json";
     public const string LevelListIOS = "https://levels.brewdash.example/ios/LevelList.json";
 
     /// <summary>
-    /// Register the skin templates and the game scene. The catalogues are made once here and shared by
-    /// every load of the scene, as data assets are.
+    /// Register the skin templates and the game scene. The catalogues and the sound data are made once
+    /// here and shared by every load of the scene, as data assets are. Effects are uploaded now so that
+    /// the first play of each costs nothing.
     /// </summary>
     public static void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         SkinTemplates.Register(world.Assets);
         var catalogues = CreateCatalogues(world);
-        world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, catalogues)));
+        var bank = GameSounds.Bank;
+        bank.Prepare(AudioSystem.For(world));
+        var (sounds, music) = GameSounds.Create(bank);
+        world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, catalogues, sounds, music)));
     }
 
     /// <summary>
@@ -105,7 +116,7 @@ public static class GameInstaller
         return catalogues;
     }
 
-    private static void BuildGameScene(World world, GameCatalogues catalogues)
+    private static void BuildGameScene(World world, GameCatalogues catalogues, SoundsSO sounds, BackGroundMusic music)
     {
         // Each object is built whole before its components are created, as a scene's objects are when it loads.
         world.Lifecycle.Build(() =>
@@ -124,6 +135,23 @@ public static class GameInstaller
             game.cupData = catalogues.Cups;
             game.renderDatas = catalogues.Renders;
             game.wingsDatas = catalogues.Wings;
+            return go;
+        });
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, nameof(SoundManager)) { Tag = SoundTag };
+            go.AddComponent<AudioSource>();
+            go.AddComponent<SoundManager>().SO = sounds;
+            return go;
+        });
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, nameof(BGMusic)) { Tag = MusicTag };
+            var source = go.AddComponent<AudioSource>();
+            // Music switched back on (settings, the end of an advert) picks up where the menus left it.
+            source.Loop = true;
+            source.PlayOnEnable = true;
+            go.AddComponent<BGMusic>().BG = music;
             return go;
         });
     }
