@@ -148,7 +148,7 @@ public static class GameInstaller
         {
             var go = new GameObject(world, nameof(BGMusic)) { Tag = MusicTag };
             var source = go.AddComponent<AudioSource>();
-            // Music switched back on (settings, the end of an advert) picks up where the menus left it.
+            // Music switched back on (settings, the end of an advert) starts its last piece again.
             source.Loop = true;
             source.PlayOnEnable = true;
             go.AddComponent<BGMusic>().BG = music;
