@@ -1,9 +1,11 @@
+using BrewDash.Game.Content.Audio;
 using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
+using BrewDash.Platform.Audio;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
@@ -28,13 +30,18 @@ public static class GameInstaller
     public const int ScreenCanvasOrder = 0;
     public const int PopupCanvasOrder = 10;
 
+    /// <summary>Tags of the two players' objects, which the settings switches and full-screen adverts turn off and on.</summary>
+    public const string SoundTag = "Sound";
+    public const string MusicTag = "Music";
+
     // Designer-set addresses of the remote level list.
     public const string LevelListAndroid = "https://levels.brewdash.example/android/LevelList.json";
     public const string LevelListIOS = "https://levels.brewdash.example/ios/LevelList.json";
 
     /// <summary>
-    /// Register the skin and panel templates and the game scene. The catalogues are made once here and
-    /// shared by every load of the scene, as data assets are.
+    /// Register the skin and panel templates and the game scene. The catalogues and the sound data are
+    /// made once here and shared by every load of the scene, as data assets are. Effects are uploaded now
+    /// so that the first play of each costs nothing.
     /// </summary>
     public static void Install(World world)
     {
@@ -42,7 +49,10 @@ public static class GameInstaller
         SkinTemplates.Register(world.Assets);
         UITemplates.Register(world.Assets, PanelAnimations.Create());
         var catalogues = CreateCatalogues(world);
-        world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, catalogues)));
+        var bank = GameSounds.Bank;
+        bank.Prepare(AudioSystem.For(world));
+        var (sounds, music) = GameSounds.Create(bank);
+        world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, catalogues, sounds, music)));
     }
 
     /// <summary>
@@ -114,7 +124,7 @@ public static class GameInstaller
         return catalogues;
     }
 
-    private static void BuildGameScene(World world, GameCatalogues catalogues)
+    private static void BuildGameScene(World world, GameCatalogues catalogues, SoundsSO sounds, BackGroundMusic music)
     {
         // Each object is built whole before its components are created, as a scene's objects are when it loads.
         world.Lifecycle.Build(() =>
@@ -146,6 +156,23 @@ public static class GameInstaller
             game.cupData = catalogues.Cups;
             game.renderDatas = catalogues.Renders;
             game.wingsDatas = catalogues.Wings;
+            return go;
+        });
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, nameof(SoundManager)) { Tag = SoundTag };
+            go.AddComponent<AudioSource>();
+            go.AddComponent<SoundManager>().SO = sounds;
+            return go;
+        });
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, nameof(BGMusic)) { Tag = MusicTag };
+            var source = go.AddComponent<AudioSource>();
+            // Music switched back on (settings, the end of an advert) starts its last piece again.
+            source.Loop = true;
+            source.PlayOnEnable = true;
+            go.AddComponent<BGMusic>().BG = music;
             return go;
         });
     }
