@@ -478,9 +478,12 @@ public sealed class AdsController : Component
         Services.Attribution.TrackAdImpression(record);
     }
 
-    private void SetSoundObjectsActive(bool active)
+    /// <summary>Full-screen adverts silence the game by switching both players' objects off, and back on after.</summary>
+    private static void SetSoundObjectsActive(bool active)
     {
-        // The sound and music players are switched here once they exist in the game.
-        _ = active;
+        var sound = SoundManager.instance;
+        if (sound.Exists()) sound!.GameObject.SetActive(active);
+        var music = BGMusic.instance;
+        if (music.Exists()) music!.GameObject.SetActive(active);
     }
 }
