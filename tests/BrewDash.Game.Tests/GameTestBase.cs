@@ -4,6 +4,7 @@ using BrewDash.Game.Core;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Scenes;
+using BrewDash.Platform.Services;
 using BrewDash.Platform.Storage;
 
 namespace BrewDash.Game.Tests;
@@ -20,6 +21,7 @@ public abstract class GameTestBase : IDisposable
     private readonly CultureInfo? defaultCulture = CultureInfo.DefaultThreadCurrentCulture;
     private readonly CultureInfo? defaultUiCulture = CultureInfo.DefaultThreadCurrentUICulture;
     private readonly List<string> folders = new();
+    private readonly List<World> worlds = new();
 
     protected GameTestBase()
     {
@@ -31,6 +33,8 @@ public abstract class GameTestBase : IDisposable
 
     public void Dispose()
     {
+        // The services close their files before the folders go.
+        foreach (var world in worlds) world.GetSystem<GameServices>()?.Dispose();
         ResetProcess();
         CultureInfo.CurrentCulture = culture;
         CultureInfo.CurrentUICulture = uiCulture;
@@ -51,10 +55,15 @@ public abstract class GameTestBase : IDisposable
 
     protected static World NewWorld(PreferenceStore? prefs = null) => new() { Prefs = prefs ?? new PreferenceStore() };
 
-    /// <summary>A world with the game installed and its scene loaded: one start of the game.</summary>
-    protected static World StartGame(PreferenceStore? prefs = null)
+    /// <summary>
+    /// A world with the game installed and its scene loaded: one start of the game. Like a real start it has
+    /// a data folder of its own (the services keep their files there).
+    /// </summary>
+    protected World StartGame(PreferenceStore? prefs = null)
     {
         var world = NewWorld(prefs);
+        world.DataDirectory = NewFolder();
+        worlds.Add(world);
         GameInstaller.Install(world);
         LoadGameScene(world);
         return world;

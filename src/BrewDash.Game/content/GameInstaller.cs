@@ -21,6 +21,9 @@ public static class GameInstaller
     public const string GameSceneName = "Game";
     public const int GameSceneBuildIndex = 1;
 
+    /// <summary>The scene object that carries the reporting desk, attribution and the ad controller.</summary>
+    public const string ServicesObjectName = "Services";
+
     /// <summary>The name of the animation controller every character shares.</summary>
     public const string CharacterAnimatorName = "Character";
 
@@ -136,14 +139,16 @@ public static class GameInstaller
             return go;
         });
         // The reporting desk, attribution and the ad controller start with the scene, before the game state
-        // whose start-up asks for the banner.
+        // whose start-up asks for the banner. They share one object: the first one survives scene loads with
+        // the ad controller and attribution, and a reloaded scene's copy is destroyed whole by their
+        // duplicate check, so the desk never runs twice and the remote values are fetched once per run.
         world.Lifecycle.Build(() =>
         {
-            var go = new GameObject(world, "Services");
-            new GameObject(world, "EventController", go.Transform).AddComponent<EventController>();
-            new GameObject(world, "SolarEngineTrack", go.Transform).AddComponent<SolarEngineTrack>();
-            new GameObject(world, "AttPermissionRequest", go.Transform).AddComponent<AttPermissionRequest>();
-            new GameObject(world, "AdsController", go.Transform).AddComponent<AdsController>();
+            var go = new GameObject(world, ServicesObjectName);
+            go.AddComponent<EventController>();
+            go.AddComponent<SolarEngineTrack>();
+            go.AddComponent<AttPermissionRequest>();
+            go.AddComponent<AdsController>();
             return go;
         });
         // Before the game state: its creation opens the first screens through the screen manager.

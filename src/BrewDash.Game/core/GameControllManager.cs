@@ -34,6 +34,9 @@ public sealed class GameControllManager : Singleton<GameControllManager>
     /// <summary>The delayed-banner task.</summary>
     public TaskHandle delay;
 
+    /// <summary>Seconds of game time from start-up to the banner request.</summary>
+    public const float BannerDelay = 2f;
+
     private PreferenceStore Prefs => World.Prefs;
 
     protected override void OnSingletonCreated()
@@ -159,14 +162,14 @@ public sealed class GameControllManager : Singleton<GameControllManager>
         }
     }
 
-    /// <summary>The main menu, then the loading screen over it until the menu's model has loaded.</summary>
     /// <summary>The banner goes up two seconds of game time after start-up.</summary>
     private IEnumerator<Wait> ShowBannerLater()
     {
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(BannerDelay);
         AdsController.instance?.ShowBanner();
     }
 
+    /// <summary>The main menu, then the loading screen over it until the menu's model has loaded.</summary>
     private static void OpenFirstScreens()
     {
         var ui = UIManager.Ins;

@@ -46,6 +46,9 @@ public sealed class EventController : Component
 
     protected override void OnFirstFrame()
     {
+        // A reloaded scene's copy goes at the end of this frame with its object: starting the services
+        // again from it would fetch the remote values a second time.
+        if (GameObject.IsDestroyPending) return;
         var services = GameServices.For(World);
         services.Analytics.CheckAndFixDependenciesAsync().ContinueWith(task => DependenciesChecked(services, task));
     }

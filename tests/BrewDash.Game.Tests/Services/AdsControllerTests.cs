@@ -9,6 +9,7 @@ namespace BrewDash.Game.Tests.Services;
 public sealed class AdsControllerTests : ServicesTestBase
 {
     private const string Impression = "(ad_platform=BrewDash Mediation, ad_source=Brew Test Network, ad_unit_name=brewdash-inter, ad_format=INTER, value=0.012, currency=USD)";
+    private const string BannerImpression = "(ad_platform=BrewDash Mediation, ad_source=Brew Test Network, ad_unit_name=brewdash-banner, ad_format=BANNER, value=0.0004, currency=USD)";
     private const string VideoImpression = "(ad_platform=BrewDash Mediation, ad_source=Brew Test Network, ad_unit_name=brewdash-video, ad_format=REWARDED, value=0.025, currency=USD)";
 
     private static AdsController Ads => AdsController.instance!;
@@ -30,7 +31,6 @@ public sealed class AdsControllerTests : ServicesTestBase
     public void InterstitialsKeepTheirGapFromStartUpAndFromTheLastCloseAndTheBoundaryShowsNothing()
     {
         StartAds();
-        Add<SolarEngineTrack>("SolarEngineTrack");
         var network = Services.Ads;
 
         StepTo(24.5);
@@ -46,7 +46,13 @@ public sealed class AdsControllerTests : ServicesTestBase
 
         StepTo(26);
         Assert.Equal(0f, World.Clock.TimeScale);
-        Assert.Equal(["v06_inter_show_all_game(inter_show_all_game_para=inter_show_all_game_value)", "ad_impression" + Impression, "ad_impression_abi" + Impression], Events());
+        // The banner the game asked for two seconds after start-up paid first.
+        Assert.Equal(
+            [
+                "ad_impression" + BannerImpression, "ad_impression_abi" + BannerImpression,
+                "v06_inter_show_all_game(inter_show_all_game_para=inter_show_all_game_value)", "ad_impression" + Impression, "ad_impression_abi" + Impression,
+            ],
+            Events());
         Assert.Equal("=== displayed inter", Lines(LogLevel.Error)[^1]);
 
         network.FinishShowing(watched: true);
@@ -80,8 +86,13 @@ public sealed class AdsControllerTests : ServicesTestBase
         Assert.Equal(Services.Analytics.Events.Select(e => e.Name), fileNames);
         Assert.Equal(
             "{\"event\":\"adImpression\",\"adPlatform\":\"Brew Test Network\",\"mediationPlatform\":\"BrewDash Mediation\",\"appId\":\"***\"," +
-            "\"adId\":\"brewdash-inter\",\"adType\":3,\"ecpm\":12,\"currencyType\":\"USD\",\"rendered\":true}",
+            "\"adId\":\"brewdash-banner\",\"adType\":5,\"ecpm\":0.4,\"currencyType\":\"USD\",\"rendered\":true}",
             Services.Attribution.Lines[2]);
+        Assert.Equal(
+            "{\"event\":\"adImpression\",\"adPlatform\":\"Brew Test Network\",\"mediationPlatform\":\"BrewDash Mediation\",\"appId\":\"***\"," +
+            "\"adId\":\"brewdash-inter\",\"adType\":3,\"ecpm\":12,\"currencyType\":\"USD\",\"rendered\":true}",
+            Services.Attribution.Lines[3]);
+        Assert.Equal(4, Services.Attribution.Lines.Count);
         foreach (var file in Directory.GetFiles(DataDir!)) Assert.DoesNotContain("never-shown", File.ReadAllText(file));
         Assert.DoesNotContain(Logs.Entries, e => e.Text.Contains("never-shown", StringComparison.Ordinal));
     }
@@ -128,7 +139,8 @@ public sealed class AdsControllerTests : ServicesTestBase
         Assert.Equal(1f, World.Clock.TimeScale);
         Assert.Equal(watched ? 1 : 0, calls);
         Assert.Equal(watched ? 1 : 0, DataParam.countShowVideo);
-        List<string> expected = ["ad_impression" + VideoImpression, "ad_impression_abi" + VideoImpression];
+        // The start-up banner went up at 2 s, before the video.
+        List<string> expected = ["ad_impression" + BannerImpression, "ad_impression_abi" + BannerImpression, "ad_impression" + VideoImpression, "ad_impression_abi" + VideoImpression];
         if (watched) expected.Add("v06_video_show_all_game(video_show_all_game_para=video_showed_AdsCashInGame)");
         Assert.Equal(expected, Events());
         Frames(60);
@@ -185,12 +197,34 @@ public sealed class AdsControllerTests : ServicesTestBase
         Ads.ShowBanner();
         Services.Ads.GetPlaced(placed);
         Assert.Empty(placed);
-        StepTo(2);
+        // Loaded after a second; the game's own request comes only at 2 s.
+        StepTo(1.5);
         Add<Banner>("Banner");
         Services.Ads.GetPlaced(placed);
 
         Assert.Equal([new PlacedAdView(AdKind.Banner, "brewdash-banner", AdPosition.BottomCenter, new AdRect(60, 1770, 960, 150), true, Ads.colorBanner)], placed);
         Assert.Equal(["=== show banner", "Banner loaded successfully.", "=== show banner", "=== show"], Lines(LogLevel.Info).FindAll(l => l.Contains("anner") || l == "=== show"));
+    }
+
+    [Theory]
+    [InlineData(1f, 1.5, 2)]
+    [InlineData(0.5f, 3.5, 4)]
+    public void TheGameAsksForTheBannerOnceTwoSecondsOfGameTimeAfterItStarts(float timeScale, double before, double at)
+    {
+        StartAds();
+        World.Clock.TimeScale = timeScale;
+        var placed = new List<PlacedAdView>();
+
+        StepTo(before);
+        Services.Ads.GetPlaced(placed);
+        Assert.Empty(placed);
+        StepTo(at);
+        Services.Ads.GetPlaced(placed);
+
+        Assert.Equal([new PlacedAdView(AdKind.Banner, "brewdash-banner", AdPosition.BottomCenter, new AdRect(60, 1770, 960, 150), true, Ads.colorBanner)], placed);
+        StepTo(at + 10);
+        Assert.Equal(["=== show banner", "=== show"], Lines(LogLevel.Info).FindAll(l => l is "=== show banner" or "=== show"));
+        Assert.Equal([new AdRecord(AdKind.Banner, "show", "bottom_center", "shown")], Services.Ads.Records.Where(r => r is { Kind: AdKind.Banner, Action: "show" }));
     }
 
     [Fact]

@@ -9,7 +9,9 @@ namespace BrewDash.Game.Tests.Services;
 
 /// <summary>
 /// One start of the game on a fresh data folder with services of quick, known figures (adverts load and
-/// fill at once and stay up until ended), plus the reporting desk and the ad controller when asked.
+/// fill at once and stay up until ended). The game scene brings the reporting desk, attribution and the ad
+/// controller; a test that wants the game without the desk or the ad controller has it taken out before the
+/// first frame.
 /// </summary>
 public abstract class ServicesTestBase : GameTestBase, IDisposable
 {
@@ -42,10 +44,11 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
         return World;
     }
 
-    private void Remove<T>() where T : Component
+    /// <summary>Take the scene's <typeparamref name="T"/> out at once; the other services on its object stay.</summary>
+    protected void Remove<T>() where T : Component
     {
-        var found = World.FindObjectOfType<T>();
-        if (found != null) World.DestroyImmediate(found.GameObject);
+        var found = World.FindObjectOfType<T>() ?? throw new InvalidOperationException("The game scene has no " + typeof(T).Name + ".");
+        World.DestroyImmediate(found);
     }
 
     protected T Add<T>(string name) where T : Component, new()

@@ -12,8 +12,8 @@ public sealed class SolarEngineTrackTests : ServicesTestBase
     public void TheAttributionServiceStartsHalfAGameSecondAfterTheFirstFrameWithoutLoggingTheKey(string? settingsKey, string? designerKey, bool starts)
     {
         Start(s => s.Attribution.AppKey = settingsKey, eventController: false, adsController: false);
-        var track = Add<SolarEngineTrack>("SolarEngineTrack");
-        track.appKeyAndroid = designerKey;
+        // The game scene's own copy, as a designer would have set it.
+        SolarEngineTrack.Instance!.appKeyAndroid = designerKey;
 
         Frames(1, 0.1f);
         World.Clock.TimeScale = 0.5f;
@@ -32,18 +32,24 @@ public sealed class SolarEngineTrackTests : ServicesTestBase
     }
 
     [Fact]
-    public void TestEventSetsTheSuperPropertiesAndASecondCopyDestroysItself()
+    public void TestEventSetsTheSuperPropertiesAndASecondCopyDestroysItselfWithoutStartingTheService()
     {
         Start(eventController: false, adsController: false);
-        var track = Add<SolarEngineTrack>("SolarEngineTrack");
+        var track = SolarEngineTrack.Instance!;
         var copy = Add<SolarEngineTrack>("SolarEngineTrack (copy)");
         Frames(1);
 
         track.TestEvent();
 
         Assert.Same(track, SolarEngineTrack.Instance);
+        Assert.Same(track, World.FindObjectOfType<SolarEngineTrack>());
         Assert.True(copy.IsDestroyed);
-        Assert.Equal("{\"event\":\"superProperties\",\"properties\":{\"K1\":\"V1\",\"K2\":\"V2\",\"K3\":2}}", Services.Attribution.Lines[^1]);
+        Assert.Equal("{\"event\":\"superProperties\",\"properties\":{\"K1\":\"V1\",\"K2\":\"V2\",\"K3\":2}}", Assert.Single(Services.Attribution.Lines));
         Assert.Equal(["set event solar"], Lines(LogLevel.Warning));
+
+        // Only the live copy starts the service, once.
+        Frames(60);
+        Assert.Equal(3, Services.Attribution.Lines.Count);
+        Assert.Equal(["Attribution init failed with code 1"], Lines(LogLevel.Error));
     }
 }
