@@ -113,39 +113,39 @@ public sealed class HeadlessHost
                 return Outcome.Next;
             case ScriptCommandKind.Tap:
             case ScriptCommandKind.Press:
-            {
-                var target = TargetResolver.Find(world, command.Text);
-                if (target == null) return Fail(command, $"no active object, component or field called '{command.Text}'");
-                var centre = TargetResolver.ScreenCentre(world, target);
-                if (centre == null) return Fail(command, $"'{command.Text}' has no rectangle on the screen to press");
-                pointer = centre.Value;
-                world.Pointer.Feed(true, ToVector3(pointer));
-                if (!Frame()) return TimeLimitReached(command);
-                if (command.Kind == ScriptCommandKind.Press) return Outcome.Next;
-                world.Pointer.Feed(false, ToVector3(pointer));
-                return Frame() ? Outcome.Next : TimeLimitReached(command);
-            }
+                {
+                    var target = TargetResolver.Find(world, command.Text);
+                    if (target == null) return Fail(command, $"no active object, component or field called '{command.Text}'");
+                    var centre = TargetResolver.ScreenCentre(world, target);
+                    if (centre == null) return Fail(command, $"'{command.Text}' has no rectangle on the screen to press");
+                    pointer = centre.Value;
+                    world.Pointer.Feed(true, ToVector3(pointer));
+                    if (!Frame()) return TimeLimitReached(command);
+                    if (command.Kind == ScriptCommandKind.Press) return Outcome.Next;
+                    world.Pointer.Feed(false, ToVector3(pointer));
+                    return Frame() ? Outcome.Next : TimeLimitReached(command);
+                }
             case ScriptCommandKind.Release:
                 world.Pointer.Feed(false, ToVector3(pointer));
                 return Frame() ? Outcome.Next : TimeLimitReached(command);
             case ScriptCommandKind.Drag:
-            {
-                var ui = UiSystem.For(world);
-                var start = ui.Letterbox.CanvasToWindow(new Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f));
-                var delta = new Vector2(command.Dx, command.Dy) * ui.Letterbox.Scale;
-                var steps = Math.Max(1, (int)Math.Ceiling(command.Seconds / FrameTime - 1e-4));
-                pointer = start;
-                world.Pointer.Feed(true, ToVector3(pointer));
-                if (!Frame()) return TimeLimitReached(command);
-                for (var i = 1; i <= steps; i++)
                 {
-                    pointer = start + delta * (i / (float)steps);
+                    var ui = UiSystem.For(world);
+                    var start = ui.Letterbox.CanvasToWindow(new Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f));
+                    var delta = new Vector2(command.Dx, command.Dy) * ui.Letterbox.Scale;
+                    var steps = Math.Max(1, (int)Math.Ceiling(command.Seconds / FrameTime - 1e-4));
+                    pointer = start;
                     world.Pointer.Feed(true, ToVector3(pointer));
                     if (!Frame()) return TimeLimitReached(command);
+                    for (var i = 1; i <= steps; i++)
+                    {
+                        pointer = start + delta * (i / (float)steps);
+                        world.Pointer.Feed(true, ToVector3(pointer));
+                        if (!Frame()) return TimeLimitReached(command);
+                    }
+                    world.Pointer.Feed(false, ToVector3(pointer));
+                    return Frame() ? Outcome.Next : TimeLimitReached(command);
                 }
-                world.Pointer.Feed(false, ToVector3(pointer));
-                return Frame() ? Outcome.Next : TimeLimitReached(command);
-            }
             case ScriptCommandKind.KeyBack:
                 // Down for exactly one frame: the key is let go before the next frame is taken.
                 world.Pointer.Feed(world.Pointer.Held, ToVector3(pointer), back: true);

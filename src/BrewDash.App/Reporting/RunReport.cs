@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
@@ -82,6 +83,9 @@ public static class RunReport
             w.WriteEndObject();
         }
         w.WriteEndArray();
+
+        w.WritePropertyName("sounds");
+        SoundReport.WriteJson(w, world);
 
         ServiceReport.WriteFields(w, GameServices.For(world));
 

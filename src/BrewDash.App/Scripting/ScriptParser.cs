@@ -46,15 +46,15 @@ public static class ScriptParser
             case "wait":
                 return new ScriptCommand(ScriptCommandKind.Wait, number, line, Seconds: ParseSeconds(rest, Where(), "wait"));
             case "until":
-            {
-                var (what, args) = SplitWord(rest);
-                if (what != "log" && what != "open")
-                    throw new ScriptException($"{Where()}'until {what}' is not a command this build knows; use 'until log TEXT [S]' or 'until open NAME [S]'.");
-                var (textPart, timeout) = SplitTrailingSeconds(args);
-                if (textPart.Length == 0) throw new ScriptException($"{Where()}'until {what}' needs the {(what == "log" ? "text" : "class name")} to wait for.");
-                var kind = what == "log" ? ScriptCommandKind.UntilLog : ScriptCommandKind.UntilOpen;
-                return new ScriptCommand(kind, number, line, timeout ?? DefaultTimeout, Unquote(textPart));
-            }
+                {
+                    var (what, args) = SplitWord(rest);
+                    if (what != "log" && what != "open")
+                        throw new ScriptException($"{Where()}'until {what}' is not a command this build knows; use 'until log TEXT [S]' or 'until open NAME [S]'.");
+                    var (textPart, timeout) = SplitTrailingSeconds(args);
+                    if (textPart.Length == 0) throw new ScriptException($"{Where()}'until {what}' needs the {(what == "log" ? "text" : "class name")} to wait for.");
+                    var kind = what == "log" ? ScriptCommandKind.UntilLog : ScriptCommandKind.UntilOpen;
+                    return new ScriptCommand(kind, number, line, timeout ?? DefaultTimeout, Unquote(textPart));
+                }
             case "tap":
             case "press":
                 if (rest.Length == 0) throw new ScriptException($"{Where()}'{word}' needs a target: an object name, a class name or Class.field.");
@@ -63,13 +63,13 @@ public static class ScriptParser
                 NoArguments(rest, Where(), word);
                 return new ScriptCommand(ScriptCommandKind.Release, number, line);
             case "drag":
-            {
-                var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                if (parts.Length != 3 || !TryNumber(parts[0], out var dx) || !TryNumber(parts[1], out var dy) ||
-                    !TryNumber(parts[2], out var seconds) || seconds <= 0f)
-                    throw new ScriptException($"{Where()}'drag' needs DX DY S: two distances in reference pixels and a time above 0 in seconds.");
-                return new ScriptCommand(ScriptCommandKind.Drag, number, line, seconds, Dx: dx, Dy: dy);
-            }
+                {
+                    var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    if (parts.Length != 3 || !TryNumber(parts[0], out var dx) || !TryNumber(parts[1], out var dy) ||
+                        !TryNumber(parts[2], out var seconds) || seconds <= 0f)
+                        throw new ScriptException($"{Where()}'drag' needs DX DY S: two distances in reference pixels and a time above 0 in seconds.");
+                    return new ScriptCommand(ScriptCommandKind.Drag, number, line, seconds, Dx: dx, Dy: dy);
+                }
             case "ad":
                 if (rest != "watch" && rest != "close") throw new ScriptException($"{Where()}'ad {rest}' is not a command this build knows; use 'ad watch' or 'ad close'.");
                 return new ScriptCommand(rest == "watch" ? ScriptCommandKind.AdWatch : ScriptCommandKind.AdClose, number, line);

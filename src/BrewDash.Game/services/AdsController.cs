@@ -1,4 +1,3 @@
-using System.Drawing;
 using System.Globalization;
 using BrewDash.Game.Core;
 using BrewDash.Platform.Logging;
@@ -8,6 +7,7 @@ using BrewDash.Platform.Services.Ads;
 using BrewDash.Platform.Services.Analytics;
 using BrewDash.Platform.Services.Attribution;
 using BrewDash.Platform.Tasks;
+using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Game.Services;
 
@@ -71,7 +71,7 @@ public sealed class AdsController : Component
     /// <summary>The medium rectangle's last load succeeded; not read.</summary>
     internal bool mrecOk;
 
-    public Color colorBanner = Color.FromArgb(255, 38, 28, 22);
+    public Color colorBanner = Color.FromBytes(38, 28, 22);
 
     /// <summary>Not used.</summary>
     internal int retryAttemptVideo;

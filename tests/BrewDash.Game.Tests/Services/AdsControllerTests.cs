@@ -128,10 +128,13 @@ public sealed class AdsControllerTests : ServicesTestBase
         Ads.ShowReward(() => calls++, "AdsCashInGame");
         Assert.Equal(0f, World.Clock.TimeScale);
         Assert.True(Ads.Showing_fullscreen_ads);
+        // The game is silent while the advert is up: both players' objects are off.
+        Assert.Equal((false, false), (SoundManager.instance!.GameObject.ActiveSelf, BGMusic.instance!.GameObject.ActiveSelf));
         Frames(3);
         Services.Ads.FinishShowing(watched);
         Frames(1);
         Assert.False(Ads.Showing_fullscreen_ads);
+        Assert.Equal((true, true), (SoundManager.instance!.GameObject.ActiveSelf, BGMusic.instance!.GameObject.ActiveSelf));
         Frames(5);
         Assert.Equal((0, 0f), (calls, World.Clock.TimeScale));
         Frames(1);

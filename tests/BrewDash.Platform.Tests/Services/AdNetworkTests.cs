@@ -1,6 +1,6 @@
-using System.Drawing;
 using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Services.Ads;
+using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Platform.Tests.Services;
 
@@ -213,11 +213,11 @@ public sealed class AdNetworkTests
         var placed = new List<PlacedAdView>();
 
         ads.CreateBanner("banner", AdPosition.BottomCenter);
-        ads.SetBannerBackgroundColor("banner", Color.Orange);
+        ads.SetBannerBackgroundColor("banner", Color.FromBytes(255, 165, 0));
         ads.CreateMrec("mrec", AdPosition.Centered);
         ads.ShowBanner("banner");
         ads.GetPlaced(placed);
-        Assert.Equal([new PlacedAdView(AdKind.Banner, "banner", AdPosition.BottomCenter, new AdRect(60, 1770, 960, 150), false, Color.Orange)], placed);
+        Assert.Equal([new PlacedAdView(AdKind.Banner, "banner", AdPosition.BottomCenter, new AdRect(60, 1770, 960, 150), false, Color.FromBytes(255, 165, 0))], placed);
         f.Frames(4, Frame);
         ads.UpdateMrecPosition("mrec", AdPosition.TopCenter);
         ads.ShowMrec("mrec");
@@ -226,7 +226,7 @@ public sealed class AdNetworkTests
         ads.GetPlaced(placed);
         Assert.Equal(
             [
-                new PlacedAdView(AdKind.Banner, "banner", AdPosition.BottomCenter, new AdRect(60, 1770, 960, 150), true, Color.Orange),
+                new PlacedAdView(AdKind.Banner, "banner", AdPosition.BottomCenter, new AdRect(60, 1770, 960, 150), true, Color.FromBytes(255, 165, 0)),
                 new PlacedAdView(AdKind.Mrec, "mrec", AdPosition.TopCenter, new AdRect(90, 0, 900, 750), true, Color.Black),
             ],
             placed);

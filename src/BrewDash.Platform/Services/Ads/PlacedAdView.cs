@@ -1,4 +1,4 @@
-using System.Drawing;
+using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Platform.Services.Ads;
 

@@ -1,6 +1,7 @@
-using System.Drawing;
+using System.Numerics;
 using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Time;
+using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Platform.Services.Ads;
 
@@ -16,8 +17,8 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
     public const float CanvasHeight = 1920f;
 
     // Sizes at the reference canvas's density (three pixels to the point).
-    public static readonly SizeF BannerSize = new(960f, 150f);
-    public static readonly SizeF MrecSize = new(900f, 750f);
+    public static readonly Vector2 BannerSize = new(960f, 150f);
+    public static readonly Vector2 MrecSize = new(900f, 750f);
     public static readonly AdRect CloseButtonRect = new(CanvasWidth - 170f, 50f, 120f, 120f);
 
     private static readonly AdReward Reward = new("reward", 1);
@@ -164,14 +165,14 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
     public static AdRect RectOf(AdKind kind, AdPosition position)
     {
         var size = kind == AdKind.Mrec ? MrecSize : BannerSize;
-        var x = (CanvasWidth - size.Width) / 2f;
+        var x = (CanvasWidth - size.X) / 2f;
         var y = position switch
         {
             AdPosition.TopCenter => 0f,
-            AdPosition.Centered => (CanvasHeight - size.Height) / 2f,
-            _ => CanvasHeight - size.Height,
+            AdPosition.Centered => (CanvasHeight - size.Y) / 2f,
+            _ => CanvasHeight - size.Y,
         };
-        return new AdRect(x, y, size.Width, size.Height);
+        return new AdRect(x, y, size.X, size.Y);
     }
 
     /// <summary>Once a frame: the countdown of the advert on screen, in real time, and its automatic end.</summary>
