@@ -10,6 +10,7 @@ public sealed class PointerInput
 {
     private bool downNext, upNext, heldNext, backNext;
     private Vector3 positionNext;
+    private float steerNext;
 
     /// <summary>Went down this frame.</summary>
     public bool Down { get; private set; }
@@ -25,6 +26,12 @@ public sealed class PointerInput
     /// <summary>The back key went down this frame.</summary>
     public bool Back { get; private set; }
 
+    /// <summary>
+    /// Keyboard steering, -1 (full left) to 1 (full right), 0 when no key is held: the window feeds the
+    /// arrow keys and A/D here; the game's drag steering adds it to the finger's movement.
+    /// </summary>
+    public float Steer { get; private set; }
+
     /// <summary>Only one touch is tracked when off; the desktop has one pointer either way.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
@@ -38,6 +45,9 @@ public sealed class PointerInput
         backNext |= back;
     }
 
+    /// <summary>Host side: the steering axis held for the coming frame (kept until fed again).</summary>
+    public void FeedSteer(float axis) => steerNext = float.IsNaN(axis) ? 0f : Math.Clamp(axis, -1f, 1f);
+
     /// <summary>Taken at the start of a frame: what was fed since the last frame becomes current.</summary>
     public void BeginFrame()
     {
@@ -46,6 +56,7 @@ public sealed class PointerInput
         Held = heldNext;
         Position = positionNext;
         Back = backNext;
+        Steer = steerNext;
         downNext = upNext = backNext = false;
     }
 }

@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace BrewDash.Platform.Rendering;
+
+/// <summary>
+/// A shape to draw: one of the built-in primitives or custom geometry. Immutable, so many renderers share
+/// one; the window layer uploads it to the GPU once, keyed by <see cref="Id"/>.
+/// Primitive factories hand out one shared instance per set of parameters, so content that builds the same
+/// shape in every template does not make a new GPU mesh each time.
+/// <para>
+/// Conventions: primitives are centred on the origin (a cone's base is at y = -height/2, its tip at
+/// +height/2; a plane lies in XZ facing +Y; a torus lies in XZ around the Y axis). Triangles are wound so
+/// that <c>Cross(b - a, c - a)</c> points out of the front face (clockwise seen from the front in the
+/// game's left-handed axes); custom geometry must follow the same rule. Indices are 16-bit, so one mesh
+/// holds at most 65535 vertices.
+/// </para>
+/// </summary>
+public sealed class Mesh
+{
+    public const int MaxVertices = ushort.MaxValue;
+
+    private static readonly Dictionary<PrimitiveShape, Mesh> SharedPrimitives = new();
+    private static int lastId;
+
+    private readonly object buildLock = new();
+    private MeshGeometry? geometry;
+
+    private Mesh(string name, PrimitiveShape shape, MeshGeometry? geometry)
+    {
+        Id = Interlocked.Increment(ref lastId);
+        Name = name;
+        Shape = shape;
+        this.geometry = geometry;
+    }
+
+    /// <summary>Unique per mesh in this process; the GPU cache key.</summary>
+    public int Id { get; }
+
+    public string Name { get; }
+
+    public PrimitiveKind Kind => Shape.Kind;
+
+    /// <summary>The primitive's parameters; for custom geometry only <see cref="PrimitiveShape.Kind"/> is set.</summary>
+    public PrimitiveShape Shape { get; }
+
+    /// <summary>Vertex data, built on first use for primitives (headless runs that never draw never build it).</summary>
+    public MeshGeometry Geometry
+    {
+        get
+        {
+            if (geometry != null) return geometry;
+            lock (buildLock)
+            {
+                geometry ??= PrimitiveBuilder.Build(Shape);
+                return geometry;
+            }
+        }
+    }
+
+    public int VertexCount => Geometry.Positions.Length;
+
+    public int TriangleCount => Geometry.Indices.Length / 3;
+
+    /// <summary>A box, centred, <paramref name="size"/> along each axis.</summary>
+    public static Mesh Cube(float size = 1f) => Cube(new Vector3(size));
+
+    public static Mesh Cube(Vector3 size)
+    {
+        RequirePositive(size.X, nameof(size));
+        RequirePositive(size.Y, nameof(size));
+        RequirePositive(size.Z, nameof(size));
+        return Shared("Cube", new PrimitiveShape(PrimitiveKind.Cube, size, 0f, 0f, 0f, 1, 1));
+    }
+
+    public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16)
+    {
+        RequirePositive(radius, nameof(radius));
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(rings, 2);
+        return Shared("Sphere", new PrimitiveShape(PrimitiveKind.Sphere, Vector3.Zero, radius, 0f, 0f, segments, rings));
+    }
+
+    /// <summary>Upright along Y, flat capped, centred.</summary>
+    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 24)
+    {
+        RequirePositive(radius, nameof(radius));
+        RequirePositive(height, nameof(height));
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        return Shared("Cylinder", new PrimitiveShape(PrimitiveKind.Cylinder, Vector3.Zero, radius, height, 0f, segments, 1));
+    }
+
+    /// <summary>Upright along Y with the tip at the top, capped at the base, centred.</summary>
+    public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 24)
+    {
+        RequirePositive(radius, nameof(radius));
+        RequirePositive(height, nameof(height));
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        return Shared("Cone", new PrimitiveShape(PrimitiveKind.Cone, Vector3.Zero, radius, height, 0f, segments, 1));
+    }
+
+    /// <summary>Upright along Y, <paramref name="height"/> from end to end (at least the diameter), centred.</summary>
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 24, int rings = 8)
+    {
+        RequirePositive(radius, nameof(radius));
+        if (height < 2f * radius) throw new ArgumentOutOfRangeException(nameof(height), "A capsule is at least as tall as it is wide.");
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(rings, 1);
+        return Shared("Capsule", new PrimitiveShape(PrimitiveKind.Capsule, Vector3.Zero, radius, height, 0f, segments, rings));
+    }
+
+    /// <summary>Flat in XZ facing +Y, <paramref name="width"/> along X and <paramref name="depth"/> along Z.</summary>
+    public static Mesh Plane(float width = 1f, float depth = 1f, int subdivisions = 1)
+    {
+        RequirePositive(width, nameof(width));
+        RequirePositive(depth, nameof(depth));
+        ArgumentOutOfRangeException.ThrowIfLessThan(subdivisions, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(subdivisions, 250);
+        return Shared("Plane", new PrimitiveShape(PrimitiveKind.Plane, new Vector3(width, 0f, depth), 0f, 0f, 0f, subdivisions, subdivisions));
+    }
+
+    /// <summary>A ring in XZ around the Y axis: <paramref name="radius"/> to the tube's centre line.</summary>
+    public static Mesh Torus(float radius = 0.5f, float tubeRadius = 0.15f, int segments = 32, int sides = 16)
+    {
+        RequirePositive(radius, nameof(radius));
+        RequirePositive(tubeRadius, nameof(tubeRadius));
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
+        return Shared("Torus", new PrimitiveShape(PrimitiveKind.Torus, Vector3.Zero, radius, 0f, tubeRadius, segments, sides));
+    }
+
+    /// <summary>
+    /// Custom geometry. Without <paramref name="normals"/> smooth normals are computed from the faces
+    /// (weighted by area); without <paramref name="colors"/> every vertex is white; without
+    /// <paramref name="uvs"/> texture coordinates are zero. The arrays are copied.
+    /// </summary>
+    public static Mesh Custom(
+        string name,
+        ReadOnlySpan<Vector3> positions,
+        ReadOnlySpan<int> indices,
+        ReadOnlySpan<Vector3> normals = default,
+        ReadOnlySpan<Color> colors = default,
+        ReadOnlySpan<Vector2> uvs = default)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (positions.Length == 0) throw new ArgumentException("A mesh needs vertices.", nameof(positions));
+        if (positions.Length > MaxVertices) throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices.", nameof(positions));
+        if (indices.Length == 0 || indices.Length % 3 != 0) throw new ArgumentException("Indices come in threes, one triple per triangle.", nameof(indices));
+        CheckLength(normals.Length, positions.Length, nameof(normals));
+        CheckLength(colors.Length, positions.Length, nameof(colors));
+        CheckLength(uvs.Length, positions.Length, nameof(uvs));
+
+        var idx = new ushort[indices.Length];
+        for (var i = 0; i < indices.Length; i++)
+        {
+            var v = indices[i];
+            if ((uint)v >= (uint)positions.Length) throw new ArgumentException($"Index {v} at {i} is outside the {positions.Length} vertices.", nameof(indices));
+            idx[i] = (ushort)v;
+        }
+
+        var pos = positions.ToArray();
+        var nrm = normals.Length > 0 ? normals.ToArray() : MeshGeometry.ComputeNormals(pos, idx);
+        var col = colors.Length > 0 ? colors.ToArray() : null;
+        var uv = uvs.Length > 0 ? uvs.ToArray() : new Vector2[pos.Length];
+        var shape = new PrimitiveShape(PrimitiveKind.Custom, Vector3.Zero, 0f, 0f, 0f, 0, 0);
+        return new Mesh(name, shape, new MeshGeometry(pos, nrm, uv, col, idx));
+    }
+
+    public override string ToString() => $"{Name} #{Id}";
+
+    private static Mesh Shared(string name, PrimitiveShape shape)
+    {
+        lock (SharedPrimitives)
+        {
+            if (!SharedPrimitives.TryGetValue(shape, out var mesh))
+            {
+                mesh = new Mesh(name, shape, null);
+                SharedPrimitives.Add(shape, mesh);
+            }
+            return mesh;
+        }
+    }
+
+    private static void RequirePositive(float value, string name)
+    {
+        if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(name, value, "Must be a positive size.");
+    }
+
+    private static void CheckLength(int length, int vertexCount, string name)
+    {
+        if (length != 0 && length != vertexCount)
+            throw new ArgumentException($"{name} has {length} entries for {vertexCount} vertices.", name);
+    }
+}

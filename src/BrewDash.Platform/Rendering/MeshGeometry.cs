@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace BrewDash.Platform.Rendering;
+
+/// <summary>Vertex arrays of a mesh: positions, unit normals, texture coordinates, optional colours, triangles.</summary>
+public sealed class MeshGeometry
+{
+    private readonly Vector3[] positions;
+    private readonly Vector3[] normals;
+    private readonly Vector2[] uvs;
+    private readonly Color[]? colors;
+    private readonly ushort[] indices;
+
+    internal MeshGeometry(Vector3[] positions, Vector3[] normals, Vector2[] uvs, Color[]? colors, ushort[] indices)
+    {
+        this.positions = positions;
+        this.normals = normals;
+        this.uvs = uvs;
+        this.colors = colors;
+        this.indices = indices;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        BoundsMin = min;
+        BoundsMax = max;
+        BoundsCenter = (min + max) * 0.5f;
+        var r2 = 0f;
+        foreach (var p in positions) r2 = MathF.Max(r2, Vector3.DistanceSquared(p, BoundsCenter));
+        BoundsRadius = MathF.Sqrt(r2);
+    }
+
+    public ReadOnlySpan<Vector3> Positions => positions;
+
+    public ReadOnlySpan<Vector3> Normals => normals;
+
+    public ReadOnlySpan<Vector2> TexCoords => uvs;
+
+    /// <summary>Per-vertex colours, or empty when every vertex is white.</summary>
+    public ReadOnlySpan<Color> Colors => colors;
+
+    public bool HasColors => colors != null;
+
+    public ReadOnlySpan<ushort> Indices => indices;
+
+    public Vector3 BoundsMin { get; }
+
+    public Vector3 BoundsMax { get; }
+
+    public Vector3 BoundsCenter { get; }
+
+    /// <summary>Radius of a sphere around <see cref="BoundsCenter"/> that holds every vertex (for culling).</summary>
+    public float BoundsRadius { get; }
+
+    /// <summary>Smooth normals: each vertex gets the sum of its faces' (area-weighted) normals.</summary>
+    internal static Vector3[] ComputeNormals(Vector3[] positions, ushort[] indices)
+    {
+        var n = new Vector3[positions.Length];
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            n[a] += face;
+            n[b] += face;
+            n[c] += face;
+        }
+        for (var i = 0; i < n.Length; i++)
+        {
+            n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        }
+        return n;
+    }
+}

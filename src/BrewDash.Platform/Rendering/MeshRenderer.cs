@@ -1,0 +1,34 @@
+using BrewDash.Platform.Objects;
+
+namespace BrewDash.Platform.Rendering;
+
+/// <summary>Draws <see cref="Mesh"/> with <see cref="Material"/> at its object's transform while enabled and active.</summary>
+public sealed class MeshRenderer : Component
+{
+    internal int SceneSlot = -1;
+
+    public MeshRenderer()
+    {
+    }
+
+    public MeshRenderer(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public Mesh? Mesh { get; set; }
+
+    public Material? Material { get; set; }
+
+    public bool CastShadows { get; set; } = true;
+
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>Hide without disabling the component (a blink, a hidden variant).</summary>
+    public bool Visible { get; set; } = true;
+
+    protected internal override void OnEnabled() => RenderScene.For(World).Add(this);
+
+    protected internal override void OnDisabled() => RenderScene.For(World).Remove(this);
+}
