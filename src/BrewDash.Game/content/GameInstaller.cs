@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Course;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
@@ -9,7 +10,7 @@ using BrewDash.Platform.Scenes;
 
 namespace BrewDash.Game.Content;
 
-/// <summary>Puts the game's content into a world: the skin templates, the catalogues and the game scene.</summary>
+/// <summary>Puts the game's content into a world: the skin, decoration and level templates, the catalogues and the game scene.</summary>
 public static class GameInstaller
 {
     public const string GameSceneName = "Game";
@@ -25,15 +26,35 @@ public static class GameInstaller
     public const string LevelListIOS = "https://levels.brewdash.example/ios/LevelList.json";
 
     /// <summary>
-    /// Register the skin templates and the game scene. The catalogues are made once here and shared by
-    /// every load of the scene, as data assets are.
+    /// Register the skin, decoration and level templates and the game scene. The catalogues are made once
+    /// here and shared by every load of the scene, as data assets are. Faulty content (a skin catalogue or
+    /// a level file) is refused with a <see cref="ContentException"/> listing every fault, before anything
+    /// could fail mid-run.
     /// </summary>
-    public static void Install(World world)
+    public static void Install(World world) => Install(world, null);
+
+    /// <summary>As <see cref="Install(World)"/>, with <paramref name="levelFiles"/> in place of the shipped level files.</summary>
+    public static void Install(World world, IReadOnlyList<LevelFile>? levelFiles)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var content = Prepare(world, levelFiles);
+        if (content.Faults.Count > 0) throw new ContentException(content.Faults);
+        var levels = LevelContent.Register(world.Assets, content.Layouts);
+        world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, content.Catalogues, levels)));
+    }
+
+    /// <summary>
+    /// Register the templates content refers to, make the catalogues and read the level files, collecting
+    /// every fault: the skin catalogues first, then each level file and the level catalogue.
+    /// </summary>
+    internal static PreparedContent Prepare(World world, IReadOnlyList<LevelFile>? levelFiles)
+    {
         SkinTemplates.Register(world.Assets);
+        CourseDecor.Register(world.Assets);
         var catalogues = CreateCatalogues(world);
-        world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, catalogues)));
+        var faults = ContentValidator.ValidateCatalogues(catalogues, world.Assets);
+        var layouts = LevelCatalogue.Read(levelFiles ?? LevelFiles.Shipped, CourseKinds.CreateRegistry(), world.Assets, faults);
+        return new PreparedContent(catalogues, layouts, faults);
     }
 
     /// <summary>
@@ -105,7 +126,7 @@ public static class GameInstaller
         return catalogues;
     }
 
-    private static void BuildGameScene(World world, GameCatalogues catalogues)
+    private static void BuildGameScene(World world, GameCatalogues catalogues, List<LevelsDatas> levels)
     {
         // Each object is built whole before its components are created, as a scene's objects are when it loads.
         world.Lifecycle.Build(() =>
@@ -116,6 +137,24 @@ public static class GameInstaller
             data.urlLevelIOS = LevelListIOS;
             return go;
         });
+        LevelManager? levelManager = null;
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, "LevelManager");
+            levelManager = go.AddComponent<LevelManager>();
+            levelManager.levelsDatas = new List<LevelsDatas>(levels);
+            return go;
+        });
+        world.Lifecycle.Build(() =>
+        {
+            // Level instances live with the scene, under a parent of their own.
+            var spawn = new GameObject(world, "spawnLevel");
+            var go = new GameObject(world, "LevelRandomManager");
+            var selection = go.AddComponent<LevelRandomManager>();
+            selection.dontDestroyOnLoad = false;
+            selection.spawnLevel = spawn.Transform;
+            return go;
+        });
         world.Lifecycle.Build(() =>
         {
             var go = new GameObject(world, "GameControllManager");
@@ -124,6 +163,7 @@ public static class GameInstaller
             game.cupData = catalogues.Cups;
             game.renderDatas = catalogues.Renders;
             game.wingsDatas = catalogues.Wings;
+            game.levelsDatas = levelManager;
             return go;
         });
     }
