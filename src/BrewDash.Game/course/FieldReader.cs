@@ -146,7 +146,8 @@ internal static class FieldReader
             }
             if (n == 3) return new Vector3(xyz[0], xyz[1], xyz[2]);
         }
-        faults.Add(path, expected + Found(e));
+        // A wrong list is shown as written: "found a list" would not say what is wrong with it.
+        faults.Add(path, expected + (e.ValueKind == JsonValueKind.Array ? Shorten(e.GetRawText()) : Found(e)));
         return null;
     }
 
@@ -163,6 +164,8 @@ internal static class FieldReader
             default: return e.GetRawText();
         }
     }
+
+    private static string Shorten(string raw) => raw.Length <= FoundLength ? raw : raw[..(FoundLength - 3)] + "...";
 
     public static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
 
