@@ -70,7 +70,7 @@ public static class CourseKinds
     private static GameObject BuildStraight(World world, CourseObjectSpec spec)
     {
         var segment = spec.Segment!.Value;
-        return RoadPieces.Surface(world, "Road_" + Two(spec.Index), segment.Width, segment.SurfaceLength);
+        return RoadPieces.Surface(world, "Road_" + Two(spec.Index), segment.Width, segment.SurfaceLength, MathF.Max(segment.StartY, segment.EndY));
     }
 
     private static GameObject BuildCupPoint(World world, CourseObjectSpec spec)
@@ -119,6 +119,12 @@ public static class CourseKinds
     {
         var assets = check.Assets;
         var key = spec.Fields.GetString("template");
+        if (key.StartsWith(LevelContent.TemplateFolder, StringComparison.Ordinal))
+        {
+            // A level standing in a level would build itself without end.
+            check.Report(spec, "fields.template", $"\"{key}\" is a whole level, not a decoration");
+            return;
+        }
         if (assets == null || assets.GetTemplate(key) != null) return;
         var names = new List<string>();
         foreach (var t in assets.Templates) names.Add(t.Name);
@@ -136,7 +142,7 @@ public static class CourseKinds
     {
         var width = spec.RoadWidth;
         var finish = new GameObject(world, "FinishLine");
-        var area = RoadPieces.Surface(world, "FinishArea", width, LevelLayout.Runout);
+        var area = RoadPieces.Surface(world, "FinishArea", width, LevelLayout.Runout, spec.Position.Y);
         area.Transform.SetParent(finish.Transform, false);
 
         var line = new GameObject(world, "Chequer", finish.Transform);

@@ -36,7 +36,7 @@ public static class RoadBuilder
         if (layout.Segments.Count > 0)
         {
             var first = layout.Segments[0];
-            var pad = RoadPieces.Surface(world, "LeadIn", first.Width, LevelLayout.LeadIn);
+            var pad = RoadPieces.Surface(world, "LeadIn", first.Width, LevelLayout.LeadIn, first.StartY);
             pad.Transform.SetParent(road, false);
             pad.Transform.LocalPosition = new Vector3(0f, first.StartY, -LevelLayout.LeadIn);
         }

@@ -14,7 +14,7 @@ namespace BrewDash.Game.Course;
 /// </summary>
 public static class RoadPieces
 {
-    /// <summary>How deep the slab goes below the surface.</summary>
+    /// <summary>How deep the slab goes below the surface at least.</summary>
     public const float Thickness = 1f;
 
     public const float KerbWidth = 0.35f;
@@ -25,15 +25,20 @@ public static class RoadPieces
     private const float DashEvery = 5f;
     private const float DashLength = 1.6f;
 
-    public static GameObject Surface(World world, string name, float width, float length)
+    /// <summary>
+    /// A stretch whose slab goes <paramref name="height"/> + <see cref="Thickness"/> deep, so a raised
+    /// stretch stands on the meadow rather than floating over it.
+    /// </summary>
+    public static GameObject Surface(World world, string name, float width, float length, float height = 0f)
     {
+        var depth = Thickness + MathF.Max(0f, height);
         var piece = new GameObject(world, name);
-        var ground = Box(world, "Ground", piece.Transform, new Vector3(0f, -Thickness / 2f, length / 2f), new Vector3(width, Thickness, length), CourseMaterials.Road);
+        var ground = Box(world, "Ground", piece.Transform, new Vector3(0f, -depth / 2f, length / 2f), new Vector3(width, depth, length), CourseMaterials.Road);
         ground.Layer = CourseLayers.Ground;
         ground.AddComponent<BoxCollider>();
 
-        var kerbSize = new Vector3(KerbWidth, KerbHeight + Thickness, length);
-        var kerbY = (KerbHeight - Thickness) / 2f;
+        var kerbSize = new Vector3(KerbWidth, KerbHeight + depth, length);
+        var kerbY = (KerbHeight - depth) / 2f;
         var side = width / 2f + KerbWidth / 2f;
         Box(world, "KerbLeft", piece.Transform, new Vector3(-side, kerbY, length / 2f), kerbSize, CourseMaterials.Kerb).AddComponent<BoxCollider>();
         Box(world, "KerbRight", piece.Transform, new Vector3(side, kerbY, length / 2f), kerbSize, CourseMaterials.Kerb).AddComponent<BoxCollider>();

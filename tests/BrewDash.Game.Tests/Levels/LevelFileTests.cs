@@ -59,6 +59,10 @@ public sealed class LevelFileTests : GameTestBase
             ["level_001.json: objects[0].fields.template: no template is registered under \"Course/Decor/Tre\" (did you mean \"Course/Decor/Tree\"?)"]
         },
         {
+            LevelText.Make(objects: LevelText.Objects("""{ "kind": "Decoration", "x": 7, "z": 10, "fields": { "template": "Levels/Level_001" } }""")),
+            ["level_001.json: objects[0].fields.template: \"Levels/Level_001\" is a whole level, not a decoration"]
+        },
+        {
             LevelText.Make(objects: LevelText.Objects($$"""{ "kind": "Decoration", "x": 7, "z": 100, "fields": { {{Tree}} } }""")),
             ["level_001.json: objects[0].z: z 100 is outside the level, which runs from z -8 to 64"]
         },
@@ -187,10 +191,16 @@ public sealed class LevelFileTests : GameTestBase
     [Fact]
     public void FaultyContentRefusesToStartWithTheMessageTheCheckGives()
     {
-        var files = new List<LevelFile>(LevelFiles.Shipped);
-        var broken = files[1].Text.Replace("\"kind\": \"Decoration\"", "\"kind\": \"Decoratoin\"");
-        Assert.NotEqual(files[1].Text, broken);
-        files[1] = files[1] with { Text = broken };
+        // A designer's folder: the shipped files, one with a misspelt kind.
+        var folder = NewFolder();
+        foreach (var f in LevelFiles.Shipped)
+        {
+            var text = f.Name == "level_002.json" ? f.Text.Replace("\"kind\": \"Decoration\"", "\"kind\": \"Decoratoin\"") : f.Text;
+            File.WriteAllText(Path.Combine(folder, f.Name), text);
+        }
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "not a level");
+        var files = LevelFiles.FromFolder(folder);
+        Assert.Equal(["level_001.json", "level_002.json", "level_003.json"], files.Select(f => f.Name));
 
         var faults = ContentValidator.ValidateAll(files);
         Assert.NotEmpty(faults);
