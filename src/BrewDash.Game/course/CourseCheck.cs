@@ -23,6 +23,6 @@ public sealed class CourseCheck
     public LevelLayout Layout { get; }
 
     /// <summary>Report a fault on <paramref name="field"/> of the entry ("fields.template"; empty for the entry itself).</summary>
-    public void Report(CourseObjectSpec spec, string field, string message) =>
-        faults.Add(string.IsNullOrEmpty(field) ? spec.Path : spec.Path + "." + field, message);
+    public void Report(CourseObjectSpec entry, string field, string message) =>
+        faults.Add(string.IsNullOrEmpty(field) ? entry.Path : entry.Path + "." + field, message);
 }

@@ -67,36 +67,36 @@ public static class CourseKinds
         registry.Register(CourseObjectKind.Finish(NormalFinish, [], BuildNormalFinish));
     }
 
-    private static GameObject BuildStraight(World world, CourseObjectSpec spec)
+    private static GameObject BuildStraight(World world, CourseObjectSpec entry)
     {
-        var segment = spec.Segment!.Value;
-        return RoadPieces.Surface(world, "Road_" + Two(spec.Index), segment.Width, segment.SurfaceLength, MathF.Max(segment.StartY, segment.EndY));
+        var segment = entry.Segment!.Value;
+        return RoadPieces.Surface(world, "Road_" + Two(entry.Index), segment.Width, segment.SurfaceLength, MathF.Max(segment.StartY, segment.EndY));
     }
 
-    private static GameObject BuildCupPoint(World world, CourseObjectSpec spec)
+    private static GameObject BuildCupPoint(World world, CourseObjectSpec entry)
     {
         var go = new GameObject(world, "CupPoint");
-        go.AddComponent<CupPoint>().itemType = spec.Fields.GetEnum("itemType");
+        go.AddComponent<CupPoint>().itemType = entry.Fields.GetEnum("itemType");
         return go;
     }
 
-    private static void CheckCupPoint(CourseObjectSpec spec, CourseCheck check)
+    private static void CheckCupPoint(CourseObjectSpec entry, CourseCheck check)
     {
-        var at = $"the cup at x {Number(spec.X)}, z {Number(spec.Z)}";
-        var width = spec.RoadWidth;
+        var at = $"the cup at x {Number(entry.X)}, z {Number(entry.Z)}";
+        var width = entry.RoadWidth;
         if (width <= 0f)
         {
-            check.Report(spec, "", at + " has no road under it");
+            check.Report(entry, "", at + " has no road under it");
             return;
         }
         var limit = width / 2f - CupMargin;
-        if (MathF.Abs(spec.X) > limit) check.Report(spec, "", $"{at} is off the road; x must stay within ±{Number(limit)} there");
+        if (MathF.Abs(entry.X) > limit) check.Report(entry, "", $"{at} is off the road; x must stay within ±{Number(limit)} there");
     }
 
-    private static GameObject BuildDecoration(World world, CourseObjectSpec spec)
+    private static GameObject BuildDecoration(World world, CourseObjectSpec entry)
     {
         var holder = new GameObject(world, "Decoration");
-        var key = spec.Fields.GetString("template");
+        var key = entry.Fields.GetString("template");
         var template = world.Assets.GetTemplate(key);
         if (template == null)
         {
@@ -104,32 +104,32 @@ public static class CourseKinds
             return holder;
         }
         var decor = template.Instantiate(world, holder.Transform);
-        decor.Transform.LocalScale *= spec.Fields.GetFloat("scale");
-        var spin = spec.Fields.GetFloat("spin");
+        decor.Transform.LocalScale *= entry.Fields.GetFloat("scale");
+        var spin = entry.Fields.GetFloat("spin");
         if (spin != 0f)
         {
             var s = decor.AddComponent<DecorationSpin>();
             s.speed = spin;
-            s.axis = spec.Fields.GetEnum("axis") switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+            s.axis = entry.Fields.GetEnum("axis") switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
         }
         return holder;
     }
 
-    private static void CheckDecoration(CourseObjectSpec spec, CourseCheck check)
+    private static void CheckDecoration(CourseObjectSpec entry, CourseCheck check)
     {
         var assets = check.Assets;
-        var key = spec.Fields.GetString("template");
+        var key = entry.Fields.GetString("template");
         if (key.StartsWith(LevelContent.TemplateFolder, StringComparison.Ordinal))
         {
             // A level standing in a level would build itself without end.
-            check.Report(spec, "fields.template", $"\"{key}\" is a whole level, not a decoration");
+            check.Report(entry, "fields.template", $"\"{key}\" is a whole level, not a decoration");
             return;
         }
         if (assets == null || assets.GetTemplate(key) != null) return;
         var names = new List<string>();
         foreach (var t in assets.Templates) names.Add(t.Name);
         var suggestion = FieldReader.Suggest(key, names);
-        check.Report(spec, "fields.template", suggestion == null
+        check.Report(entry, "fields.template", suggestion == null
             ? $"no template is registered under \"{key}\""
             : $"no template is registered under \"{key}\" (did you mean \"{suggestion}\"?)");
     }
@@ -138,11 +138,11 @@ public static class CourseKinds
     /// The finish line across the road's end (a chequered strip under an arch) and the finish area beyond
     /// it, ground to stand on for the cash-out and the tower.
     /// </summary>
-    private static GameObject BuildNormalFinish(World world, CourseObjectSpec spec)
+    private static GameObject BuildNormalFinish(World world, CourseObjectSpec entry)
     {
-        var width = spec.RoadWidth;
+        var width = entry.RoadWidth;
         var finish = new GameObject(world, "FinishLine");
-        var area = RoadPieces.Surface(world, "FinishArea", width, LevelLayout.Runout, spec.Position.Y);
+        var area = RoadPieces.Surface(world, "FinishArea", width, LevelLayout.Runout, entry.Position.Y);
         area.Transform.SetParent(finish.Transform, false);
 
         var line = new GameObject(world, "Chequer", finish.Transform);

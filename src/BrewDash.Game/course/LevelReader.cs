@@ -133,24 +133,24 @@ internal static class LevelReader
         {
             var path = Indexed("road", index);
             var before = faults.Count;
-            var spec = ReadEntry(element, path, index, CourseKindCategory.RoadPiece, KindOnly, FieldsHandled, registry, faults, out _);
+            var entry = ReadEntry(element, path, index, CourseKindCategory.RoadPiece, KindOnly, FieldsHandled, registry, faults, out _);
             index++;
-            if (spec == null || faults.Count != before)
+            if (entry == null || faults.Count != before)
             {
                 ok = false;
                 continue;
             }
-            var f = spec.Fields;
+            var f = entry.Fields;
             if (f.TryGetFloat("width", out var w)) width = w;
             var startY = f.TryGetFloat("height", out var h) ? h : endY;
-            var segment = new RoadSegment(z, f.GetFloat("length"), startY, f.GetFloat("slope"), width, spec.Kind.Ground);
-            spec.Segment = segment;
-            spec.Z = z;
-            spec.Position = new Vector3(0f, startY, z);
+            var segment = new RoadSegment(z, f.GetFloat("length"), startY, f.GetFloat("slope"), width, entry.Kind.Ground);
+            entry.Segment = segment;
+            entry.Z = z;
+            entry.Position = new Vector3(0f, startY, z);
             // A positive pitch tips the nose down, so a climb is a negative one.
-            spec.Rotation = MathUtil.Euler(-segment.Slope, 0f, 0f);
-            spec.RoadWidth = segment.Ground ? width : 0f;
-            layout.Road.Add(spec);
+            entry.Rotation = MathUtil.Euler(-segment.Slope, 0f, 0f);
+            entry.RoadWidth = segment.Ground ? width : 0f;
+            layout.Road.Add(entry);
             layout.Segments.Add(segment);
             z = segment.EndZ;
             endY = segment.EndY;
@@ -177,17 +177,17 @@ internal static class LevelReader
             faults.Add("finish", "a required field is missing");
             return;
         }
-        var spec = ReadEntry(finish, "finish", 0, CourseKindCategory.Finish, KindOnly, FieldsHandled, registry, faults, out _);
-        if (spec == null) return;
+        var entry = ReadEntry(finish, "finish", 0, CourseKindCategory.Finish, KindOnly, FieldsHandled, registry, faults, out _);
+        if (entry == null) return;
         if (roadOk)
         {
             var last = layout.Segments[^1];
-            spec.Z = layout.Length;
-            spec.Position = new Vector3(0f, last.EndY, layout.Length);
-            spec.RoadWidth = last.Width;
-            spec.Segment = last;
+            entry.Z = layout.Length;
+            entry.Position = new Vector3(0f, last.EndY, layout.Length);
+            entry.RoadWidth = last.Width;
+            entry.Segment = last;
         }
-        layout.Finish = spec;
+        layout.Finish = entry;
     }
 
     private static void ReadObjects(JsonElement root, LevelLayout layout, CourseObjectRegistry registry, LevelFaults faults, CourseCheck check, bool roadOk)
@@ -203,9 +203,9 @@ internal static class LevelReader
         {
             var path = Indexed("objects", index);
             var before = faults.Count;
-            var spec = ReadEntry(element, path, index, CourseKindCategory.Object, ObjectPlacement, ObjectHandled, registry, faults, out var placement);
+            var entry = ReadEntry(element, path, index, CourseKindCategory.Object, ObjectPlacement, ObjectHandled, registry, faults, out var placement);
             index++;
-            if (spec == null || placement == null) continue;
+            if (entry == null || placement == null) continue;
             var euler = Vector3.Zero;
             if (element.TryGetProperty("rotation", out var rotation))
             {
@@ -215,11 +215,11 @@ internal static class LevelReader
                     euler = v;
             }
             if (faults.Count != before || !placement.Has("z")) continue;
-            spec.X = placement.GetFloat("x");
-            spec.Y = placement.GetFloat("y");
-            spec.Z = placement.GetFloat("z");
-            spec.EulerAngles = euler;
-            if (roadOk) Place(spec, layout, faults, check);
+            entry.X = placement.GetFloat("x");
+            entry.Y = placement.GetFloat("y");
+            entry.Z = placement.GetFloat("z");
+            entry.EulerAngles = euler;
+            if (roadOk) Place(entry, layout, faults, check);
         }
     }
 
@@ -264,33 +264,33 @@ internal static class LevelReader
             var count = row.GetInt("count");
             for (var k = 0; k < count; k++)
             {
-                var spec = new CourseObjectSpec(cupKind, path, layout.Objects.Count, fields)
+                var entry = new CourseObjectSpec(cupKind, path, layout.Objects.Count, fields)
                 {
                     X = row.GetFloat("x") + k * row.GetFloat("dx"),
                     Z = row.GetFloat("z") + k * row.GetFloat("dz"),
                     Y = row.GetFloat("y"),
                 };
-                if (roadOk) Place(spec, layout, faults, check);
+                if (roadOk) Place(entry, layout, faults, check);
             }
         }
     }
 
     /// <summary>Put an object on the road at its x and z, check it is inside the level, and run its kind's check.</summary>
-    private static void Place(CourseObjectSpec spec, LevelLayout layout, LevelFaults faults, CourseCheck check)
+    private static void Place(CourseObjectSpec entry, LevelLayout layout, LevelFaults faults, CourseCheck check)
     {
-        var z = spec.Z;
+        var z = entry.Z;
         if (z < -LevelLayout.LeadIn || z > layout.Length + LevelLayout.Runout)
         {
-            faults.Add(spec.Path + ".z", $"z {Number(z)} is outside the level, which runs from z {Number(-LevelLayout.LeadIn)} to {Number(layout.Length + LevelLayout.Runout)}");
+            faults.Add(entry.Path + ".z", $"z {Number(z)} is outside the level, which runs from z {Number(-LevelLayout.LeadIn)} to {Number(layout.Length + LevelLayout.Runout)}");
             return;
         }
-        spec.Position = new Vector3(spec.X, layout.SurfaceHeightAt(z) + spec.Y, z);
-        spec.Rotation = MathUtil.Euler(spec.EulerAngles);
-        spec.RoadWidth = layout.GroundWidthAt(z);
-        spec.Segment = layout.SegmentAt(z);
+        entry.Position = new Vector3(entry.X, layout.SurfaceHeightAt(z) + entry.Y, z);
+        entry.Rotation = MathUtil.Euler(entry.EulerAngles);
+        entry.RoadWidth = layout.GroundWidthAt(z);
+        entry.Segment = layout.SegmentAt(z);
         var before = faults.Count;
-        spec.Kind.Check?.Invoke(spec, check);
-        if (faults.Count == before) layout.Objects.Add(spec);
+        entry.Kind.Check?.Invoke(entry, check);
+        if (faults.Count == before) layout.Objects.Add(entry);
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ public static class RoadBuilder
         course.startPoint = start.Transform;
         course.cupPoints = Group(world, root, groups, CourseKinds.CupPointsGroup);
 
-        foreach (var spec in layout.Objects) Place(world, spec, Group(world, root, groups, spec.Kind.Group));
+        foreach (var entry in layout.Objects) Place(world, entry, Group(world, root, groups, entry.Kind.Group));
         if (layout.Finish is { } finish) Place(world, finish, Group(world, root, groups, finish.Kind.Group));
         return root;
     }
@@ -65,12 +65,12 @@ public static class RoadBuilder
         field.AddComponent(new MeshRenderer(Mesh.Plane(1f, 1f), CourseMaterials.Grass));
     }
 
-    private static void Place(World world, CourseObjectSpec spec, Transform parent)
+    private static void Place(World world, CourseObjectSpec entry, Transform parent)
     {
-        var go = spec.Kind.Build(world, spec);
+        var go = entry.Kind.Build(world, entry);
         go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = spec.Position;
-        go.Transform.LocalRotation = spec.Rotation;
+        go.Transform.LocalPosition = entry.Position;
+        go.Transform.LocalRotation = entry.Rotation;
     }
 
     private static Transform Group(World world, GameObject root, Dictionary<string, Transform> groups, string name)

@@ -57,9 +57,9 @@ public sealed class FieldSchemaTests : GameTestBase
     [Fact]
     public void GoodValuesArriveInTheirStoredFormWithDefaults()
     {
-        var faults = Read("""{ "count": 3, "mode": "Swing", "points": [[0, 0, 1], [2, 0.5, 3]], "segments": [{ "probability": 0.25 }] }""", out var spec);
+        var faults = Read("""{ "count": 3, "mode": "Swing", "points": [[0, 0, 1], [2, 0.5, 3]], "segments": [{ "probability": 0.25 }] }""", out var entry);
         Assert.Empty(faults);
-        var f = spec!.Fields;
+        var f = entry!.Fields;
         Assert.Equal(3, f.GetInt("count"));
         Assert.True(f.GetBool("armed"));
         Assert.Equal(2.5f, f.GetFloat("speed"));
@@ -71,13 +71,13 @@ public sealed class FieldSchemaTests : GameTestBase
         Assert.Equal((0.25f, 1), (segment.GetFloat("probability"), segment.GetInt("moneyBonus")));
 
         // Placement: on the surface of the slope at its z, turned by the heading given.
-        Assert.Equal(-1.5f, spec.X);
-        Assert.Equal(10f + 10f * MathF.Tan(10f * MathUtil.Deg2Rad), spec.Position.Y, 4);
-        Assert.Equal(90f, MathUtil.ToEuler(spec.Rotation).Y, 3);
-        Assert.Equal(8f, spec.RoadWidth);
+        Assert.Equal(-1.5f, entry.X);
+        Assert.Equal(10f + 10f * MathF.Tan(10f * MathUtil.Deg2Rad), entry.Position.Y, 4);
+        Assert.Equal(90f, MathUtil.ToEuler(entry.Rotation).Y, 3);
+        Assert.Equal(8f, entry.RoadWidth);
     }
 
-    private static List<ContentFault> Read(string fields, out CourseObjectSpec? spec)
+    private static List<ContentFault> Read(string fields, out CourseObjectSpec? entry)
     {
         var registry = CourseKinds.CreateRegistry();
         registry.Register(CourseObjectKind.Object("Probe", ProbeFields, static (w, _) => new GameObject(w, "Probe")));
@@ -85,7 +85,7 @@ public sealed class FieldSchemaTests : GameTestBase
         var text = LevelText.Make(road: road, objects: LevelText.Objects($$"""{ "kind": "Probe", "x": -1.5, "z": 30, "rotation": 90, "fields": {{fields}} }"""));
         var faults = new List<ContentFault>();
         var layouts = LevelCatalogue.Read([new LevelFile("level_001.json", text)], registry, null, faults);
-        spec = layouts.Count == 1 ? layouts[0].Objects[0] : null;
+        entry = layouts.Count == 1 ? layouts[0].Objects[0] : null;
         return faults;
     }
 }
