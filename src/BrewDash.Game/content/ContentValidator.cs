@@ -1,15 +1,44 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Course;
 using BrewDash.Platform.Assets;
+using BrewDash.Platform.Host;
 
 namespace BrewDash.Game.Content;
 
 /// <summary>
 /// Checks the skin catalogues against the rules the game relies on: unique ids starting at 0, names unique
 /// across all kinds (the bought flag is keyed by name), every template reference registered, sane prices,
-/// and a render per character at the position of the character's id.
+/// and a render per character at the position of the character's id. Level files are checked by
+/// <see cref="LevelCatalogue"/>; <see cref="ValidateAll"/> runs every check.
 /// </summary>
 public static class ContentValidator
 {
+    /// <summary>
+    /// Every fault of the game's content: the skin catalogues, then each level file and the level catalogue
+    /// (<paramref name="levelFiles"/> in place of the shipped level files when given). Empty when sound.
+    /// The check runs in a world of its own, so it needs no running game.
+    /// </summary>
+    public static IReadOnlyList<ContentFault> ValidateAll(IReadOnlyList<LevelFile>? levelFiles = null)
+    {
+        var current = World.Current;
+        try
+        {
+            return GameInstaller.Prepare(new World(), levelFiles).Faults;
+        }
+        finally
+        {
+            World.Current = current;
+        }
+    }
+
+    /// <summary>The faults of a set of level files read with <paramref name="registry"/>'s kinds.</summary>
+    public static List<ContentFault> ValidateLevels(IReadOnlyList<LevelFile> files, CourseObjectRegistry registry, AssetRegistry? assets)
+    {
+        var faults = new List<ContentFault>();
+        LevelCatalogue.Read(files, registry, assets, faults);
+        return faults;
+    }
+
     public static List<ContentFault> ValidateCatalogues(GameCatalogues catalogues, AssetRegistry assets) =>
         ValidateCatalogues(catalogues.Characters, catalogues.Cups, catalogues.Wings, catalogues.Renders, assets);
 

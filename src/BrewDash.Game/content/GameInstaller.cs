@@ -1,6 +1,7 @@
 using BrewDash.Game.Content.Audio;
 using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
+using BrewDash.Game.Course;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Animation;
@@ -15,7 +16,7 @@ using BrewDash.Platform.UI;
 
 namespace BrewDash.Game.Content;
 
-/// <summary>Puts the game's content into a world: the skin and panel templates, the catalogues and the game scene.</summary>
+/// <summary>Puts the game's content into a world: the skin, panel, decoration and level templates, the catalogues, the sound data and the game scene.</summary>
 public static class GameInstaller
 {
     public const string GameSceneName = "Game";
@@ -42,20 +43,40 @@ public static class GameInstaller
     public const string LevelListIOS = "https://levels.brewdash.example/ios/LevelList.json";
 
     /// <summary>
-    /// Register the skin and panel templates and the game scene. The catalogues and the sound data are
-    /// made once here and shared by every load of the scene, as data assets are. Effects are uploaded now
-    /// so that the first play of each costs nothing.
+    /// Register the skin, panel, decoration and level templates and the game scene. The catalogues and the
+    /// sound data are made once here and shared by every load of the scene, as data assets are. Effects are
+    /// uploaded now so that the first play of each costs nothing. Faulty content (a skin catalogue or a level
+    /// file) is refused with a <see cref="ContentException"/> listing every fault, before anything could fail
+    /// mid-run.
     /// </summary>
-    public static void Install(World world)
+    public static void Install(World world) => Install(world, null);
+
+    /// <summary>As <see cref="Install(World)"/>, with <paramref name="levelFiles"/> in place of the shipped level files.</summary>
+    public static void Install(World world, IReadOnlyList<LevelFile>? levelFiles)
     {
         ArgumentNullException.ThrowIfNull(world);
-        SkinTemplates.Register(world.Assets);
-        UITemplates.Register(world.Assets, PanelAnimations.Create());
-        var catalogues = CreateCatalogues(world);
+        var content = Prepare(world, levelFiles);
+        if (content.Faults.Count > 0) throw new ContentException(content.Faults);
+        var levels = LevelContent.Register(world.Assets, content.Layouts);
         var bank = GameSounds.Bank;
         bank.Prepare(AudioSystem.For(world));
         var (sounds, music) = GameSounds.Create(bank);
-        world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, catalogues, sounds, music)));
+        world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, content.Catalogues, levels, sounds, music)));
+    }
+
+    /// <summary>
+    /// Register the templates content refers to, make the catalogues and read the level files, collecting
+    /// every fault: the skin catalogues first, then each level file and the level catalogue.
+    /// </summary>
+    internal static PreparedContent Prepare(World world, IReadOnlyList<LevelFile>? levelFiles)
+    {
+        SkinTemplates.Register(world.Assets);
+        UITemplates.Register(world.Assets, PanelAnimations.Create());
+        CourseDecor.Register(world.Assets);
+        var catalogues = CreateCatalogues(world);
+        var faults = ContentValidator.ValidateCatalogues(catalogues, world.Assets);
+        var layouts = LevelCatalogue.Read(levelFiles ?? LevelFiles.Shipped, CourseKinds.CreateRegistry(), world.Assets, faults);
+        return new PreparedContent(catalogues, layouts, faults);
     }
 
     /// <summary>
@@ -127,7 +148,7 @@ public static class GameInstaller
         return catalogues;
     }
 
-    private static void BuildGameScene(World world, GameCatalogues catalogues, SoundsSO sounds, BackGroundMusic music)
+    private static void BuildGameScene(World world, GameCatalogues catalogues, List<LevelsDatas> levels, SoundsSO sounds, BackGroundMusic music)
     {
         // Each object is built whole before its components are created, as a scene's objects are when it loads.
         world.Lifecycle.Build(() =>
@@ -136,6 +157,24 @@ public static class GameInstaller
             var data = go.AddComponent<DataManager>();
             data.urlLevelAndroid = LevelListAndroid;
             data.urlLevelIOS = LevelListIOS;
+            return go;
+        });
+        LevelManager? levelManager = null;
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, "LevelManager");
+            levelManager = go.AddComponent<LevelManager>();
+            levelManager.levelsDatas = new List<LevelsDatas>(levels);
+            return go;
+        });
+        world.Lifecycle.Build(() =>
+        {
+            // Level instances live with the scene, under a parent of their own.
+            var spawn = new GameObject(world, "spawnLevel");
+            var go = new GameObject(world, "LevelRandomManager");
+            var selection = go.AddComponent<LevelRandomManager>();
+            selection.dontDestroyOnLoad = false;
+            selection.spawnLevel = spawn.Transform;
             return go;
         });
         // The reporting desk, attribution and the ad controller start with the scene, before the game state
@@ -161,6 +200,7 @@ public static class GameInstaller
             game.cupData = catalogues.Cups;
             game.renderDatas = catalogues.Renders;
             game.wingsDatas = catalogues.Wings;
+            game.levelsDatas = levelManager;
             return go;
         });
         world.Lifecycle.Build(() =>

@@ -25,6 +25,9 @@ public sealed class GameControllManager : Singleton<GameControllManager>
     public RenderTextureDatas? renderDatas;
     public WingsDatas? wingsDatas;
 
+    /// <summary>The level catalogue of the game scene.</summary>
+    public LevelManager? levelsDatas;
+
     /// <summary>Set only by <see cref="StatusVibration"/>.</summary>
     public bool isVibrationActive;
 

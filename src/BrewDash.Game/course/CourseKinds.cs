@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using BrewDash.Platform.Host;
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Objects;
+
+namespace BrewDash.Game.Course;
+
+/// <summary>
+/// The kinds every level can use: the road pieces "Straight" and "Gap", the loose cup marker "CupPoint",
+/// "Decoration", and the finish "Normal". Machines, gates and traps register theirs beside these.
+/// </summary>
+public static class CourseKinds
+{
+    public const string Straight = "Straight";
+    public const string Gap = "Gap";
+    public const string CupPoint = LevelReader.CupPointKind;
+    public const string Decoration = "Decoration";
+    public const string NormalFinish = "Normal";
+
+    public const string CupPointsGroup = "CupPoints";
+    public const string DecorationsGroup = "Decorations";
+
+    /// <summary>A cup keeps this far inside the road's edge, so it can be reached without touching a kerb.</summary>
+    public const float CupMargin = 0.4f;
+
+    /// <summary>The cup contents by number, as a cup point's "itemType" names them (0 = empty).</summary>
+    public static readonly IReadOnlyList<string> CupContents =
+        ["Cup", "Coffee", "IceCream", "ice7Color", "Milk", "LidCoffee", "LidMilk", "Cake", "Fruit"];
+
+    public static readonly IReadOnlyList<string> Axes = ["X", "Y", "Z"];
+
+    /// <summary>A registry holding the kinds every level can use.</summary>
+    public static CourseObjectRegistry CreateRegistry()
+    {
+        var registry = new CourseObjectRegistry();
+        Register(registry);
+        return registry;
+    }
+
+    public static void Register(CourseObjectRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.Register(CourseObjectKind.RoadPiece(Straight, ground: true, BuildStraight));
+        // Nothing to run on; road cuts will stand at these later.
+        registry.Register(CourseObjectKind.RoadPiece(Gap, ground: false, static (w, s) => new GameObject(w, "Gap_" + Two(s.Index))));
+
+        registry.Register(CourseObjectKind.Object(
+            CupPoint,
+            [FieldSchema.Enum("itemType", CupContents, "Cup")],
+            BuildCupPoint,
+            CupPointsGroup,
+            CheckCupPoint));
+
+        registry.Register(CourseObjectKind.Object(
+            Decoration,
+            [
+                FieldSchema.String("template"),
+                FieldSchema.Float("scale", 1f).Range(0.05, 20),
+                FieldSchema.Float("spin", 0f).Range(-720, 720),
+                FieldSchema.Enum("axis", Axes, "Y"),
+            ],
+            BuildDecoration,
+            DecorationsGroup,
+            CheckDecoration));
+
+        registry.Register(CourseObjectKind.Finish(NormalFinish, [], BuildNormalFinish));
+    }
+
+    private static GameObject BuildStraight(World world, CourseObjectSpec entry)
+    {
+        var segment = entry.Segment!.Value;
+        return RoadPieces.Surface(world, "Road_" + Two(entry.Index), segment.Width, segment.SurfaceLength, MathF.Max(segment.StartY, segment.EndY));
+    }
+
+    private static GameObject BuildCupPoint(World world, CourseObjectSpec entry)
+    {
+        var go = new GameObject(world, "CupPoint");
+        go.AddComponent<CupPoint>().itemType = entry.Fields.GetEnum("itemType");
+        return go;
+    }
+
+    private static void CheckCupPoint(CourseObjectSpec entry, CourseCheck check)
+    {
+        var at = $"the cup at x {Number(entry.X)}, z {Number(entry.Z)}";
+        var width = entry.RoadWidth;
+        if (width <= 0f)
+        {
+            check.Report(entry, "", at + " has no road under it");
+            return;
+        }
+        var limit = width / 2f - CupMargin;
+        if (MathF.Abs(entry.X) > limit) check.Report(entry, "", $"{at} is off the road; x must stay within ±{Number(limit)} there");
+    }
+
+    private static GameObject BuildDecoration(World world, CourseObjectSpec entry)
+    {
+        var holder = new GameObject(world, "Decoration");
+        var key = entry.Fields.GetString("template");
+        var template = world.Assets.GetTemplate(key);
+        if (template == null)
+        {
+            Log.Warning($"Decoration: no template is registered under \"{key}\"");
+            return holder;
+        }
+        var decor = template.Instantiate(world, holder.Transform);
+        decor.Transform.LocalScale *= entry.Fields.GetFloat("scale");
+        var spin = entry.Fields.GetFloat("spin");
+        if (spin != 0f)
+        {
+            var s = decor.AddComponent<DecorationSpin>();
+            s.speed = spin;
+            s.axis = entry.Fields.GetEnum("axis") switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+        }
+        return holder;
+    }
+
+    private static void CheckDecoration(CourseObjectSpec entry, CourseCheck check)
+    {
+        var assets = check.Assets;
+        var key = entry.Fields.GetString("template");
+        if (key.StartsWith(LevelContent.TemplateFolder, StringComparison.Ordinal))
+        {
+            // A level standing in a level would build itself without end.
+            check.Report(entry, "fields.template", $"\"{key}\" is a whole level, not a decoration");
+            return;
+        }
+        if (assets == null || assets.GetTemplate(key) != null) return;
+        var names = new List<string>();
+        foreach (var t in assets.Templates) names.Add(t.Name);
+        var suggestion = FieldReader.Suggest(key, names);
+        check.Report(entry, "fields.template", suggestion == null
+            ? $"no template is registered under \"{key}\""
+            : $"no template is registered under \"{key}\" (did you mean \"{suggestion}\"?)");
+    }
+
+    /// <summary>
+    /// The finish line across the road's end (a chequered strip under an arch) and the finish area beyond
+    /// it, ground to stand on for the cash-out and the tower.
+    /// </summary>
+    private static GameObject BuildNormalFinish(World world, CourseObjectSpec entry)
+    {
+        var width = entry.RoadWidth;
+        var finish = new GameObject(world, "FinishLine");
+        var area = RoadPieces.Surface(world, "FinishArea", width, LevelLayout.Runout, entry.Position.Y);
+        area.Transform.SetParent(finish.Transform, false);
+
+        var line = new GameObject(world, "Chequer", finish.Transform);
+        const int columns = 8;
+        var tile = width / columns;
+        for (var row = 0; row < 2; row++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var material = (row + c) % 2 == 0 ? CourseMaterials.FinishLight : CourseMaterials.FinishDark;
+                var x = -width / 2f + tile * (c + 0.5f);
+                RoadPieces.Box(world, "Tile", line.Transform, new Vector3(x, 0.015f, 0.3f + row * 0.6f), new Vector3(tile, 0.03f, 0.6f), material);
+            }
+        }
+
+        const float archHeight = 4.5f;
+        var postX = width / 2f + RoadPieces.KerbWidth + 0.3f;
+        RoadPieces.Box(world, "PostLeft", finish.Transform, new Vector3(-postX, archHeight / 2f, 0.6f), new Vector3(0.4f, archHeight, 0.4f), CourseMaterials.Pole);
+        RoadPieces.Box(world, "PostRight", finish.Transform, new Vector3(postX, archHeight / 2f, 0.6f), new Vector3(0.4f, archHeight, 0.4f), CourseMaterials.Pole);
+        RoadPieces.Box(world, "Banner", finish.Transform, new Vector3(0f, archHeight - 0.4f, 0.6f), new Vector3(postX * 2f + 0.4f, 0.8f, 0.25f), CourseMaterials.Banner);
+        return finish;
+    }
+
+    private static string Two(int n) => n.ToString("00", CultureInfo.InvariantCulture);
+
+    private static string Number(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+}
