@@ -21,11 +21,13 @@ public static class Program
         var adOutcome = new Option<string?>("--ad-outcome") { Description = "How a full-screen advert ends by itself headless: watch, close or none." };
         adOutcome.AcceptOnlyFromAmong("watch", "close", "none");
         var levelListUrl = new Option<string?>("--level-list-url") { Description = "Address of the remote level list (http or https)." };
+        var validate = new Option<bool>("--validate-content") { Description = "Check every level file and catalogue, print each fault with its file and field, and exit (1 when there are faults)." };
+        var levelsDir = new Option<string?>("--levels-dir") { Description = "Read the level files from this folder instead of the ones the game ships with." };
         var verbose = new Option<bool>("--verbose") { Description = "Echo information lines to the console (they always go to the log file)." };
 
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
-            headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, verbose,
+            headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, verbose,
         };
 
         var parse = root.Parse(args);
@@ -50,6 +52,7 @@ public static class Program
                 AdLoadSeconds = result.GetValue(adLoad),
                 AdOutcome = result.GetValue(adOutcome),
                 LevelListUrl = result.GetValue(levelListUrl),
+                LevelsDir = result.GetValue(levelsDir),
                 Verbose = result.GetValue(verbose),
             };
             if (options.MaxSeconds is <= 0f)
@@ -57,6 +60,12 @@ public static class Program
                 error.WriteLine("--max-seconds needs a number above 0.");
                 return ExitCodes.BadInput;
             }
+            if (options.LevelsDir != null && !Directory.Exists(options.LevelsDir))
+            {
+                error.WriteLine($"--levels-dir: the folder '{options.LevelsDir}' does not exist.");
+                return ExitCodes.BadInput;
+            }
+            if (result.GetValue(validate)) return ContentCheck.Run(options, output, error);
             if (!options.Headless)
             {
                 error.WriteLine("This build has no window yet: the game scene runs headless. Press Ctrl+C to stop.");

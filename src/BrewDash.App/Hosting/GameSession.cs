@@ -1,4 +1,5 @@
 using BrewDash.Game.Content;
+using BrewDash.Game.Course;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Randomness;
@@ -68,11 +69,20 @@ public sealed class GameSession : IDisposable
         if (warnings != null) Log.AddSink(warnings);
         Log.Info($"Brew Dash starting; data folder {dataDir}; seed {seed}");
 
-        // The store is opened after the sinks so that a warning about an unreadable file is kept.
-        world.Prefs = PreferenceStore.Open(dataDir);
-        session.Services = GameServices.Install(world, LoadServiceSettings(dataDir, options));
-        GameInstaller.Install(world);
-        world.Scenes.LoadSceneAsync(GameInstaller.GameSceneBuildIndex);
+        try
+        {
+            // The store is opened after the sinks so that a warning about an unreadable file is kept.
+            world.Prefs = PreferenceStore.Open(dataDir);
+            session.Services = GameServices.Install(world, LoadServiceSettings(dataDir, options));
+            GameInstaller.Install(world, options.LevelsDir != null ? LevelFiles.FromFolder(options.LevelsDir) : null);
+            world.Scenes.LoadSceneAsync(GameInstaller.GameSceneBuildIndex);
+        }
+        catch
+        {
+            // Nothing is left half-started: the log file is closed and the sinks come off again.
+            session.Dispose();
+            throw;
+        }
         return session;
     }
 

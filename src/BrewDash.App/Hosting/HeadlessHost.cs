@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BrewDash.App.Reporting;
 using BrewDash.App.Scripting;
+using BrewDash.Game.Content;
 using System.Numerics;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
@@ -51,7 +52,19 @@ public sealed class HeadlessHost
             }
         }
 
-        using var s = GameSession.Start(options, temporaryDataDirWhenUnset: options.Headless);
+        GameSession s;
+        try
+        {
+            s = GameSession.Start(options, temporaryDataDirWhenUnset: options.Headless);
+        }
+        catch (ContentException ex)
+        {
+            // Faulty content is refused before the game starts, with the same words the check prints.
+            error.WriteLine("The game cannot start: its content has faults.");
+            error.WriteLine(ex.Message);
+            return ExitCodes.Failed;
+        }
+        using var disposeSession = s;
         session = s;
         realTime.Start();
         var code = options.ScriptPath != null ? RunScript(script) : RunFree();

@@ -29,6 +29,9 @@ public sealed record HostOptions
     /// <summary>Address of the remote level list (overrides services.json).</summary>
     public string? LevelListUrl { get; init; }
 
+    /// <summary>Read the level files from this folder instead of the ones the game ships with.</summary>
+    public string? LevelsDir { get; init; }
+
     /// <summary>Write information lines to the console too (they always go to the log file).</summary>
     public bool Verbose { get; init; }
 }

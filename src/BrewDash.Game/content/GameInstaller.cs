@@ -1,4 +1,5 @@
 using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Content.Dressing;
 using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
 using BrewDash.Game.Course;
@@ -66,15 +67,17 @@ public static class GameInstaller
 
     /// <summary>
     /// Register the templates content refers to, make the catalogues and read the level files, collecting
-    /// every fault: the skin catalogues first, then each level file and the level catalogue.
+    /// every fault: the skin catalogues first, then the world dressing, then each level file and the level catalogue.
     /// </summary>
     internal static PreparedContent Prepare(World world, IReadOnlyList<LevelFile>? levelFiles)
     {
         SkinTemplates.Register(world.Assets);
         UITemplates.Register(world.Assets, PanelAnimations.Create());
         CourseDecor.Register(world.Assets);
+        WorldContent.Register(world);
         var catalogues = CreateCatalogues(world);
         var faults = ContentValidator.ValidateCatalogues(catalogues, world.Assets);
+        faults.AddRange(WorldContentValidator.Validate(world));
         var layouts = LevelCatalogue.Read(levelFiles ?? LevelFiles.Shipped, CourseKinds.CreateRegistry(), world.Assets, faults);
         return new PreparedContent(catalogues, layouts, faults);
     }
