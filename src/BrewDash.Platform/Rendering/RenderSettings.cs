@@ -14,10 +14,10 @@ public sealed class RenderSettings
     public DirectionalLight Light { get; } = new();
 
     /// <summary>Ambient light on surfaces facing up.</summary>
-    public Color AmbientColor { get; set; } = Color.FromBytes(150, 165, 190);
+    public Color AmbientColor { get; set; } = Color.FromBytes(112, 122, 146);
 
     /// <summary>Ambient light on surfaces facing down.</summary>
-    public Color AmbientGroundColor { get; set; } = Color.FromBytes(95, 90, 85);
+    public Color AmbientGroundColor { get; set; } = Color.FromBytes(72, 68, 64);
 
     public bool FogEnabled { get; set; } = true;
 
