@@ -29,7 +29,7 @@ internal sealed class GalleryArguments
             switch (args[i])
             {
                 case "--window":
-                    (a.Width, a.Height) = ParseSize(Value(args, ref i));
+                    (a.Width, a.Height) = ParseSize(args[i], Value(args, ref i));
                     break;
                 case "--screenshot":
                     a.Screenshot = Value(args, ref i);
@@ -47,8 +47,9 @@ internal sealed class GalleryArguments
                     a.BenchSeconds = ParseSeconds(args[i], Value(args, ref i), allowZero: false);
                     break;
                 case "--bench-sizes":
+                    var option = args[i];
                     foreach (var s in Value(args, ref i).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-                        a.BenchSizes.Add(ParseSize(s));
+                        a.BenchSizes.Add(ParseSize(option, s));
                     break;
             }
         }
@@ -60,7 +61,7 @@ internal sealed class GalleryArguments
         return a;
     }
 
-    internal static (int Width, int Height) ParseSize(string text)
+    internal static (int Width, int Height) ParseSize(string option, string text)
     {
         var parts = text.Split('x', 'X');
         if (parts.Length == 2 &&
@@ -70,7 +71,7 @@ internal sealed class GalleryArguments
         {
             return (w, h);
         }
-        throw new FormatException($"'{text}' is not a window size such as 540x960 (64 to 8192 pixels a side).");
+        throw new FormatException($"{option}: '{text}' is not a window size such as 540x960 (64 to 8192 pixels a side).");
     }
 
     private static float ParseSeconds(string option, string text, bool allowZero)
