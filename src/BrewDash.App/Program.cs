@@ -18,6 +18,11 @@ public static class Program
         var script = new Option<string?>("--script") { Description = "Run script: one command a line (wait, until log, pause, resume, quit)." };
         var report = new Option<string?>("--report") { Description = "Write the JSON report of the run to this file ('-' for standard output)." };
         var maxSeconds = new Option<float?>("--max-seconds") { Description = "Stop after this many seconds of real time." };
+        var adFill = new Option<double?>("--ad-fill") { Description = "Share of advert loads that fill, 0 to 1 (overrides ads.json)." };
+        var adLoad = new Option<double?>("--ad-load-seconds") { Description = "Real seconds an advert load takes (overrides ads.json)." };
+        var adOutcome = new Option<string?>("--ad-outcome") { Description = "How a full-screen advert ends by itself headless: watch, close or none." };
+        adOutcome.AcceptOnlyFromAmong("watch", "close", "none");
+        var levelListUrl = new Option<string?>("--level-list-url") { Description = "Address of the remote level list (http or https)." };
         var verbose = new Option<bool>("--verbose") { Description = "Echo information lines to the console (they always go to the log file)." };
         var gallery = new Option<bool>("--gallery") { Description = "Open the renderer's gallery scene in a window." };
         var window = new Option<string?>("--window") { Description = "Window size in pixels, e.g. 540x960 (the default)." };
@@ -29,7 +34,7 @@ public static class Program
 
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
-            headless, dataDir, seed, script, report, maxSeconds, verbose,
+            headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, verbose,
             gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes,
         };
 
@@ -53,6 +58,10 @@ public static class Program
                 ScriptPath = result.GetValue(script),
                 ReportPath = result.GetValue(report),
                 MaxSeconds = result.GetValue(maxSeconds),
+                AdFillRate = result.GetValue(adFill),
+                AdLoadSeconds = result.GetValue(adLoad),
+                AdOutcome = result.GetValue(adOutcome),
+                LevelListUrl = result.GetValue(levelListUrl),
                 Verbose = result.GetValue(verbose),
             };
             if (options.MaxSeconds is <= 0f)

@@ -154,7 +154,7 @@ public sealed class RaylibWindow : IDisposable
     {
         var held = Rl.IsMouseButtonDown(MouseButton.Left);
         var mouse = Rl.GetMousePosition();
-        world.Pointer.Feed(held, new Vector3(mouse.X, mouse.Y, 0f), Rl.IsKeyPressed(KeyboardKey.Escape));
+        world.Pointer.Feed(held, new Vector3(mouse.X, mouse.Y, 0f), Rl.IsKeyDown(KeyboardKey.Escape));
         var steer = 0f;
         if (Rl.IsKeyDown(KeyboardKey.Right) || Rl.IsKeyDown(KeyboardKey.D)) steer += 1f;
         if (Rl.IsKeyDown(KeyboardKey.Left) || Rl.IsKeyDown(KeyboardKey.A)) steer -= 1f;

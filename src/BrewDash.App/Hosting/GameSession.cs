@@ -2,7 +2,10 @@ using BrewDash.Game.Content;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Randomness;
+using BrewDash.Platform.Services;
+using BrewDash.Platform.Services.Ads;
 using BrewDash.Platform.Storage;
+using BrewDash.Platform.UI;
 
 namespace BrewDash.App.Hosting;
 
@@ -56,6 +59,8 @@ public sealed class GameSession : IDisposable
         GameRandom.Reseed(seed);
 
         var world = new World { DataDirectory = dataDir };
+        // Headless runs see a portrait screen at the canvas's reference size; the window host sets the real one.
+        UiSystem.For(world).SetScreenSize((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
         var session = new GameSession(world, dataDir, seed, fileLog, console, warnings);
         Log.AddSink(session.Memory);
         Log.AddSink(fileLog);
@@ -65,19 +70,36 @@ public sealed class GameSession : IDisposable
 
         // The store is opened after the sinks so that a warning about an unreadable file is kept.
         world.Prefs = PreferenceStore.Open(dataDir);
+        session.Services = GameServices.Install(world, LoadServiceSettings(dataDir, options));
         GameInstaller.Install(world);
         world.Scenes.LoadSceneAsync(GameInstaller.GameSceneBuildIndex);
         return session;
     }
 
+    public GameServices Services { get; private set; } = null!;
+
+    /// <summary>The data folder's service settings with the command line's overrides on top.</summary>
+    public static ServiceSettings LoadServiceSettings(string dataDir, HostOptions options)
+    {
+        var settings = ServiceSettings.Load(dataDir);
+        if (options.AdFillRate is { } fill) settings.Ads.FillRate = fill;
+        if (options.AdLoadSeconds is { } load) settings.Ads.LoadLatencySeconds = load;
+        if (options.AdOutcome is { } outcome) settings.Ads.AutoOutcome = Enum.Parse<AdAutoOutcome>(outcome, ignoreCase: true);
+        if (options.LevelListUrl is { } url) settings.LevelListUrl = url;
+        foreach (var problem in settings.Normalise()) Log.Warning("Service settings: " + problem);
+        return settings;
+    }
+
     public void Dispose()
     {
+        // Objects are destroyed while the log still listens, so their last lines are kept.
+        World.Shutdown();
+        Services?.Dispose();
         Log.RemoveSink(Memory);
         Log.RemoveSink(fileLog);
         if (consoleLog != null) Log.RemoveSink(consoleLog);
         if (warningsToConsole != null) Log.RemoveSink(warningsToConsole);
         fileLog.Dispose();
-        if (World.Current == World) World.Current = null;
     }
 
     /// <summary>Warnings and errors on the console, information only in the file.</summary>

@@ -17,6 +17,18 @@ public sealed record HostOptions
     /// <summary>Real seconds after which the run stops.</summary>
     public float? MaxSeconds { get; init; }
 
+    /// <summary>Share of advert loads that fill, 0 to 1 (overrides ads.json).</summary>
+    public double? AdFillRate { get; init; }
+
+    /// <summary>Real seconds an advert load takes (overrides ads.json).</summary>
+    public double? AdLoadSeconds { get; init; }
+
+    /// <summary>How a full-screen advert ends by itself headless: watch, close or none (overrides ads.json).</summary>
+    public string? AdOutcome { get; init; }
+
+    /// <summary>Address of the remote level list (overrides services.json).</summary>
+    public string? LevelListUrl { get; init; }
+
     /// <summary>Write information lines to the console too (they always go to the log file).</summary>
     public bool Verbose { get; init; }
 }

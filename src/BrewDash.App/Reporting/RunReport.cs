@@ -1,7 +1,10 @@
 using System.Text.Json;
+using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Services;
+using BrewDash.Platform.UI;
 using BrewDash.Platform.Logging;
-using BrewDash.Platform.Storage;
 
 namespace BrewDash.App.Reporting;
 
@@ -11,6 +14,51 @@ namespace BrewDash.App.Reporting;
 /// </summary>
 public static class RunReport
 {
+    /// <summary>The open screens and popups in their managers' back-list order, and every label they show.</summary>
+    private static void WritePanels(Utf8JsonWriter w)
+    {
+        var open = new List<Component>();
+        w.WriteStartArray("screens");
+        if (UIManager.Ins.Exists())
+        {
+            foreach (var panel in UIManager.Ins!.BackList)
+            {
+                if (!panel.Exists() || !panel.GameObject.ActiveInHierarchy) continue;
+                w.WriteStringValue(panel.GetType().Name);
+                open.Add(panel);
+            }
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("popups");
+        if (POPManager.Ins.Exists())
+        {
+            foreach (var panel in POPManager.Ins!.BackList)
+            {
+                if (!panel.Exists() || !panel.GameObject.ActiveInHierarchy) continue;
+                w.WriteStringValue(panel.GetType().Name);
+                open.Add(panel);
+            }
+        }
+        w.WriteEndArray();
+
+        w.WriteStartArray("texts");
+        var labels = new List<Text>();
+        foreach (var panel in open)
+        {
+            labels.Clear();
+            panel.GameObject.GetComponentsInChildren(labels);
+            foreach (var label in labels)
+            {
+                if (!label.Enabled) continue;
+                w.WriteStartObject();
+                w.WriteString("path", label.GameObject.GetPath(panel.Transform.Parent));
+                w.WriteString("text", label.Value);
+                w.WriteEndObject();
+            }
+        }
+        w.WriteEndArray();
+    }
+
     public static void Write(Stream stream, World world, MemoryLogSink log, double realSeconds, int seed)
     {
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
@@ -20,31 +68,10 @@ public static class RunReport
         w.WriteNumber("realSeconds", Math.Round(realSeconds, 3));
         w.WriteNumber("seed", seed);
 
-        w.WriteStartObject("prefs");
-        var keys = new List<string>(world.Prefs.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        foreach (var key in keys)
-        {
-            world.Prefs.TryGet(key, out var v);
-            w.WriteStartObject(key);
-            switch (v.Kind)
-            {
-                case PrefKind.Int:
-                    w.WriteString("type", "int");
-                    w.WriteNumber("value", v.Int);
-                    break;
-                case PrefKind.Float:
-                    w.WriteString("type", "float");
-                    w.WriteNumber("value", v.Float);
-                    break;
-                default:
-                    w.WriteString("type", "string");
-                    w.WriteString("value", v.Text);
-                    break;
-            }
-            w.WriteEndObject();
-        }
-        w.WriteEndObject();
+        w.WritePropertyName("prefs");
+        world.Prefs.WriteJson(w);
+
+        WritePanels(w);
 
         w.WriteStartArray("log");
         foreach (var e in log.Entries)
@@ -55,6 +82,8 @@ public static class RunReport
             w.WriteEndObject();
         }
         w.WriteEndArray();
+
+        ServiceReport.WriteFields(w, GameServices.For(world));
 
         w.WriteStartArray("exceptions");
         foreach (var f in Failures.All) w.WriteStringValue(f);

@@ -1,9 +1,215 @@
+using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Content.UI;
+using BrewDash.Game.Core;
+using BrewDash.Game.Services;
+using BrewDash.Game.UI;
+using BrewDash.Platform.Animation;
+using BrewDash.Platform.Assets;
+using BrewDash.Platform.Audio;
 using BrewDash.Platform.Host;
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Rendering;
 using BrewDash.Platform.Scenes;
+using BrewDash.Platform.UI;
+
 namespace BrewDash.Game.Content;
+
+/// <summary>Puts the game's content into a world: the skin and panel templates, the catalogues and the game scene.</summary>
 public static class GameInstaller
 {
     public const string GameSceneName = "Game";
     public const int GameSceneBuildIndex = 1;
-    public static void Install(World world) => world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => { }));
+
+    /// <summary>The scene object that carries the reporting desk, attribution and the ad controller.</summary>
+    public const string ServicesObjectName = "Services";
+
+    /// <summary>The name of the animation controller every character shares.</summary>
+    public const string CharacterAnimatorName = "Character";
+
+    public const int RenderTextureSize = 512;
+
+    /// <summary>Sort orders of the two interface canvases: popups draw over screens.</summary>
+    public const int ScreenCanvasOrder = 0;
+    public const int PopupCanvasOrder = 10;
+
+    /// <summary>Tags of the two players' objects, which the settings switches and full-screen adverts turn off and on.</summary>
+    public const string SoundTag = "Sound";
+    public const string MusicTag = "Music";
+
+    // Designer-set addresses of the remote level list.
+    public const string LevelListAndroid = "https://levels.brewdash.example/android/LevelList.json";
+    public const string LevelListIOS = "https://levels.brewdash.example/ios/LevelList.json";
+
+    /// <summary>
+    /// Register the skin and panel templates and the game scene. The catalogues and the sound data are
+    /// made once here and shared by every load of the scene, as data assets are. Effects are uploaded now
+    /// so that the first play of each costs nothing.
+    /// </summary>
+    public static void Install(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        SkinTemplates.Register(world.Assets);
+        UITemplates.Register(world.Assets, PanelAnimations.Create());
+        var catalogues = CreateCatalogues(world);
+        var bank = GameSounds.Bank;
+        bank.Prepare(AudioSystem.For(world));
+        var (sounds, music) = GameSounds.Create(bank);
+        world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, catalogues, sounds, music)));
+    }
+
+    /// <summary>
+    /// Fresh catalogues of every skin, in shop order, enabled. Their faults against the templates
+    /// registered in <paramref name="world"/> are logged as warnings.
+    /// </summary>
+    public static GameCatalogues CreateCatalogues(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var animator = new AnimatorController(CharacterAnimatorName);
+        var characters = new SkinCharacterData();
+        var renders = new RenderTextureDatas();
+        for (var i = 0; i < SkinContent.Characters.Count; i++)
+        {
+            var skin = SkinContent.Characters[i];
+            characters.skinDatas.Add(new SkinCharacterItemData
+            {
+                sprite = new Picture("Skins/Characters/" + skin.Name),
+                NameCharacter = skin.Name,
+                id = i,
+                character_pref = new AssetReference(SkinTemplates.CharacterKey(skin.Name)),
+                price = skin.Price,
+                anim = animator,
+            });
+            renders.renderDatas.Add(new RenderData
+            {
+                renderTexture = new RenderTexture("Renders/" + skin.Name, RenderTextureSize, RenderTextureSize),
+                NameCharacter = skin.Name,
+                id = i,
+            });
+        }
+
+        var cups = new SkinCupData();
+        for (var i = 0; i < SkinContent.Cups.Count; i++)
+        {
+            var skin = SkinContent.Cups[i];
+            cups.skinDatas.Add(new SkinCupItemData
+            {
+                sprite = new Picture("Skins/Cups/" + skin.Name),
+                id = i,
+                NameCup = skin.Name,
+                buckInst = new AssetReference(SkinTemplates.StackCupKey(skin.Name)),
+                buckMap = new AssetReference(SkinTemplates.RoadCupKey(skin.Name)),
+                buckSell = new AssetReference(SkinTemplates.SellCupKey(skin.Name)),
+                price = skin.Price,
+            });
+        }
+
+        var wings = new WingsDatas();
+        for (var i = 0; i < SkinContent.Wings.Count; i++)
+        {
+            var skin = SkinContent.Wings[i];
+            wings.wings.Add(new WingData
+            {
+                sprite = new Picture("Skins/Wings/" + skin.Name),
+                id = i,
+                NameWing = skin.Name,
+                wingPref = new AssetReference(SkinTemplates.WingKey(skin.Name)),
+                price = skin.Price,
+            });
+        }
+
+        characters.OnEnable();
+        cups.OnEnable();
+        wings.OnEnable();
+
+        var catalogues = new GameCatalogues(characters, cups, wings, renders, animator);
+        foreach (var fault in ContentValidator.ValidateCatalogues(catalogues, world.Assets)) Log.Warning("Content: " + fault);
+        return catalogues;
+    }
+
+    private static void BuildGameScene(World world, GameCatalogues catalogues, SoundsSO sounds, BackGroundMusic music)
+    {
+        // Each object is built whole before its components are created, as a scene's objects are when it loads.
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, "DataManager");
+            var data = go.AddComponent<DataManager>();
+            data.urlLevelAndroid = LevelListAndroid;
+            data.urlLevelIOS = LevelListIOS;
+            return go;
+        });
+        // The reporting desk, attribution and the ad controller start with the scene, before the game state
+        // whose start-up asks for the banner. They share one object: the first one survives scene loads with
+        // the ad controller and attribution, and a reloaded scene's copy is destroyed whole by their
+        // duplicate check, so the desk never runs twice and the remote values are fetched once per run.
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, ServicesObjectName);
+            go.AddComponent<EventController>();
+            go.AddComponent<SolarEngineTrack>();
+            go.AddComponent<AttPermissionRequest>();
+            go.AddComponent<AdsController>();
+            return go;
+        });
+        // Before the game state: its creation opens the first screens through the screen manager.
+        world.Lifecycle.Build(() => BuildInterface(world));
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, "GameControllManager");
+            var game = go.AddComponent<GameControllManager>();
+            game.characterData = catalogues.Characters;
+            game.cupData = catalogues.Cups;
+            game.renderDatas = catalogues.Renders;
+            game.wingsDatas = catalogues.Wings;
+            return go;
+        });
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, nameof(SoundManager)) { Tag = SoundTag };
+            go.AddComponent<AudioSource>();
+            go.AddComponent<SoundManager>().SO = sounds;
+            return go;
+        });
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, nameof(BGMusic)) { Tag = MusicTag };
+            var source = go.AddComponent<AudioSource>();
+            // Music switched back on (settings, the end of an advert) starts its last piece again.
+            source.Loop = true;
+            source.PlayOnEnable = true;
+            go.AddComponent<BGMusic>().BG = music;
+            return go;
+        });
+    }
+
+    /// <summary>
+    /// The interface root: a canvas for the screens (their parent "CanvasParentTF"), one above it for the
+    /// popups ("CanvasPOPUP"), and the two panel managers and the wheel's reward holder. They live with the
+    /// scene: a reloaded scene brings its own, with parents that exist.
+    /// </summary>
+    private static GameObject BuildInterface(World world)
+    {
+        var root = new GameObject(world, "UI");
+        var screens = CanvasWithParent(root, "Canvas", "CanvasParentTF", ScreenCanvasOrder);
+        var popups = CanvasWithParent(root, "CanvasPopUp", "CanvasPOPUP", PopupCanvasOrder);
+
+        var ui = new GameObject(world, "UIManager", root.Transform).AddComponent<UIManager>();
+        ui.dontDestroyOnLoad = false;
+        ui.CanvasParentTF = screens;
+        var pop = new GameObject(world, "POPManager", root.Transform).AddComponent<POPManager>();
+        pop.dontDestroyOnLoad = false;
+        pop.CanvasPOPUP = popups;
+        var rewards = new GameObject(world, "RewardUIManager", root.Transform).AddComponent<RewardUIManager>();
+        rewards.dontDestroyOnLoad = false;
+        return root;
+    }
+
+    private static Transform CanvasWithParent(GameObject root, string canvasName, string parentName, int sortOrder)
+    {
+        var canvasObject = new GameObject(root.World, canvasName, root.Transform);
+        canvasObject.AddComponent<Canvas>().SortOrder = sortOrder;
+        var parent = new GameObject(root.World, parentName, canvasObject.Transform);
+        parent.AddComponent<RectTransform>().Stretch();
+        return parent.Transform;
+    }
 }

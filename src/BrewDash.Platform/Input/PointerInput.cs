@@ -8,7 +8,7 @@ namespace BrewDash.Platform.Input;
 /// </summary>
 public sealed class PointerInput
 {
-    private bool downNext, upNext, heldNext, backNext;
+    private bool downNext, upNext, heldNext, backDownNext, backHeldNext;
     private Vector3 positionNext;
     private float steerNext;
 
@@ -27,6 +27,12 @@ public sealed class PointerInput
     public bool Back { get; private set; }
 
     /// <summary>
+    /// The back key is down in this frame: held at the frame's start, or pressed since the last frame
+    /// (so a press released before the frame began still counts for the frame it went down in).
+    /// </summary>
+    public bool BackHeld { get; private set; }
+
+    /// <summary>
     /// Keyboard steering, -1 (full left) to 1 (full right), 0 when no key is held: the window feeds the
     /// arrow keys and A/D here; the game's drag steering adds it to the finger's movement.
     /// </summary>
@@ -35,14 +41,18 @@ public sealed class PointerInput
     /// <summary>Only one touch is tracked when off; the desktop has one pointer either way.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
-    /// <summary>Host side: report the pointer state for the coming frame.</summary>
+    /// <summary>
+    /// Host side: report the pointer state for the coming frame. <paramref name="back"/> says whether the
+    /// back key is held now; hosts feed every frame, so a key still held keeps reading as held.
+    /// </summary>
     public void Feed(bool held, Vector3 position, bool back = false)
     {
         if (held && !heldNext) downNext = true;
         if (!held && heldNext) upNext = true;
         heldNext = held;
         positionNext = position;
-        backNext |= back;
+        if (back && !backHeldNext) backDownNext = true;
+        backHeldNext = back;
     }
 
     /// <summary>Host side: the steering axis held for the coming frame (kept until fed again).</summary>
@@ -55,8 +65,9 @@ public sealed class PointerInput
         Up = upNext;
         Held = heldNext;
         Position = positionNext;
-        Back = backNext;
+        Back = backDownNext;
+        BackHeld = backHeldNext || backDownNext;
         Steer = steerNext;
-        downNext = upNext = backNext = false;
+        downNext = upNext = backDownNext = false;
     }
 }

@@ -1,0 +1,36 @@
+namespace BrewDash.Game.Services;
+
+/// <summary>The sound-effect ids; each value is the index of its entry in <see cref="SoundsSO.sounds"/>.</summary>
+public enum SoundType
+{
+    ClickButton = 0,
+    PlayButton = 1,
+    Victory = 2,
+    BLockSound = 3,
+    TakeMoney = 4,
+    StatusUI = 5,
+    BuySuccess = 6,
+    TouchModel = 7,
+    PickUp = 8,
+    Used = 9,
+    DropCup = 10,
+    Gate = 11,
+    Swipe_Button = 12,
+    DecreaseCup = 13,
+    Pour = 14,
+    TrapsSound = 15,
+    GirlVoiceE = 16,
+    LidClose = 17,
+    RandomCash = 18,
+    RandomGate = 19,
+    AnimeGirl = 20,
+    WinUiSound = 21,
+    ShowUpADS = 22,
+    SpinWheel = 23,
+    EarnRewardSpin = 24,
+    GateLvBonus = 25,
+    UiRewardADS = 26,
+    ChangeSkinIngame = 27,
+    CannonShoot = 28,
+    BossSound = 29,
+}

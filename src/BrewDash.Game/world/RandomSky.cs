@@ -1,0 +1,25 @@
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Randomness;
+using BrewDash.Platform.Rendering;
+
+namespace BrewDash.Game.Dressing;
+
+/// <summary>Sets a random sky from the sky catalogue on its first frame; the last object to set the sky wins.</summary>
+public sealed class RandomSky : Component
+{
+    public SkyBoxDatas? materailSky;
+
+    protected override void OnFirstFrame()
+    {
+        var skies = materailSky?.skies;
+        if (skies == null || skies.Count == 0)
+        {
+            Log.Warning("Skyboxdatas không có materials.");
+            return;
+        }
+        var sky = skies[GameRandom.Range(0, skies.Count)]?.material;
+        // An entry without a material leaves the sky as it is rather than blanking it.
+        if (sky != null) RenderSettings.For(World).Sky = sky;
+    }
+}

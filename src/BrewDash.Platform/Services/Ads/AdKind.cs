@@ -1,0 +1,9 @@
+namespace BrewDash.Platform.Services.Ads;
+
+public enum AdKind
+{
+    Banner,
+    Mrec,
+    Inter,
+    Rewarded,
+}

@@ -1,0 +1,9 @@
+namespace BrewDash.Platform.Services;
+
+public enum ServiceTaskStatus
+{
+    Pending,
+    Completed,
+    Faulted,
+    Cancelled,
+}
