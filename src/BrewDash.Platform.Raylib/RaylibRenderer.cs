@@ -138,13 +138,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             else
             {
+                if (!screenDrawn) SettleRenderTargets(scene);
                 ClearFor(camera, settings, !screenDrawn);
                 screenDrawn = true;
                 DrawCamera(scene, camera, (float)screenW / Math.Max(1, screenH));
             }
         }
         if (!screenDrawn) Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-
         DrawOverlays(world, screenW, screenH);
     }
 
@@ -187,6 +187,34 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Textures.Dispose();
         Text.Dispose();
     }
+
+    /// <summary>
+    /// Sample the shadow map and every render texture drawn this frame once, before the screen pass starts.
+    /// The software renderer finishes all queued work (the whole screen so far) the first time a freshly
+    /// drawn texture is sampled; doing that for all of them at once while the screen is still empty costs one
+    /// short wait, where an interface image showing a render texture at the end of the frame would
+    /// otherwise stall on the entire 3D pass.
+    /// </summary>
+    private void SettleRenderTargets(RenderScene scene)
+    {
+        var any = false;
+        if (shadowReady)
+        {
+            Touch(shadowMap.Target.Depth);
+            any = true;
+        }
+        foreach (var camera in scene.Cameras)
+        {
+            if (camera.TargetTexture is not { } rt || !targets.TryGet(rt, out var target)) continue;
+            Touch(target.Texture);
+            any = true;
+        }
+        if (any) Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>An invisible one-pixel draw that samples <paramref name="texture"/>.</summary>
+    private static void Touch(Texture2D texture) =>
+        Rl.DrawTexturePro(texture, new Rectangle(0f, 0f, 1f, 1f), new Rectangle(0f, 0f, 1f, 1f), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 0));
 
     private void ClearFor(Camera camera, RenderSettings settings, bool mustClear)
     {
@@ -266,7 +294,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         Begin3D(view, projection);
         Rlgl.SetCullFace(CullGlFront);
-        SetLitUniforms(settings, eye);
+        // The shadow area follows the main camera, so a render-texture camera (a character in a studio far away)
+        // has no shadows to show; leaving the map unbound there also spares a stall on the software renderer.
+        SetLitUniforms(settings, eye, camera.TargetTexture == null);
 
         transparentCount = 0;
         opaqueCount = 0;
@@ -285,7 +315,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             else AddOpaque(r, world, distance);
         }
 
-        // Near to far, so the depth test rejects hidden pixels before they are shaded.
+        // Near to far, so the depth test rejects hidden pixels before they are shaded; without blending, so
+        // the software renderer does not read back every pixel it writes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Array.Sort(opaqueKeys, opaqueOrder, 0, opaqueCount);
         for (var i = 0; i < opaqueCount; i++)
         {
@@ -297,6 +330,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // The sky goes behind everything at the far plane after the opaque pass, so only uncovered pixels pay for
         // it, and the first lit draw (which waits for the shadow map) does not also wait for a full-screen sky.
         if (camera.Clear == CameraClear.Sky) DrawSky(settings, camera, aspect);
+        Rlgl.EnableColorBlend();
 
         if (transparentCount > 0)
         {
@@ -316,7 +350,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullGlBack);
     }
 
-    private void SetLitUniforms(RenderSettings settings, Vector3 eye)
+    private void SetLitUniforms(RenderSettings settings, Vector3 eye, bool withShadows)
     {
         var light = settings.Light;
         lit.Set(litLoc.LightDir, light.Direction);
@@ -326,7 +360,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         lit.Set(litLoc.ViewPos, eye);
         lit.Set(litLoc.FogColor, RaylibMath.Rgb(settings.FogColor));
         lit.Set(litLoc.FogParams, FogParams(settings));
-        var strength = shadowReady ? Math.Clamp(light.ShadowStrength, 0f, 1f) : 0f;
+        var strength = shadowReady && withShadows ? Math.Clamp(light.ShadowStrength, 0f, 1f) : 0f;
         lit.Set(litLoc.ShadowParams, new Vector3(strength, shadowMap.Size, shadowBias));
         if (strength > 0f)
         {

@@ -77,8 +77,9 @@ public sealed class FontLibrary : IDisposable
             var font = Rl.LoadFontEx(Path, size, codepoints, codepoints.Length);
             if (font.Texture.Id != 0)
             {
-                Rl.GenTextureMipmaps(ref font.Texture);
-                Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // The ladder never draws an atlas at less than about three quarters of its size, where bilinear
+                // filtering stays sharp; mipmaps would only cost memory and slower sampling.
+                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return font;
             }
         }
