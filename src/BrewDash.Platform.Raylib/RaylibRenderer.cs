@@ -15,10 +15,11 @@ using Material = BrewDash.Platform.Rendering.Material;
 namespace BrewDash.Platform.Raylib;
 
 /// <summary>
-/// Draws a world's render scene through the native layer: a shadow map from the sun, then every camera
-/// (render-texture cameras first, then screen cameras by depth) with the sky, opaque meshes, transparent
-/// meshes far to near and particles, then the overlay drawers in canvas space. Create it after the window
-/// is open and call <see cref="Render"/> between the window's begin and end of drawing.
+/// Draws a world's render scene through the native layer: a shadow map from the sun, the screen cameras by
+/// depth (opaque meshes near to far, the sky behind them, transparent meshes far to near, particles), the
+/// overlay drawers in canvas space, and last the render-texture cameras, whose pictures are shown from the
+/// next frame. Create it after the window is open and call <see cref="Render"/> between the window's begin
+/// and end of drawing.
 /// <para>
 /// The view mirrors the game's left-handed world into GL's right-handed eye space (see
 /// <see cref="CameraMath"/>), so front faces arrive clockwise: the main pass culls GL's front faces and the
@@ -40,7 +41,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly RenderTargetCache targets = new();
     private readonly List<IOverlayDrawer> overlays = new();
-    private readonly ShaderProgram lit;
+    private readonly LitProgram lit;
+    private readonly LitProgram litPlain;
     private readonly ShaderProgram depth;
     private readonly ShaderProgram sky;
     private readonly ShaderProgram particle;
@@ -49,7 +51,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly EngineMesh skyQuad;
     private readonly Texture2D white;
     private readonly Texture2D softDot;
-    private readonly LitLocations litLoc;
     private readonly SkyLocations skyLoc;
     private readonly int particleViewPos, particleFogColor, particleFogParams;
     private DrawItem[] transparent = new DrawItem[64];
@@ -68,11 +69,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("Open the window before creating the renderer.");
         Text = text ?? new TextRenderer();
         Textures = textures ?? new TextureLibrary();
-        lit = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        lit = new LitProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        litPlain = new LitProgram(
+            "plain lit",
+            ShaderSources.WithDefine(ShaderSources.LitVertex, ShaderSources.PlainDefine),
+            ShaderSources.WithDefine(ShaderSources.LitFragment, ShaderSources.PlainDefine));
         depth = new ShaderProgram("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         sky = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         particle = new ShaderProgram("particle", ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
-        litLoc = new LitLocations(lit);
         skyLoc = new SkyLocations(sky);
         particleViewPos = particle.Location("viewPos");
         particleFogColor = particle.Location("fogColor");
@@ -127,38 +131,31 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var screenDrawn = false;
         foreach (var camera in scene.Cameras)
         {
+            if (camera.TargetTexture != null) continue;
             Stats.Cameras++;
-            if (camera.TargetTexture is { } rt)
-            {
-                var target = targets.Get(rt);
-                Rl.BeginTextureMode(target);
-                ClearFor(camera, settings, true);
-                DrawCamera(scene, camera, (float)rt.Width / rt.Height);
-                Rl.EndTextureMode();
-            }
-            else
-            {
-                if (!screenDrawn) SettleRenderTargets(scene);
-                ClearFor(camera, settings, !screenDrawn);
-                screenDrawn = true;
-                DrawCamera(scene, camera, (float)screenW / Math.Max(1, screenH));
-            }
+            ClearFor(camera, settings, !screenDrawn);
+            screenDrawn = true;
+            DrawCamera(scene, camera, (float)screenW / Math.Max(1, screenH));
         }
         if (!screenDrawn) Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         DrawOverlays(world, screenW, screenH);
+
+        // Render textures last, into their back buffers: the screen's work is handed to the rasteriser as the
+        // target changes, and these draws overlap with it. They are shown from the next frame on.
+        foreach (var camera in scene.Cameras)
+        {
+            if (camera.TargetTexture is not { } rt) continue;
+            Stats.Cameras++;
+            Rl.BeginTextureMode(targets.Back(rt));
+            ClearFor(camera, settings, true);
+            DrawCamera(scene, camera, (float)rt.Width / rt.Height);
+            Rl.EndTextureMode();
+            targets.Present(rt);
+        }
     }
 
-    /// <summary>The texture a render-texture camera draws into, once it has drawn.</summary>
-    public bool TryGetTexture(EngineRenderTexture texture, out Texture2D result)
-    {
-        if (targets.TryGet(texture, out var target))
-        {
-            result = target.Texture;
-            return true;
-        }
-        result = default;
-        return false;
-    }
+    /// <summary>The picture a render-texture camera last finished (drawn the frame before), once there is one.</summary>
+    public bool TryGetTexture(EngineRenderTexture texture, out Texture2D result) => targets.TryGetFront(texture, out result);
 
     /// <summary>Show a render texture in a rectangle of the current 2D space (it is stored upside down).</summary>
     public void DrawRenderTexture(EngineRenderTexture texture, Rectangle destination, Color tint)
@@ -181,35 +178,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         shadowMap.Dispose();
         Rl.UnloadTexture(softDot);
         lit.Dispose();
+        litPlain.Dispose();
         depth.Dispose();
         sky.Dispose();
         particle.Dispose();
         Textures.Dispose();
         Text.Dispose();
-    }
-
-    /// <summary>
-    /// Sample the shadow map and every render texture drawn this frame once, before the screen pass starts.
-    /// The software renderer finishes all queued work (the whole screen so far) the first time a freshly
-    /// drawn texture is sampled; doing that for all of them at once while the screen is still empty costs one
-    /// short wait, where an interface image showing a render texture at the end of the frame would
-    /// otherwise stall on the entire 3D pass.
-    /// </summary>
-    private void SettleRenderTargets(RenderScene scene)
-    {
-        var any = false;
-        if (shadowReady)
-        {
-            Touch(shadowMap.Target.Depth);
-            any = true;
-        }
-        foreach (var camera in scene.Cameras)
-        {
-            if (camera.TargetTexture is not { } rt || !targets.TryGet(rt, out var target)) continue;
-            Touch(target.Texture);
-            any = true;
-        }
-        if (any) Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>An invisible one-pixel draw that samples <paramref name="texture"/>.</summary>
@@ -282,6 +256,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         End3D();
         Rl.EndTextureMode();
         shadowReady = true;
+
+        // The software renderer finishes all queued work the first time a freshly drawn texture is sampled.
+        // Sampling the map once now, while the screen holds nothing yet, makes that a short wait for the map
+        // alone instead of a stall in the middle of the screen's draws.
+        Touch(shadowMap.Target.Depth);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawCamera(RenderScene scene, Camera camera, float aspect)
@@ -352,21 +332,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void SetLitUniforms(RenderSettings settings, Vector3 eye, bool withShadows)
     {
-        var light = settings.Light;
-        lit.Set(litLoc.LightDir, light.Direction);
-        lit.Set(litLoc.LightColor, RaylibMath.Rgb(light.Color) * light.Intensity);
-        lit.Set(litLoc.AmbientSky, RaylibMath.Rgb(settings.AmbientColor));
-        lit.Set(litLoc.AmbientGround, RaylibMath.Rgb(settings.AmbientGroundColor));
-        lit.Set(litLoc.ViewPos, eye);
-        lit.Set(litLoc.FogColor, RaylibMath.Rgb(settings.FogColor));
-        lit.Set(litLoc.FogParams, FogParams(settings));
-        var strength = shadowReady && withShadows ? Math.Clamp(light.ShadowStrength, 0f, 1f) : 0f;
-        lit.Set(litLoc.ShadowParams, new Vector3(strength, shadowMap.Size, shadowBias));
-        if (strength > 0f)
-        {
-            lit.SetMatrix(litLoc.LightVP, RaylibMath.ToRaylib(lightViewProjection));
-            lit.BindTexture(litLoc.ShadowMap, shadowMap.DepthTextureId, ShadowUnit);
-        }
+        var strength = shadowReady && withShadows ? Math.Clamp(settings.Light.ShadowStrength, 0f, 1f) : 0f;
+        var fog = FogParams(settings);
+        lit.SetFrame(settings, eye, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
+        litPlain.SetFrame(settings, eye, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
     }
 
     private static Vector3 FogParams(RenderSettings s)
@@ -378,16 +347,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void DrawLit(EngineMesh mesh, Material material, bool receiveShadows, Matrix4x4 world)
     {
         var gpu = meshes.Get(mesh);
-        lit.Material.Maps[0].Color = RaylibMath.ToRaylib(material.BaseColor);
         var tex = white;
         var textured = material.Texture != null && Textures.TryGet(material.Texture, out tex);
-        lit.Material.Maps[0].Texture = textured ? tex : white;
-        lit.Set(litLoc.Textured, textured ? 1f : 0f);
-        lit.Set(litLoc.Emissive, RaylibMath.Rgb(material.Emissive));
-        lit.Set(litLoc.Unlit, material.Unlit ? 1f : 0f);
-        lit.Set(litLoc.ReceiveShadows, receiveShadows ? 1f : 0f);
+        var program = textured || mesh.Geometry.HasColors ? lit : litPlain;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Rl.DrawMesh(gpu, lit.Material, RaylibMath.ToRaylib(world));
+        program.Draw(gpu, RaylibMath.ToRaylib(world), material, textured ? tex : white, textured, receiveShadows);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
         Stats.Triangles += gpu.TriangleCount;
@@ -543,30 +507,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, float DistanceSquared);
-
-    private readonly struct LitLocations
-    {
-        public readonly int Emissive, Unlit, Textured, ReceiveShadows, LightDir, LightColor, AmbientSky, AmbientGround;
-        public readonly int ViewPos, FogColor, FogParams, LightVP, ShadowMap, ShadowParams;
-
-        public LitLocations(ShaderProgram p)
-        {
-            Emissive = p.Location("emissive");
-            Unlit = p.Location("unlit");
-            Textured = p.Location("textured");
-            ReceiveShadows = p.Location("receiveShadows");
-            LightDir = p.Location("lightDir");
-            LightColor = p.Location("lightColor");
-            AmbientSky = p.Location("ambientSky");
-            AmbientGround = p.Location("ambientGround");
-            ViewPos = p.Location("viewPos");
-            FogColor = p.Location("fogColor");
-            FogParams = p.Location("fogParams");
-            LightVP = p.Location("lightVP");
-            ShadowMap = p.Location("shadowMap");
-            ShadowParams = p.Location("shadowParams");
-        }
-    }
 
     private readonly struct SkyLocations
     {

@@ -51,6 +51,8 @@ public sealed class GalleryScene
         ground.GetComponent<MeshRenderer>()!.SortOrder = 1;
         var road = Shape(world, "Road", Mesh.Cube(), new Material("Road", Color.FromBytes(214, 200, 178)), new Vector3(0f, -0.05f, 10f));
         road.Transform.LocalScale = new Vector3(6.5f, 0.12f, 40f);
+        // Flat ground only receives: as a caster it would fill a third of the shadow map for nothing.
+        road.GetComponent<MeshRenderer>()!.CastShadows = false;
 
         var red = new Material("Red", Color.FromBytes(235, 64, 52));
         Spin(Shape(world, "Cube", Mesh.Cube(), red, new Vector3(2.3f, 0.51f, 0f)), new Vector3(0f, 35f, 0f));

@@ -8,28 +8,48 @@ namespace BrewDash.Platform.Raylib.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
+    /// <summary>The lit shaders with this define drop the texture and vertex colour inputs (most materials), which
+    /// spares the software renderer two interpolated inputs per pixel.</summary>
+    public const string PlainDefine = "PLAIN";
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        #ifndef PLAIN
+        in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightVP;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 shadowCoord;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // The sun's projection is parallel (affine), so its coordinates interpolate exactly across a triangle.
+            shadowCoord = (lightVP * world).xyz * 0.5 + 0.5;
+            #ifndef PLAIN
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
+
+    /// <summary><paramref name="source"/> with <paramref name="define"/> set, right after its version line.</summary>
+    public static string WithDefine(string source, string define)
+    {
+        var end = source.IndexOf('\n') + 1;
+        return source[..end] + "#define " + define + "\n" + source[end..];
+    }
 
     // Shadows: the depth map holds the far sides of casters (front faces are culled in that pass), so lit
     // surfaces sit well in front of the stored depth and need only a small bias: no acne, and no gap
@@ -38,10 +58,13 @@ internal static class ShaderSources
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec3 shadowCoord;
+        #ifndef PLAIN
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
         uniform sampler2D texture0;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 emissive;
         uniform float unlit;
@@ -54,15 +77,13 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform mat4 lightVP;
         uniform sampler2D shadowMap;
         uniform vec3 shadowParams;
         out vec4 finalColor;
 
         float sampleShadow(vec3 n, vec3 l)
         {
-            vec4 p = lightVP * vec4(fragPosition, 1.0);
-            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            vec3 c = shadowCoord;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float bias = shadowParams.z * (1.0 + 2.0 * (1.0 - clamp(dot(n, l), 0.0, 1.0)));
             float depth = c.z - bias;
@@ -89,8 +110,11 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
+            vec4 base = colDiffuse;
+            #ifndef PLAIN
+            base *= fragColor;
             if (textured > 0.5) base *= texture(texture0, fragTexCoord);
+            #endif
             vec3 color = base.rgb;
             if (unlit < 0.5)
             {
