@@ -211,9 +211,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var settings = scene.Settings;
         var l = settings.Light.Direction;
         var extent = MathF.Max(1f, settings.ShadowDistance);
+        // Without a focus, centre the area one and a half extents along the view: a camera looking down at the
+        // road sees little of the ground close below it, so the square covers the stretch ahead instead.
         var focus = settings.ShadowFocus is { } f && !f.GameObject.IsDestroyed
             ? f.Position
-            : camera.Transform.Position + camera.Transform.Forward * extent;
+            : camera.Transform.Position + camera.Transform.Forward * (extent * 1.5f);
         var range = extent * 4f;
         var rotation = MathUtil.LookRotation(l, MathF.Abs(l.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
 

@@ -70,9 +70,9 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Run frames until the window is closed, the world quits, the screenshot is written, the time limit
-    /// passes or <see cref="BeforeUpdate"/> says stop. The caller decides what closing means for the world
-    /// (usually <see cref="World.Quit"/>).
+    /// Run frames until the window is closed, the world quits, the screenshot is written (the window then
+    /// closes), the time limit passes or <see cref="BeforeUpdate"/> says stop. The caller decides what
+    /// closing means for the world (usually <see cref="World.Quit"/>).
     /// </summary>
     public WindowExit Run(World world)
     {
@@ -84,7 +84,12 @@ public sealed class RaylibWindow : IDisposable
             var dt = Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameTime);
             var wantShot = Options.ScreenshotPath != null && !screenshotTaken && Elapsed >= Options.ScreenshotAfterSeconds;
             if (!RunFrame(world, dt, wantShot ? Options.ScreenshotPath : null)) return WindowExit.Stopped;
-            if (wantShot) return WindowExit.Screenshot;
+            if (wantShot)
+            {
+                // A screenshot run is done once the picture is on disk.
+                Close();
+                return WindowExit.Screenshot;
+            }
             if (Options.MaxSeconds is { } max && Elapsed >= max) return WindowExit.TimeLimit;
         }
     }

@@ -116,6 +116,7 @@ public sealed class WindowSmokeTests : IDisposable
         using var window = new RaylibWindow(new WindowOptions { Width = 270, Height = 480, ScreenshotPath = shot, ScreenshotAfterSeconds = 0.3f, MaxSeconds = 20f });
         var exit = window.Run(world);
         Assert.Equal(WindowExit.Screenshot, exit);
+        Assert.False(window.IsOpen);
         Assert.True(File.Exists(shot));
         Assert.Equal(shot, window.ScreenshotWritten);
         Assert.True(window.Elapsed >= 0.3);

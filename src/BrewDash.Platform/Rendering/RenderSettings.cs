@@ -36,6 +36,9 @@ public sealed class RenderSettings
     /// <summary>Half the side of the square area around <see cref="ShadowFocus"/> that gets shadows.</summary>
     public float ShadowDistance { get; set; } = 18f;
 
-    /// <summary>Centre of the shadow area; when null, a point ahead of the drawing camera.</summary>
+    /// <summary>
+    /// Centre of the shadow area (the runner, say); when null, a point one and a half
+    /// <see cref="ShadowDistance"/>s along the main camera's view.
+    /// </summary>
     public Transform? ShadowFocus { get; set; }
 }
