@@ -30,6 +30,9 @@ public sealed class WindowOptions
     /// <summary>Close after this many seconds of real time; null runs until the window is closed or the world quits.</summary>
     public float? MaxSeconds { get; set; }
 
+    /// <summary>Feed the mouse, Escape and the steering keys to the world each frame; off when a script drives the pointer.</summary>
+    public bool SampleInput { get; set; } = true;
+
     /// <summary>Keep the native layer's information lines out of the console (warnings still show).</summary>
     public bool QuietNativeLog { get; set; } = true;
 }
