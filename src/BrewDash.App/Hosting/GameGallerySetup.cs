@@ -1,4 +1,4 @@
-using BrewDash.Platform.Raylib;
+using BrewDash.Game.Content.Gallery;
 using BrewDash.Platform.Raylib.Gallery;
 using BrewDash.Platform.Raylib.UI;
 
@@ -9,7 +9,7 @@ public static class GameGallerySetup
 {
     public static readonly GallerySetup Setup = (world, window) =>
     {
-        GalleryRunner.RendererGallery(world, window);
+        GameGallery.Build(world);
         window.Renderer.Overlays.Add(new UiOverlay());
         window.Renderer.Overlays.Add(new LetterboxBars());
     };

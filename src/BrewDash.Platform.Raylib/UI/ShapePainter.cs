@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace BrewDash.Platform.Raylib.UI;
 
 /// <summary>
-/// Sends a <see cref="ShapeBuilder"/> outline to the 2D batch as triangles, placed and turned into canvas space,
+/// Sends a <see cref="ShapeBuilder"/> outline to the 2D batch as a fan of triangles, placed and turned into canvas space,
 /// optionally textured, with a one-pixel feathered rim so edges look smooth without multisampling.
 /// Face culling must be off while it draws (the canvas's +y down flips the winding).
 /// </summary>
@@ -36,17 +36,21 @@ internal sealed class ShapePainter
         var n = points.Length;
         if (n < 2 || color.A == 0) return;
         var segments = shape.Closed ? n : n - 1;
-        // Fan triangles plus two per rim segment.
-        Rlgl.CheckRenderBatchLimit(segments * 9 + 9);
+        // Fan triangles plus a quad per rim segment, four vertices each.
+        Rlgl.CheckRenderBatchLimit(segments * 8 + 8);
+        // Quads, as the text and the native shapes use: the batch then keeps one mode, and a texture set before
+        // the quads begin stays set (changing mode would put the default texture back).
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         var c = shape.Center;
         for (var i = 0; i < segments; i++)
         {
             var a = points[i];
             var b = points[(i + 1) % n];
+            // A triangle is a quad with its last corner twice.
             Vertex(c, color, boxMin, boxSize, uv);
             Vertex(a, color, boxMin, boxSize, uv);
+            Vertex(b, color, boxMin, boxSize, uv);
             Vertex(b, color, boxMin, boxSize, uv);
         }
         if (feather > 0f) Rim(shape, color, boxMin, boxSize, uv, feather);
@@ -80,8 +84,6 @@ internal sealed class ShapePainter
             var bo = b + normals[j] * feather;
             Vertex(a, color, boxMin, boxSize, uv);
             Vertex(ao, clear, boxMin, boxSize, uv);
-            Vertex(bo, clear, boxMin, boxSize, uv);
-            Vertex(a, color, boxMin, boxSize, uv);
             Vertex(bo, clear, boxMin, boxSize, uv);
             Vertex(b, color, boxMin, boxSize, uv);
         }
