@@ -2,8 +2,6 @@ using System.Numerics;
 using BrewDash.App.Hosting;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
-using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
 namespace BrewDash.Window.Tests;
@@ -76,49 +74,18 @@ public sealed class GameWindowTests : IDisposable
         for (var i = 0; i < count; i++) Assert.Equal(FrameResult.Ran, host.Step(out _));
     }
 
-    private Picture Shot(WindowHost host, World world, string name)
+    private Screenshot Shot(WindowHost host, World world, string name)
     {
         var path = Path.Combine(folder, name);
         Assert.True(host.Window!.RunFrame(world, 1f / 60f, path));
-        return new Picture(path);
+        return new Screenshot(path, Width, Height);
     }
 
     private static Vector2 Canvas(float x, float y) => new(OffsetX + x * Scale, y * Scale);
 
-    private static RlColor Color(int r, int g, int b) => new((byte)r, (byte)g, (byte)b, (byte)255);
+    private static RlColor Color(int r, int g, int b) => Screenshot.Rgb(r, g, b);
 
-    private static bool Near(RlColor a, RlColor b, int tolerance) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+    private static bool Near(RlColor a, RlColor b, int tolerance) => Screenshot.Near(a, b, tolerance);
 
-    private static void AssertNear(RlColor expected, RlColor actual, string what) =>
-        Assert.True(Near(expected, actual, 12), $"{what} should be ({expected.R}, {expected.G}, {expected.B}), is ({actual.R}, {actual.G}, {actual.B})");
-
-    /// <summary>A PNG read back for its pixels.</summary>
-    private sealed class Picture : IDisposable
-    {
-        private readonly Image image;
-
-        public Picture(string path)
-        {
-            image = Rl.LoadImage(path);
-            Assert.Equal((Width, Height), (image.Width, image.Height));
-        }
-
-        public RlColor At(Vector2 p) => Rl.GetImageColor(image, Math.Clamp((int)p.X, 0, image.Width - 1), Math.Clamp((int)p.Y, 0, image.Height - 1));
-
-        public int Count(Vector2 min, Vector2 max, Func<RlColor, bool> match)
-        {
-            var n = 0;
-            for (var y = (int)min.Y; y < (int)max.Y; y++)
-            {
-                for (var x = (int)min.X; x < (int)max.X; x++)
-                {
-                    if (match(At(new Vector2(x, y)))) n++;
-                }
-            }
-            return n;
-        }
-
-        public void Dispose() => Rl.UnloadImage(image);
-    }
+    private static void AssertNear(RlColor expected, RlColor actual, string what) => Screenshot.AssertNear(expected, actual, what);
 }

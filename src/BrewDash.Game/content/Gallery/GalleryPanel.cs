@@ -21,6 +21,9 @@ internal static class GalleryPanel
 
     private static readonly Color Heading = UiPalette.Caramel;
 
+    /// <summary>Every other list item; unlike the panel's roast, so an item spilling past the clip would show.</summary>
+    public static readonly Color ItemAlt = Color.FromRgb(0x8A, 0x5A, 0x3B);
+
     public static void Build(EngineWorld world, GameObject root, RenderTexture portrait)
     {
         var canvasObject = new GameObject(world, "Gallery canvas", root.Transform);
@@ -144,7 +147,7 @@ internal static class GalleryPanel
         for (var i = 0; i < items; i++)
         {
             var item = At(content.GameObject, "item " + i, 12f, 8f + i * 64f, 956f, 56f);
-            UiWidgets.Box(item, i % 2 == 0 ? UiPalette.Coffee : UiPalette.Roast, cornerRadius: 14f);
+            UiWidgets.Box(item, i % 2 == 0 ? UiPalette.Coffee : ItemAlt, cornerRadius: 14f);
             var label = UiWidgets.Label(UiWidgets.Fill(item.GameObject, "label", 12f), "Scroll item " + (i + 1), 34f, UiPalette.Cream, TextAlignment.MiddleLeft);
             label.OutlineWidth = 0f;
         }
