@@ -62,6 +62,8 @@ public sealed class RaylibWindow : IDisposable
     public void Open()
     {
         if (IsOpen) return;
+        // The native layer carries on after a failed start and crashes, so look for a display first.
+        if (!HasDisplay()) throw new InvalidOperationException("The window cannot open: there is no display (DISPLAY is not set). Run with --headless, or under xvfb-run.");
         Rl.SetTraceLogLevel(Options.QuietNativeLog ? TraceLogLevel.Warning : TraceLogLevel.Info);
         var flags = (ConfigFlags)0;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -136,6 +138,12 @@ public sealed class RaylibWindow : IDisposable
     }
 
     public void Dispose() => Close();
+
+    /// <summary>False on Linux when neither an X nor a Wayland display is named; other systems always have one.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private void Capture(string path)
     {
