@@ -66,7 +66,7 @@ public sealed class ScriptRunner
                     }
                     return Outcome.Next;
                 }
-                for (var waited = 0.0; waited < command.Seconds;)
+                for (var waited = 0.0; waited < command.Seconds - 1e-6;)
                 {
                     if ((o = Frame(command)) != Outcome.Next) return o;
                     waited += lastFrame;
@@ -157,7 +157,9 @@ public sealed class ScriptRunner
             var gone = 0.0;
             while (true)
             {
-                var share = command.Seconds > 0 ? (float)Math.Min(1.0, (gone + lastFrame) / command.Seconds) : 1f;
+                // Expect this frame to last as long as the one before; the frame expected to reach the end goes all the way.
+                var next = gone + lastFrame;
+                var share = next >= command.Seconds - 1e-6 ? 1f : (float)(next / command.Seconds);
                 pointer = start + delta * share;
                 world.Pointer.Feed(true, ToVector3(pointer));
                 if ((o = Frame(command)) != Outcome.Next) return o;
