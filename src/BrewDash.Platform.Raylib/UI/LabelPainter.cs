@@ -19,8 +19,9 @@ internal sealed unsafe class LabelPainter
     /// <summary>Distance between line tops, as a share of the size.</summary>
     public const float LineSpacing = 1.08f;
 
-    private static readonly Vector2[] Ring8 = MakeRing(8);
-    private static readonly Vector2[] Ring16 = MakeRing(16);
+    private static readonly Vector2[] Ring4 = MakeRing(4, 45f);
+    private static readonly Vector2[] Ring8 = MakeRing(8, 0f);
+    private static readonly Vector2[] Ring12 = MakeRing(12, 0f);
 
     private readonly Dictionary<TextLabel, LabelLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> gone = new();
@@ -67,12 +68,14 @@ internal sealed unsafe class LabelPainter
         var shadow = new Vector2(label.ShadowOffset.X * scaleX, -label.ShadowOffset.Y * scaleY);
         var hasShadow = shadow != Vector2.Zero && label.ShadowColor.A > 0f;
         var hasOutline = outline > 0f && label.OutlineColor.A > 0f;
-        // An outline ring thin on screen needs fewer stamps to look solid.
-        var ring = outline * canvas.Scale > 2.5f ? Ring16 : Ring8;
+        // Every stamp draws every glyph again, so use as few as look solid: a ring thin on screen needs fewer.
+        var pixels = outline * canvas.Scale;
+        var ring = pixels <= 1.25f ? Ring4 : pixels <= 3f ? Ring8 : Ring12;
         if (hasShadow)
         {
             var sc = RaylibMath.ToRaylib(label.ShadowColor.WithAlpha(label.ShadowColor.A * alpha));
-            if (hasOutline) Stamp(layout, font, label.Alignment, scaleY, spacing, origin + shadow, box, turned, canvas, sc, ring, outline);
+            // The shadow of an outlined label is the outline's silhouette; a sparse ring is enough for it.
+            if (hasOutline) Stamp(layout, font, label.Alignment, scaleY, spacing, origin + shadow, box, turned, canvas, sc, Ring4, outline);
             else Lines(layout, font, label.Alignment, scaleY, spacing, origin + shadow, box, turned, canvas, sc);
         }
         if (hasOutline)
@@ -199,12 +202,12 @@ internal sealed unsafe class LabelPainter
         return (px - canvas.Offset) / s;
     }
 
-    private static Vector2[] MakeRing(int n)
+    private static Vector2[] MakeRing(int n, float startDegrees)
     {
         var ring = new Vector2[n];
         for (var i = 0; i < n; i++)
         {
-            var a = i * 2f * MathF.PI / n;
+            var a = (startDegrees + i * 360f / n) * (MathF.PI / 180f);
             ring[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
         return ring;
