@@ -98,10 +98,15 @@ public sealed class WindowHost : IDisposable
             }
             code = ExitCodes.Ok;
         }
-        if (screenshotTaken)
+        if (screenshotTaken && ScreenshotWritten != null)
         {
-            if (ScreenshotWritten == null) code = ExitCodes.Failed;
-            else output.WriteLine($"screenshot {ScreenshotWritten}");
+            output.WriteLine($"screenshot {ScreenshotWritten}");
+        }
+        else if (options.ScreenshotPath != null)
+        {
+            // Asked for a picture and got none: the write failed, or the run ended before it was due.
+            if (!screenshotTaken) error.WriteLine($"No screenshot: the run ended before {options.ScreenshotAfterSeconds} s.");
+            code = ExitCodes.Failed;
         }
         Finish();
         return code;
