@@ -25,11 +25,10 @@ internal sealed unsafe class LabelPainter
 
     private readonly Dictionary<TextLabel, LabelLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> gone = new();
-    private readonly LabelLayout scratch = new();
 
     public int CachedLabels => layouts.Count;
 
-    /// <summary>Draw one label drawable; <paramref name="canvasScale"/> is window pixels per canvas unit.</summary>
+    /// <summary>Draw one label drawable; <paramref name="canvas"/> says how many window pixels a canvas unit is.</summary>
     public void Draw(in UiDrawable d, TextLabel label, FontLibrary fonts, CanvasLayout canvas)
     {
         if (label.Value.Length == 0) return;
@@ -113,14 +112,6 @@ internal sealed unsafe class LabelPainter
         }
         foreach (var label in gone) layouts.Remove(label);
         gone.Clear();
-    }
-
-    /// <summary>Codepoints and lines of <paramref name="text"/> as a label of this size and box would show them (for tests and tools).</summary>
-    internal LabelLayout Measure(string text, Font font, float size, float boxWidth, bool wrap)
-    {
-        scratch.SetText(text);
-        Prepare(scratch, font, size, Spacing(font, size), boxWidth, wrap);
-        return scratch;
     }
 
     // The built-in font is a tiny bitmap whose glyphs need a gap; TrueType advances already include theirs.
