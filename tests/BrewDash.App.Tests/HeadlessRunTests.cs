@@ -66,6 +66,11 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("wait soon\n", "script.txt:1: 'wait' needs a number of seconds")]
     [InlineData("# fine\n\nuntil screen X\n", "script.txt:3: 'until screen' is not a command")]
     [InlineData("pause now\n", "script.txt:1: 'pause' takes no arguments")]
+    [InlineData("drag 10 up 1\n", "script.txt:1: 'drag' needs DX DY S")]
+    [InlineData("drag 10 20 0\n", "script.txt:1: 'drag' needs DX DY S")]
+    [InlineData("tap\n", "script.txt:1: 'tap' needs a target")]
+    [InlineData("key menu\n", "script.txt:1: 'key menu' is not a key")]
+    [InlineData("until open\n", "script.txt:1: 'until open' needs the class name")]
     public void ABadScriptLineExitsWithTwoAndNamesTheLine(string script, string message)
     {
         Assert.Equal(2, run.Run(script));
@@ -99,6 +104,17 @@ public sealed class HeadlessRunTests : IDisposable
         var report = run.Report();
         // Half a second at 60 frames a second, plus the frames it took to notice.
         Assert.InRange(report.GetProperty("frames").GetInt32(), 30, 31);
+    }
+
+    [Theory]
+    [InlineData("tap NoSuchButton\n", "no active object, component or field called 'NoSuchButton'")]
+    [InlineData("press GameControllManager.nothingHere\n", "no active object, component or field called 'GameControllManager.nothingHere'")]
+    [InlineData("tap GameControllManager\n", "'GameControllManager' has no rectangle on the screen")]
+    public void APointerCommandOnATargetThatCannotBePressedFailsTheRunNamingIt(string script, string message)
+    {
+        Assert.Equal(1, run.Run("wait 0.2\n" + script));
+        Assert.Contains("script.txt:2:", run.Errors);
+        Assert.Contains(message, run.Errors);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Storage;
+using BrewDash.Platform.UI;
 
 namespace BrewDash.App.Hosting;
 
@@ -56,6 +57,8 @@ public sealed class GameSession : IDisposable
         GameRandom.Reseed(seed);
 
         var world = new World { DataDirectory = dataDir };
+        // Headless runs see a portrait screen at the canvas's reference size; the window host sets the real one.
+        UiSystem.For(world).SetScreenSize((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
         var session = new GameSession(world, dataDir, seed, fileLog, console, warnings);
         Log.AddSink(session.Memory);
         Log.AddSink(fileLog);
@@ -72,12 +75,13 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        // Objects are destroyed while the log still listens, so their last lines are kept.
+        World.Shutdown();
         Log.RemoveSink(Memory);
         Log.RemoveSink(fileLog);
         if (consoleLog != null) Log.RemoveSink(consoleLog);
         if (warningsToConsole != null) Log.RemoveSink(warningsToConsole);
         fileLog.Dispose();
-        if (World.Current == World) World.Current = null;
     }
 
     /// <summary>Warnings and errors on the console, information only in the file.</summary>

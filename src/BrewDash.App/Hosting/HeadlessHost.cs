@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using BrewDash.App.Reporting;
 using BrewDash.App.Scripting;
+using System.Numerics;
 using BrewDash.Platform.Logging;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.UI;
 using BrewDash.Platform.Time;
 
 namespace BrewDash.App.Hosting;
@@ -18,6 +21,8 @@ public sealed class HeadlessHost
     private readonly TextWriter error;
     private readonly Stopwatch realTime = new();
     private GameSession? session;
+    private readonly List<Component> openScratch = new();
+    private Vector2 pointer;
     private int logCursor;
     private volatile bool interrupted;
 
@@ -85,7 +90,7 @@ public sealed class HeadlessHost
                 var frames = (int)Math.Ceiling(command.Seconds / FrameTime - 1e-4);
                 for (var i = 0; i < frames; i++)
                 {
-                    if (!Frame()) return Fail(command, "the real-time limit of " + options.MaxSeconds + " s was reached");
+                    if (!Frame()) return TimeLimitReached(command);
                 }
                 return Outcome.Next;
             case ScriptCommandKind.UntilLog:
@@ -93,10 +98,57 @@ public sealed class HeadlessHost
                 while (!FindLog(command.Text))
                 {
                     if (waited >= command.Seconds - 1e-6) return Fail(command, $"no log line containing \"{command.Text}\" within {command.Seconds} s");
-                    if (!Frame()) return Fail(command, "the real-time limit of " + options.MaxSeconds + " s was reached");
+                    if (!Frame()) return TimeLimitReached(command);
                     waited += FrameTime;
                 }
                 return Outcome.Next;
+            case ScriptCommandKind.UntilOpen:
+                var waitedOpen = 0.0;
+                while (!IsOpen(command.Text))
+                {
+                    if (waitedOpen >= command.Seconds - 1e-6) return Fail(command, $"'{command.Text}' was not open within {command.Seconds} s");
+                    if (!Frame()) return TimeLimitReached(command);
+                    waitedOpen += FrameTime;
+                }
+                return Outcome.Next;
+            case ScriptCommandKind.Tap:
+            case ScriptCommandKind.Press:
+            {
+                var target = TargetResolver.Find(world, command.Text);
+                if (target == null) return Fail(command, $"no active object, component or field called '{command.Text}'");
+                var centre = TargetResolver.ScreenCentre(world, target);
+                if (centre == null) return Fail(command, $"'{command.Text}' has no rectangle on the screen to press");
+                pointer = centre.Value;
+                world.Pointer.Feed(true, ToVector3(pointer));
+                if (!Frame()) return TimeLimitReached(command);
+                if (command.Kind == ScriptCommandKind.Press) return Outcome.Next;
+                world.Pointer.Feed(false, ToVector3(pointer));
+                return Frame() ? Outcome.Next : TimeLimitReached(command);
+            }
+            case ScriptCommandKind.Release:
+                world.Pointer.Feed(false, ToVector3(pointer));
+                return Frame() ? Outcome.Next : TimeLimitReached(command);
+            case ScriptCommandKind.Drag:
+            {
+                var ui = UiSystem.For(world);
+                var start = ui.Letterbox.CanvasToWindow(new Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f));
+                var delta = new Vector2(command.Dx, command.Dy) * ui.Letterbox.Scale;
+                var steps = Math.Max(1, (int)Math.Ceiling(command.Seconds / FrameTime - 1e-4));
+                pointer = start;
+                world.Pointer.Feed(true, ToVector3(pointer));
+                if (!Frame()) return TimeLimitReached(command);
+                for (var i = 1; i <= steps; i++)
+                {
+                    pointer = start + delta * (i / (float)steps);
+                    world.Pointer.Feed(true, ToVector3(pointer));
+                    if (!Frame()) return TimeLimitReached(command);
+                }
+                world.Pointer.Feed(false, ToVector3(pointer));
+                return Frame() ? Outcome.Next : TimeLimitReached(command);
+            }
+            case ScriptCommandKind.KeyBack:
+                world.Pointer.Feed(world.Pointer.Held, ToVector3(pointer), back: true);
+                return Frame() ? Outcome.Next : TimeLimitReached(command);
             case ScriptCommandKind.Pause:
                 world.SetApplicationPaused(true);
                 return Outcome.Next;
@@ -107,6 +159,20 @@ public sealed class HeadlessHost
                 return Outcome.Quit;
         }
     }
+
+    /// <summary>An active object carries a component of the class called <paramref name="className"/>.</summary>
+    private bool IsOpen(string className)
+    {
+        openScratch.Clear();
+        session!.World.FindObjectsOfType(openScratch);
+        foreach (var c in openScratch)
+        {
+            if (c.GetType().Name == className) return true;
+        }
+        return false;
+    }
+
+    private static Vector3 ToVector3(Vector2 p) => new(p.X, p.Y, 0f);
 
     private bool FindLog(string text)
     {
@@ -131,6 +197,8 @@ public sealed class HeadlessHost
     }
 
     private bool OutOfTime() => options.MaxSeconds is { } max && realTime.Elapsed.TotalSeconds >= max;
+
+    private Outcome TimeLimitReached(ScriptCommand command) => Fail(command, $"the real-time limit of {options.MaxSeconds} s was reached");
 
     private Outcome Fail(ScriptCommand command, string why)
     {

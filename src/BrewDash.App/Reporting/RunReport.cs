@@ -1,7 +1,6 @@
 using System.Text.Json;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
-using BrewDash.Platform.Storage;
 
 namespace BrewDash.App.Reporting;
 
@@ -20,31 +19,8 @@ public static class RunReport
         w.WriteNumber("realSeconds", Math.Round(realSeconds, 3));
         w.WriteNumber("seed", seed);
 
-        w.WriteStartObject("prefs");
-        var keys = new List<string>(world.Prefs.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        foreach (var key in keys)
-        {
-            world.Prefs.TryGet(key, out var v);
-            w.WriteStartObject(key);
-            switch (v.Kind)
-            {
-                case PrefKind.Int:
-                    w.WriteString("type", "int");
-                    w.WriteNumber("value", v.Int);
-                    break;
-                case PrefKind.Float:
-                    w.WriteString("type", "float");
-                    w.WriteNumber("value", v.Float);
-                    break;
-                default:
-                    w.WriteString("type", "string");
-                    w.WriteString("value", v.Text);
-                    break;
-            }
-            w.WriteEndObject();
-        }
-        w.WriteEndObject();
+        w.WritePropertyName("prefs");
+        world.Prefs.WriteJson(w);
 
         w.WriteStartArray("log");
         foreach (var e in log.Entries)

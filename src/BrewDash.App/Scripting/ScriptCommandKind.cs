@@ -4,7 +4,13 @@ public enum ScriptCommandKind
 {
     Wait,
     UntilLog,
+    UntilOpen,
     Pause,
     Resume,
     Quit,
+    Tap,
+    Press,
+    Release,
+    Drag,
+    KeyBack,
 }

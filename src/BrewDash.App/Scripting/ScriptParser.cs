@@ -48,12 +48,31 @@ public static class ScriptParser
             case "until":
             {
                 var (what, args) = SplitWord(rest);
-                if (what != "log")
-                    throw new ScriptException($"{Where()}'until {what}' is not a command this build knows; use 'until log TEXT [S]'.");
+                if (what != "log" && what != "open")
+                    throw new ScriptException($"{Where()}'until {what}' is not a command this build knows; use 'until log TEXT [S]' or 'until open NAME [S]'.");
                 var (textPart, timeout) = SplitTrailingSeconds(args);
-                if (textPart.Length == 0) throw new ScriptException($"{Where()}'until log' needs the text to wait for.");
-                return new ScriptCommand(ScriptCommandKind.UntilLog, number, line, timeout ?? DefaultTimeout, Unquote(textPart));
+                if (textPart.Length == 0) throw new ScriptException($"{Where()}'until {what}' needs the {(what == "log" ? "text" : "class name")} to wait for.");
+                var kind = what == "log" ? ScriptCommandKind.UntilLog : ScriptCommandKind.UntilOpen;
+                return new ScriptCommand(kind, number, line, timeout ?? DefaultTimeout, Unquote(textPart));
             }
+            case "tap":
+            case "press":
+                if (rest.Length == 0) throw new ScriptException($"{Where()}'{word}' needs a target: an object name, a class name or Class.field.");
+                return new ScriptCommand(word == "tap" ? ScriptCommandKind.Tap : ScriptCommandKind.Press, number, line, Text: Unquote(rest));
+            case "release":
+                NoArguments(rest, Where(), word);
+                return new ScriptCommand(ScriptCommandKind.Release, number, line);
+            case "drag":
+            {
+                var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length != 3 || !TryNumber(parts[0], out var dx) || !TryNumber(parts[1], out var dy) ||
+                    !TryNumber(parts[2], out var seconds) || seconds <= 0f)
+                    throw new ScriptException($"{Where()}'drag' needs DX DY S: two distances in reference pixels and a time above 0 in seconds.");
+                return new ScriptCommand(ScriptCommandKind.Drag, number, line, seconds, Dx: dx, Dy: dy);
+            }
+            case "key":
+                if (rest != "back") throw new ScriptException($"{Where()}'key {rest}' is not a key this build knows; use 'key back'.");
+                return new ScriptCommand(ScriptCommandKind.KeyBack, number, line);
             case "pause":
                 NoArguments(rest, Where(), word);
                 return new ScriptCommand(ScriptCommandKind.Pause, number, line);
@@ -74,6 +93,9 @@ public static class ScriptParser
             throw new ScriptException($"{where}'{command}' needs a number of seconds of 0 or more, not '{text}'.");
         return s;
     }
+
+    private static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     /// <summary>"TEXT 30" -> ("TEXT", 30); "TEXT" -> ("TEXT", null). A quoted text keeps its spaces and digits.</summary>
     private static (string Text, float? Seconds) SplitTrailingSeconds(string args)

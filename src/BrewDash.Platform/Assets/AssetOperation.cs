@@ -1,3 +1,5 @@
+using BrewDash.Platform.Logging;
+
 namespace BrewDash.Platform.Assets;
 
 /// <summary>
@@ -9,11 +11,7 @@ public sealed class AssetOperation<T> where T : class
 {
     private Action<AssetOperation<T>>? completed;
 
-    internal AssetOperation(string key, int framesLeft)
-    {
-        Key = key;
-        FramesLeft = framesLeft;
-    }
+    internal AssetOperation(string key) => Key = key;
 
     public string Key { get; }
 
@@ -36,8 +34,6 @@ public sealed class AssetOperation<T> where T : class
         remove => completed -= value;
     }
 
-    internal int FramesLeft;
-
     internal void Succeed(T result)
     {
         Result = result;
@@ -56,6 +52,18 @@ public sealed class AssetOperation<T> where T : class
     {
         var handlers = completed;
         completed = null;
-        handlers?.Invoke(this);
+        if (handlers == null) return;
+        // One failing handler must not keep the others from hearing of the load.
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<AssetOperation<T>>)handler)(this);
+            }
+            catch (Exception ex)
+            {
+                Failures.Report("completion handler of the load of " + Key, ex);
+            }
+        }
     }
 }

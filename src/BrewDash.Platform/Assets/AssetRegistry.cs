@@ -24,7 +24,10 @@ public sealed class AssetRegistry : IFrameSystem
 
     public FramePhase Phase => FramePhase.Operations;
 
-    /// <summary>Frames a load takes; at least 1, so a load never completes inside its call.</summary>
+    /// <summary>
+    /// Frames a load takes, counted from the frame it was asked for; at least 1, so a load never completes
+    /// inside its call nor in the frame it was asked for.
+    /// </summary>
     public int LoadDelayFrames { get; set; } = 1;
 
     /// <summary>Keys whose loads fail (for the failure paths).</summary>
@@ -73,15 +76,15 @@ public sealed class AssetRegistry : IFrameSystem
 
     public AssetOperation<Template> LoadAsync(string key)
     {
-        var op = new AssetOperation<Template>(key, Math.Max(1, LoadDelayFrames));
-        pending.Add(new PendingLoad(op, null, null, null, null));
+        var op = new AssetOperation<Template>(key);
+        pending.Add(new PendingLoad(op, null, null, null, null, DueFrame()));
         return op;
     }
 
     public AssetOperation<GameObject> InstantiateAsync(string key, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
     {
-        var op = new AssetOperation<GameObject>(key, Math.Max(1, LoadDelayFrames));
-        pending.Add(new PendingLoad(null, op, parent, position, rotation));
+        var op = new AssetOperation<GameObject>(key);
+        pending.Add(new PendingLoad(null, op, parent, position, rotation, DueFrame()));
         return op;
     }
 
@@ -105,13 +108,14 @@ public sealed class AssetRegistry : IFrameSystem
     {
         if (pending.Count == 0) return;
         // Completion handlers may start new loads; those wait for a later frame.
+        var frame = world.Clock.FrameCount;
         running.AddRange(pending);
         pending.Clear();
-        foreach (var p in running)
+        for (var i = 0; i < running.Count; i++)
         {
-            if (p.FramesLeft() > 1)
+            var p = running[i];
+            if (frame < p.DueFrame)
             {
-                p.CountDown();
                 pending.Add(p);
                 continue;
             }
@@ -126,6 +130,10 @@ public sealed class AssetRegistry : IFrameSystem
         }
         running.Clear();
     }
+
+    // A load asked for before the operations phase of frame N (say in the physics phase) must still not
+    // complete in frame N, so the due frame counts from the frame of the request.
+    private int DueFrame() => world.Clock.FrameCount + Math.Max(1, LoadDelayFrames);
 
     private void Complete(PendingLoad p)
     {
@@ -162,16 +170,9 @@ public sealed class AssetRegistry : IFrameSystem
         AssetOperation<GameObject>? InstanceOp,
         Transform? Parent,
         Vector3? Position,
-        Quaternion? Rotation)
+        Quaternion? Rotation,
+        int DueFrame)
     {
         public string Key => TemplateOp?.Key ?? InstanceOp!.Key;
-
-        public int FramesLeft() => TemplateOp?.FramesLeft ?? InstanceOp!.FramesLeft;
-
-        public void CountDown()
-        {
-            if (TemplateOp != null) TemplateOp.FramesLeft--;
-            else InstanceOp!.FramesLeft--;
-        }
     }
 }

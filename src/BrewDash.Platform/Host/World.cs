@@ -12,7 +12,7 @@ namespace BrewDash.Platform.Host;
 /// <summary>
 /// One running game: the clock, the scenes and their objects, timed tasks and the engine systems.
 /// A frame runs in this order: input is taken; fixed physics steps run for the scaled time that passed;
-/// asynchronous operations complete; first-frame steps; per-frame steps; timed tasks; tweens;
+/// scene loads advance; asynchronous operations complete; first-frame steps; per-frame steps; timed tasks; tweens;
 /// animation; after-frame steps; then (after the host has drawn) deferred destructions happen.
 /// The window loop and the tests call the same <see cref="Step"/>.
 /// </summary>
@@ -21,6 +21,9 @@ public sealed class World
     private readonly List<IFrameSystem> systems = new();
     private readonly List<PendingDestroy> pendingDestroys = new();
     private readonly List<PendingDestroy> dueDestroys = new();
+
+    // Destroyed steps that keep asking for destructions cannot stall the end of a frame.
+    private const int MaxDestroyPasses = 16;
 
     public World()
     {
@@ -100,27 +103,30 @@ public sealed class World
         Lifecycle.RunAfterFrame();
     }
 
-    /// <summary>The end of a frame, after drawing: destructions that are due take effect.</summary>
+    /// <summary>The end of a frame, after drawing: destructions that are due take effect, in the order asked for.</summary>
     public void EndFrame()
     {
-        if (pendingDestroys.Count == 0) return;
-        var now = Clock.Time;
-        for (var i = pendingDestroys.Count - 1; i >= 0; i--)
+        // Destroyed steps may ask for more destructions; those are due at the end of this same frame.
+        for (var pass = 0; pass < MaxDestroyPasses && pendingDestroys.Count > 0; pass++)
         {
-            if (pendingDestroys[i].DueTime <= now + 1e-9)
+            var now = Clock.Time;
+            var write = 0;
+            for (var read = 0; read < pendingDestroys.Count; read++)
             {
-                dueDestroys.Add(pendingDestroys[i]);
-                pendingDestroys.RemoveAt(i);
+                var d = pendingDestroys[read];
+                if (d.DueTime <= now + 1e-9) dueDestroys.Add(d);
+                else pendingDestroys[write++] = d;
             }
+            pendingDestroys.RemoveRange(write, pendingDestroys.Count - write);
+            if (dueDestroys.Count == 0) return;
+            for (var i = 0; i < dueDestroys.Count; i++)
+            {
+                var d = dueDestroys[i];
+                if (d.Object != null) DestroyImmediate(d.Object);
+                else if (d.Component != null) Lifecycle.DestroyComponent(d.Component);
+            }
+            dueDestroys.Clear();
         }
-        // Destroy in the order asked for.
-        for (var i = dueDestroys.Count - 1; i >= 0; i--)
-        {
-            var d = dueDestroys[i];
-            if (d.Object != null) DestroyImmediate(d.Object);
-            else if (d.Component != null) Lifecycle.DestroyComponent(d.Component);
-        }
-        dueDestroys.Clear();
     }
 
     /// <summary>Destroy an object and its children at the end of this frame, or once <paramref name="delay"/> scaled seconds have passed.</summary>
@@ -129,13 +135,13 @@ public sealed class World
         if (obj == null || obj.DestroyState != DestroyState.Alive) return;
         if (obj.World != this) throw new InvalidOperationException("The object belongs to another world.");
         obj.IsDestroyPending = true;
-        pendingDestroys.Add(new PendingDestroy(obj, null, Clock.Time + Math.Max(0f, delay)));
+        pendingDestroys.Add(new PendingDestroy(obj, null, DueTime(delay)));
     }
 
     public void Destroy(Component? component, float delay = 0f)
     {
         if (component == null || component.IsDestroyed) return;
-        pendingDestroys.Add(new PendingDestroy(null, component, Clock.Time + Math.Max(0f, delay)));
+        pendingDestroys.Add(new PendingDestroy(null, component, DueTime(delay)));
     }
 
     /// <summary>Destroy at once: disabled and destroyed steps run inside this call.</summary>
@@ -161,7 +167,10 @@ public sealed class World
         Lifecycle.Broadcast(StepKind.Pause, paused);
     }
 
-    /// <summary>Quit: every created component of an active object hears it, then everything is torn down.</summary>
+    /// <summary>
+    /// Quit: every created component of an active object hears it. The objects stay, so a host can still
+    /// report on them before the process ends.
+    /// </summary>
     public void Quit()
     {
         if (QuitRequested) return;
@@ -169,36 +178,58 @@ public sealed class World
         Lifecycle.Broadcast(StepKind.Quit);
     }
 
-    /// <summary>First active component of type T in any loaded scene, in hierarchy order.</summary>
+    /// <summary>
+    /// Tear the world down: every object of every scene, including those that survive scene loads, is
+    /// disabled and destroyed now, so their destroyed steps undo what they registered elsewhere.
+    /// </summary>
+    public void Shutdown()
+    {
+        foreach (var scene in new List<Scene>(Scenes.LoadedScenes))
+        {
+            foreach (var root in scene.Roots.ToArray()) DestroyImmediate(root);
+        }
+        foreach (var root in Scenes.Persistent.Roots.ToArray()) DestroyImmediate(root);
+        pendingDestroys.Clear();
+        if (Current == this) Current = null;
+    }
+
+    /// <summary>
+    /// First component of type T on an active object (any object with <paramref name="includeInactive"/>), in
+    /// hierarchy order: loaded scenes in load order, then the objects that survive scene loads.
+    /// </summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in ScenesInOrder())
+        for (var s = 0; s < SceneSearchCount; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = SceneRoots(s);
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
+                var found = roots[i].GetComponentInChildren<T>(includeInactive);
                 if (found != null) return found;
             }
         }
         return null;
     }
 
+    /// <summary>Every component of type T, in the order <see cref="FindObjectOfType{T}"/> searches.</summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var scene in ScenesInOrder())
+        for (var s = 0; s < SceneSearchCount; s++)
         {
-            foreach (var root in scene.Roots) root.GetComponentsInChildren(results, includeInactive);
+            var roots = SceneRoots(s);
+            for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive);
         }
     }
 
     /// <summary>First active object with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var scene in ScenesInOrder())
+        for (var s = 0; s < SceneSearchCount; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = SceneRoots(s);
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = FindTagged(root, tag);
+                var found = FindTagged(roots[i], tag);
                 if (found != null) return found;
             }
         }
@@ -207,32 +238,26 @@ public sealed class World
 
     public void FindObjectsWithTag(string tag, List<GameObject> results)
     {
-        foreach (var scene in ScenesInOrder())
+        for (var s = 0; s < SceneSearchCount; s++)
         {
-            foreach (var root in scene.Roots) CollectTagged(root, tag, results);
+            var roots = SceneRoots(s);
+            for (var i = 0; i < roots.Count; i++) CollectTagged(roots[i], tag, results);
         }
     }
 
     /// <summary>First active object with the name, searched from the roots.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var scene in ScenesInOrder())
+        for (var s = 0; s < SceneSearchCount; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = SceneRoots(s);
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = FindNamed(root, name);
+                var found = FindNamed(roots[i], name);
                 if (found != null) return found;
             }
         }
         return null;
-    }
-
-    internal void CollectComponents(List<Component> results, bool includeInactive)
-    {
-        foreach (var scene in ScenesInOrder())
-        {
-            foreach (var root in scene.Roots.ToArray()) root.GetComponentsInChildren(results, includeInactive);
-        }
     }
 
     internal int RootIndexOf(GameObject obj) => obj.Scene.Roots.IndexOf(obj);
@@ -245,11 +270,11 @@ public sealed class World
 
     internal void RemoveRoot(GameObject obj) => obj.Scene.Roots.Remove(obj);
 
-    private IEnumerable<Scene> ScenesInOrder()
-    {
-        foreach (var s in Scenes.LoadedScenes) yield return s;
-        yield return Scenes.Persistent;
-    }
+    // The loaded scenes, then the scene of objects that survive loads (index Scenes.LoadedScenes.Count).
+    private int SceneSearchCount => Scenes.LoadedScenes.Count + 1;
+
+    private IReadOnlyList<GameObject> SceneRoots(int index) =>
+        index < Scenes.LoadedScenes.Count ? Scenes.LoadedScenes[index].RootObjects : Scenes.Persistent.RootObjects;
 
     private static GameObject? FindTagged(GameObject go, string tag)
     {
@@ -281,6 +306,9 @@ public sealed class World
         }
         return null;
     }
+
+    // A NaN delay would never come due and keep the object forever.
+    private double DueTime(float delay) => Clock.Time + (delay > 0f ? delay : 0f);
 
     private void RunSystems(FramePhase phase)
     {

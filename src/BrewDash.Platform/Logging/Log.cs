@@ -50,7 +50,19 @@ public static class Log
     {
         if (level < MinimumLevel) return;
         var current = sinks;
-        foreach (var sink in current) sink.Write(level, text);
+        foreach (var sink in current)
+        {
+            // A broken sink (a closed file, a full disk) must not turn a log line into a crash, least of
+            // all while a caught failure is being reported. Its failure is kept without logging it again.
+            try
+            {
+                sink.Write(level, text);
+            }
+            catch (Exception ex)
+            {
+                Failures.Record("log sink " + sink.GetType().Name + ": " + ex.GetType().Name + ": " + ex.Message);
+            }
+        }
     }
 
     /// <summary>Formats an information line only when it will be written.</summary>

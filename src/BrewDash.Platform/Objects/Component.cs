@@ -1,5 +1,6 @@
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
+using BrewDash.Platform.Physics;
 using BrewDash.Platform.Tasks;
 using BrewDash.Platform.Time;
 
@@ -13,7 +14,7 @@ namespace BrewDash.Platform.Objects;
 /// <item><see cref="OnEnabled"/> at every activation, at once, inside the call that activates it;</item>
 /// <item><see cref="OnFirstFrame"/> once, before the first <see cref="OnFrame"/>;</item>
 /// <item><see cref="OnFrame"/> and <see cref="OnAfterFrame"/> every frame while enabled;</item>
-/// <item>trigger enter, stay and leave, delivered by the physics step;</item>
+/// <item>trigger enter, stay and leave, delivered by the fixed physics step (see <see cref="PhysicsWorld"/>);</item>
 /// <item><see cref="OnDisabled"/> when it stops being enabled and active (only if it was enabled);</item>
 /// <item><see cref="OnDestroyed"/> at destruction, only if it was created.</item>
 /// </list>
@@ -73,10 +74,16 @@ public abstract class Component
 
     /// <summary>
     /// Start a timed task owned by this component. It runs to its first yield at once. A component whose
-    /// object is inactive cannot start tasks; the call logs a warning and returns an empty handle.
+    /// object is inactive, or that was destroyed, cannot start tasks (nothing would ever stop them); the call
+    /// logs a warning and returns an empty handle.
     /// </summary>
     public TaskHandle StartTask(IEnumerator<Wait> routine)
     {
+        if (Destroyed)
+        {
+            Log.Warning($"Task not started: a {GetType().Name} on '{GameObject.Name}' was destroyed.");
+            return default;
+        }
         if (!GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Task not started: '{GameObject.Name}' is inactive.");
@@ -111,11 +118,11 @@ public abstract class Component
 
     protected internal virtual void OnDestroyed() { }
 
-    protected internal virtual void OnTriggerEnter(Component other) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
 
-    protected internal virtual void OnTriggerStay(Component other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
 
-    protected internal virtual void OnTriggerExit(Component other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
 
     protected internal virtual void OnApplicationPause(bool paused) { }
 

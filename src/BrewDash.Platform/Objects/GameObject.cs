@@ -17,20 +17,18 @@ public sealed class GameObject
     public GameObject(World world, string name = "GameObject", Transform? parent = null, bool active = true)
     {
         World = world ?? throw new ArgumentNullException(nameof(world));
+        if (parent != null && parent.GameObject.World != world)
+            throw new InvalidOperationException("Objects of different worlds cannot be parented.");
         Name = name;
         activeSelf = active;
         Transform = new Transform(this);
         Scene = world.ActiveScene;
-        world.Lifecycle.BeginBuild();
-        try
-        {
-            world.AddRoot(this);
-            if (parent != null) Transform.SetParent(parent, false);
-        }
-        finally
-        {
-            world.Lifecycle.EndBuild(this);
-        }
+        world.AddRoot(this);
+        // A new object has no components yet, so parenting it runs no step.
+        if (parent != null) Transform.SetParent(parent, false);
+        // Made inside a build (a template, a scene): it comes to life when the build ends, even when it
+        // is not part of the tree the build returns.
+        if (world.Lifecycle.Building) world.Lifecycle.HoldBack(this);
     }
 
     public World World { get; }
@@ -73,6 +71,10 @@ public sealed class GameObject
     public bool SurvivesSceneLoads => Scene.IsPersistent;
 
     internal DestroyState DestroyState { get; set; }
+
+    // Marks used while held-back steps are released (see Lifecycle).
+    internal int HeldStamp;
+    internal int SyncedStamp;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 

@@ -8,10 +8,15 @@ namespace BrewDash.Platform.Objects;
 /// <summary>
 /// Keeps every component's steps in line with its object's state: created, enabled, disabled,
 /// destroyed; queues first-frame steps and keeps the lists of components that have per-frame steps.
-/// While a template is being built, steps are held back and run once the whole tree exists.
+/// While a template or a scene is being built, steps are held back and run once the whole build exists,
+/// so a created step can see every object the build made.
 /// </summary>
 public sealed class Lifecycle
 {
+    // A first-frame step may enable further components, which start in the same phase; a chain longer
+    // than this is cut and finishes in the next frame rather than hanging the frame.
+    private const int MaxStartRounds = 64;
+
     private static readonly ConcurrentDictionary<Type, StepMask> StepCache = new();
 
     private readonly World world;
@@ -19,58 +24,78 @@ public sealed class Lifecycle
     private readonly StepList afterFrameList = new(StepKind.AfterFrame);
     private List<Component> pendingStarts = new();
     private List<Component> startsInProgress = new();
+    private readonly List<GameObject> heldBack = new();
+    // Steps change the trees being walked (adding, destroying, moving objects), so walks go over a
+    // snapshot; the lists are pooled so that activating objects in steady play allocates nothing.
+    private readonly Stack<List<Component>> componentLists = new();
+    private readonly Stack<List<GameObject>> objectLists = new();
     private int buildDepth;
+    private int releaseStamp;
 
     internal Lifecycle(World world) => this.world = world;
 
     /// <summary>Components visited by the per-frame step.</summary>
     public int FrameCount => frameList.Count;
 
+    /// <summary>Steps are being held back until the outermost build ends.</summary>
+    internal bool Building => buildDepth > 0;
+
     internal void BeginBuild() => buildDepth++;
 
-    internal void EndBuild(GameObject root)
+    internal void EndBuild()
     {
-        buildDepth--;
-        if (buildDepth == 0) SyncTree(root);
+        if (--buildDepth == 0) ReleaseHeldBack();
     }
 
-    /// <summary>Run <paramref name="build"/> with steps held back, then bring the tree to life in one go.</summary>
+    /// <summary>Remember an object whose steps wait for the end of the build.</summary>
+    internal void HoldBack(GameObject go) => heldBack.Add(go);
+
+    /// <summary>
+    /// Run <paramref name="build"/> with steps held back, then bring everything it made to life in one go:
+    /// the returned tree first, in hierarchy order, then any other object made or changed during the build.
+    /// </summary>
     public GameObject Build(Func<GameObject> build)
     {
-        buildDepth++;
-        GameObject root;
+        BeginBuild();
         try
         {
-            root = build();
+            var root = build();
+            if (buildDepth == 1) heldBack.Insert(0, root);
+            else heldBack.Add(root);
+            return root;
         }
         finally
         {
-            buildDepth--;
+            EndBuild();
         }
-        if (buildDepth == 0) SyncTree(root);
-        return root;
     }
 
     internal void HierarchyActivationChanged(GameObject root)
     {
-        if (buildDepth > 0) return;
-        SyncTree(root);
+        if (Building) HoldBack(root);
+        else SyncTree(root);
     }
 
+    /// <summary>Bring every component of the tree in line with its state, in hierarchy order.</summary>
     internal void SyncTree(GameObject root)
     {
         if (root.IsDestroyed) return;
-        // Components may add components or children in their steps: walk by index, re-reading counts.
-        var comps = root.Components;
-        for (var i = 0; i < comps.Count; i++) Sync(comps[i]);
-        var children = root.Transform.Children;
-        for (var i = 0; i < children.Count; i++) SyncTree(children[i].GameObject);
+        var batch = RentComponents();
+        Collect(root, batch, activeOnly: false);
+        // Sync re-reads each component's state, so whatever the earlier steps did to the tree is respected.
+        for (var i = 0; i < batch.Count; i++) Sync(batch[i]);
+        ReturnComponents(batch);
     }
 
     internal void Sync(Component c)
     {
-        if (c.Destroyed || buildDepth > 0) return;
+        if (c.Destroyed) return;
         var go = c.GameObject;
+        if (Building)
+        {
+            HoldBack(go);
+            return;
+        }
         var inHierarchy = go.ActiveInHierarchy;
         if (inHierarchy && !c.Created)
         {
@@ -80,62 +105,88 @@ public sealed class Lifecycle
             inHierarchy = go.ActiveInHierarchy;
         }
 
-        var want = inHierarchy && c.Enabled && c.Created;
         if (!inHierarchy && c.RunningTasks > 0) world.Tasks.StopAll(c);
+        var want = inHierarchy && c.Enabled && c.Created;
         if (want == c.EffectivelyEnabled) return;
         c.EffectivelyEnabled = want;
-        var mask = StepsOf(c.GetType());
         if (want)
         {
-            if ((mask & StepMask.Frame) != 0) frameList.Add(c);
-            if ((mask & StepMask.AfterFrame) != 0) afterFrameList.Add(c);
-            if (!c.Started && !c.StartQueued && (mask & StepMask.FirstFrame) != 0)
+            if (c.Started)
             {
+                Join(c);
+            }
+            else if ((StepsOf(c.GetType()) & StepMask.Any) == 0)
+            {
+                c.Started = true;
+            }
+            else if (!c.StartQueued)
+            {
+                // Per-frame steps begin only after the first-frame step, in the next first-frame phase.
                 c.StartQueued = true;
                 pendingStarts.Add(c);
             }
-            if (!c.Started && (mask & StepMask.FirstFrame) == 0) c.Started = true;
             Invoke(c, StepKind.Enabled);
         }
         else
         {
-            frameList.Remove(c);
-            afterFrameList.Remove(c);
+            Leave(c);
             Invoke(c, StepKind.Disabled);
         }
     }
 
-    /// <summary>The first-frame phase: every component enabled since the last one gets its first-frame step.</summary>
+    /// <summary>
+    /// The first-frame phase: every component enabled since the last one gets its first-frame step and
+    /// from then on its per-frame steps.
+    /// </summary>
     internal void RunFirstFrames()
     {
-        // Starts may enable further components; those start in the same phase.
-        var guard = 0;
-        while (pendingStarts.Count > 0 && guard++ < 64)
+        var rounds = 0;
+        while (pendingStarts.Count > 0 && rounds++ < MaxStartRounds)
         {
             (pendingStarts, startsInProgress) = (startsInProgress, pendingStarts);
-            foreach (var c in startsInProgress)
+            for (var i = 0; i < startsInProgress.Count; i++)
             {
+                var c = startsInProgress[i];
                 c.StartQueued = false;
-                if (c.Started || c.Destroyed) continue;
-                if (!c.EffectivelyEnabled) continue; // starts when it is enabled again
+                if (c.Started || c.Destroyed || !c.EffectivelyEnabled) continue; // a disabled one starts when enabled again
                 c.Started = true;
-                Invoke(c, StepKind.FirstFrame);
+                if ((StepsOf(c.GetType()) & StepMask.FirstFrame) != 0) Invoke(c, StepKind.FirstFrame);
+                if (c.EffectivelyEnabled && !c.Destroyed) Join(c);
             }
             startsInProgress.Clear();
         }
     }
 
-    internal void RunFrame() => frameList.Run(this);
+    internal void RunFrame() => frameList.Run();
 
-    internal void RunAfterFrame() => afterFrameList.Run(this);
+    internal void RunAfterFrame() => afterFrameList.Run();
 
-    /// <summary>Disable and destroy a whole tree now.</summary>
+    /// <summary>Disable and destroy a whole tree now: every part is disabled, then every part is destroyed.</summary>
     internal void DestroyTree(GameObject root)
     {
         if (root.DestroyState != DestroyState.Alive) return;
-        MarkDestroying(root);
-        DisableTree(root);
-        DestroyComponents(root);
+        MarkTree(root, DestroyState.Destroying);
+        var batch = RentComponents();
+        Collect(root, batch, activeOnly: false);
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var c = batch[i];
+            if (c.RunningTasks > 0) world.Tasks.StopAll(c);
+            if (c.Destroyed || !c.EffectivelyEnabled) continue;
+            c.EffectivelyEnabled = false;
+            Leave(c);
+            Invoke(c, StepKind.Disabled);
+        }
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var c = batch[i];
+            if (c.Destroyed) continue;
+            if (c.RunningTasks > 0) world.Tasks.StopAll(c);
+            c.Destroyed = true;
+            if (c.Created) Invoke(c, StepKind.Destroyed);
+        }
+        ReturnComponents(batch);
+        MarkTree(root, DestroyState.Destroyed);
         root.Transform.DetachForDestroy();
     }
 
@@ -145,65 +196,112 @@ public sealed class Lifecycle
         if (c.EffectivelyEnabled)
         {
             c.EffectivelyEnabled = false;
-            frameList.Remove(c);
-            afterFrameList.Remove(c);
+            Leave(c);
             Invoke(c, StepKind.Disabled);
         }
         if (c.RunningTasks > 0) world.Tasks.StopAll(c);
+        if (c.Destroyed) return; // its disabled step destroyed it
         c.Destroyed = true;
         if (c.Created) Invoke(c, StepKind.Destroyed);
         c.GameObject.RemoveComponent(c);
     }
 
+    /// <summary>Application pause or quit to every created component of an active object, loaded scenes first.</summary>
     internal void Broadcast(StepKind kind, bool paused = false)
     {
-        var all = new List<Component>();
-        world.CollectComponents(all, includeInactive: false);
-        foreach (var c in all)
+        var batch = RentComponents();
+        var scenes = world.Scenes.LoadedScenes;
+        for (var s = 0; s <= scenes.Count; s++)
         {
-            if (!c.Created || c.Destroyed) continue;
-            if (kind == StepKind.Pause) Invoke(c, kind, paused);
-            else Invoke(c, kind);
+            var roots = s < scenes.Count ? scenes[s].RootObjects : world.Scenes.Persistent.RootObjects;
+            for (var i = 0; i < roots.Count; i++) Collect(roots[i], batch, activeOnly: true);
+        }
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var c = batch[i];
+            // Earlier handlers may have switched objects off or destroyed them.
+            if (!c.Created || c.Destroyed || !c.GameObject.ActiveInHierarchy) continue;
+            Invoke(c, kind, paused);
+        }
+        ReturnComponents(batch);
+    }
+
+    private void ReleaseHeldBack()
+    {
+        while (heldBack.Count > 0)
+        {
+            var batch = RentObjects();
+            batch.AddRange(heldBack);
+            heldBack.Clear();
+            var stamp = ++releaseStamp;
+            for (var i = 0; i < batch.Count; i++) batch[i].HeldStamp = stamp;
+            for (var i = 0; i < batch.Count; i++)
+            {
+                var go = batch[i];
+                // An object under a held-back object that is still to come is synced with that object's tree.
+                if (go.IsDestroyed || go.SyncedStamp == stamp || HasHeldAncestorToCome(go, stamp)) continue;
+                go.SyncedStamp = stamp;
+                SyncTree(go);
+            }
+            ReturnObjects(batch);
         }
     }
 
-    private static void MarkDestroying(GameObject go)
+    // An ancestor synced earlier in the round does not count: a step may have moved this object under it since.
+    private static bool HasHeldAncestorToCome(GameObject go, int stamp)
     {
-        go.DestroyState = DestroyState.Destroying;
-        foreach (var child in go.Transform.Children) MarkDestroying(child.GameObject);
+        for (var t = go.Transform.Parent; t != null; t = t.Parent)
+        {
+            var a = t.GameObject;
+            if (a.HeldStamp == stamp && a.SyncedStamp != stamp) return true;
+        }
+        return false;
     }
 
-    private void DisableTree(GameObject go)
+    private void Join(Component c)
     {
+        var mask = StepsOf(c.GetType());
+        if ((mask & StepMask.Frame) != 0) frameList.Add(c);
+        if ((mask & StepMask.AfterFrame) != 0) afterFrameList.Add(c);
+    }
+
+    private void Leave(Component c)
+    {
+        frameList.Remove(c);
+        afterFrameList.Remove(c);
+    }
+
+    /// <summary>Components of the tree in hierarchy order: an object's own, then its children's.</summary>
+    private static void Collect(GameObject go, List<Component> results, bool activeOnly)
+    {
+        if (activeOnly && !go.ActiveInHierarchy) return;
         var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.RunningTasks > 0) world.Tasks.StopAll(c);
-            if (!c.EffectivelyEnabled) continue;
-            c.EffectivelyEnabled = false;
-            frameList.Remove(c);
-            afterFrameList.Remove(c);
-            Invoke(c, StepKind.Disabled);
-        }
+        for (var i = 0; i < comps.Count; i++) results.Add(comps[i]);
         var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++) DisableTree(children[i].GameObject);
+        for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject, results, activeOnly);
     }
 
-    private void DestroyComponents(GameObject go)
+    private static void MarkTree(GameObject go, DestroyState state)
     {
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.Destroyed) continue;
-            if (c.RunningTasks > 0) world.Tasks.StopAll(c);
-            c.Destroyed = true;
-            if (c.Created) Invoke(c, StepKind.Destroyed);
-        }
-        go.DestroyState = DestroyState.Destroyed;
+        go.DestroyState = state;
         var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++) DestroyComponents(children[i].GameObject);
+        for (var i = 0; i < children.Count; i++) MarkTree(children[i].GameObject, state);
+    }
+
+    private List<Component> RentComponents() => componentLists.Count > 0 ? componentLists.Pop() : new List<Component>();
+
+    private void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        componentLists.Push(list);
+    }
+
+    private List<GameObject> RentObjects() => objectLists.Count > 0 ? objectLists.Pop() : new List<GameObject>();
+
+    private void ReturnObjects(List<GameObject> list)
+    {
+        list.Clear();
+        objectLists.Push(list);
     }
 
     internal static void Invoke(Component c, StepKind kind, bool flag = false)
@@ -264,6 +362,7 @@ public sealed class Lifecycle
         Frame = 1,
         AfterFrame = 2,
         FirstFrame = 4,
+        Any = Frame | AfterFrame | FirstFrame,
     }
 
     /// <summary>
@@ -276,7 +375,6 @@ public sealed class Lifecycle
         private readonly StepKind kind;
         private readonly List<Component?> items = new();
         private int holes;
-        private bool running;
 
         public StepList(StepKind kind) => this.kind = kind;
 
@@ -284,6 +382,7 @@ public sealed class Lifecycle
 
         public void Add(Component c)
         {
+            if (GetSlot(c) >= 0) return;
             SetSlot(c, items.Count);
             items.Add(c);
         }
@@ -292,25 +391,21 @@ public sealed class Lifecycle
         {
             var slot = GetSlot(c);
             if (slot < 0) return;
+            // Closing holes is left to the end of the next pass, so mass removals stay linear.
             items[slot] = null;
             SetSlot(c, -1);
             holes++;
-            // Closing holes is left to the next pass, so mass removals stay linear.
-            _ = running;
         }
 
-        public void Run(Lifecycle owner)
+        public void Run()
         {
-            running = true;
             var count = items.Count;
             for (var i = 0; i < count; i++)
             {
                 var c = items[i];
                 if (c != null) Invoke(c, kind);
             }
-            running = false;
             Compact();
-            _ = owner;
         }
 
         private void Compact()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrewDash.Platform.Logging;
 
 namespace BrewDash.Platform.Objects;
 
@@ -139,6 +140,14 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
+        // A tree being torn down keeps its shape until it is gone, so every part of it is destroyed.
+        if (GameObject.DestroyState != DestroyState.Alive || (parent != null && parent.GameObject.DestroyState != DestroyState.Alive))
+        {
+            Log.Warning($"'{GameObject.Name}' was not moved: it or its new parent is destroyed or being destroyed.");
+            return;
+        }
+        if (parent != null && parent.GameObject.World != GameObject.World)
+            throw new InvalidOperationException("Objects of different worlds cannot be parented.");
         for (var p = parent; p != null; p = p.Parent)
         {
             if (p == this) throw new InvalidOperationException("An object cannot be parented under itself or its children.");
@@ -160,8 +169,6 @@ public sealed class Transform
         Parent = parent;
         if (parent != null)
         {
-            if (parent.GameObject.World != GameObject.World)
-                throw new InvalidOperationException("Objects of different worlds cannot be parented.");
             parent.children.Add(this);
             GameObject.MoveToScene(parent.GameObject.Scene);
         }

@@ -3,10 +3,12 @@ namespace BrewDash.Platform.Scenes;
 /// <summary>
 /// An asynchronous scene load. Progress climbs over a few frames to 0.9 and waits there while
 /// activation is held back; once allowed, the scene is built on the next frame, progress becomes 1
-/// and <see cref="Completed"/> runs.
+/// and <see cref="Completed"/> runs. A handler added after completion runs at once.
 /// </summary>
 public sealed class SceneLoadOperation
 {
+    private Action<SceneLoadOperation>? completed;
+
     internal SceneLoadOperation(SceneDefinition definition, LoadSceneMode mode, int loadFrames)
     {
         Definition = definition;
@@ -27,10 +29,23 @@ public sealed class SceneLoadOperation
 
     public Scene? Scene { get; internal set; }
 
-    public event Action<SceneLoadOperation>? Completed;
+    public event Action<SceneLoadOperation> Completed
+    {
+        add
+        {
+            if (IsDone) value(this);
+            else completed += value;
+        }
+        remove => completed -= value;
+    }
 
     internal readonly int FrameBudget;
     internal int FramesDone;
 
-    internal void RaiseCompleted() => Completed?.Invoke(this);
+    internal void RaiseCompleted()
+    {
+        var handlers = completed;
+        completed = null;
+        handlers?.Invoke(this);
+    }
 }

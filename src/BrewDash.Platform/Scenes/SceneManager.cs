@@ -11,6 +11,12 @@ namespace BrewDash.Platform.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
+    // Progress of a load that is ready but held back.
+    private const double HeldBackProgress = 0.9;
+
+    // Steps of objects being torn down may make new objects in the scene; they are torn down too, a few rounds at most.
+    private const int MaxUnloadRounds = 8;
+
     private readonly World world;
     private readonly List<SceneDefinition> buildList = new();
     private readonly List<Scene> loaded = new();
@@ -90,7 +96,7 @@ public sealed class SceneManager
         var root = obj.Transform;
         while (root.Parent != null) root = root.Parent;
         var go = root.GameObject;
-        if (go.Scene.IsPersistent) return;
+        if (go.Scene.IsPersistent || go.DestroyState != DestroyState.Alive) return;
         go.Scene.Roots.Remove(go);
         go.MoveToScene(Persistent);
         Persistent.Roots.Add(go);
@@ -108,12 +114,13 @@ public sealed class SceneManager
         if (op.FramesDone < op.FrameBudget)
         {
             op.FramesDone++;
-            op.Progress = 0.9f * op.FramesDone / op.FrameBudget;
+            // In double, so the last loading frame reads exactly 0.9: loaders wait for progress >= 0.9.
+            op.Progress = (float)(HeldBackProgress * op.FramesDone / op.FrameBudget);
             return;
         }
         if (!op.AllowSceneActivation)
         {
-            op.Progress = 0.9f;
+            op.Progress = (float)HeldBackProgress;
             return;
         }
         operations.RemoveAt(0);
@@ -147,6 +154,9 @@ public sealed class SceneManager
         var scene = new Scene(definition.Name, definition.BuildIndex);
         loaded.Add(scene);
         ActiveScene = scene;
+        // The scene's objects come to life together once all of them exist, so their created steps can
+        // find one another whatever order the builder made them in.
+        world.Lifecycle.BeginBuild();
         try
         {
             definition.Build(world);
@@ -155,13 +165,21 @@ public sealed class SceneManager
         {
             Failures.Report("building scene " + definition.Name, ex);
         }
+        finally
+        {
+            world.Lifecycle.EndBuild();
+        }
         Log.Info($"Scene loaded: {definition.Name}");
         return scene;
     }
 
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.Roots.ToArray()) world.DestroyImmediate(root);
+        for (var round = 0; round < MaxUnloadRounds && scene.Roots.Count > 0; round++)
+        {
+            foreach (var root in scene.Roots.ToArray()) world.DestroyImmediate(root);
+        }
+        if (scene.Roots.Count > 0) Log.Warning($"Scene {scene.Name} kept making objects while it was unloaded; {scene.Roots.Count} were left.");
         scene.IsLoaded = false;
     }
 }

@@ -101,33 +101,41 @@ public sealed class PreferenceStore
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            w.WriteStartObject();
-            var keys = new List<string>(values.Keys);
-            keys.Sort(StringComparer.Ordinal);
-            foreach (var key in keys)
+            WriteJson(w);
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Write every value as one JSON object, key -> {"type", "value"}, keys in ordinal order (the file's form and the report's).</summary>
+    public void WriteJson(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        foreach (var key in keys)
+        {
+            var v = values[key];
+            w.WriteStartObject(key);
+            switch (v.Kind)
             {
-                var v = values[key];
-                w.WriteStartObject(key);
-                switch (v.Kind)
-                {
-                    case PrefKind.Int:
-                        w.WriteString("type", "int");
-                        w.WriteNumber("value", v.Int);
-                        break;
-                    case PrefKind.Float:
-                        w.WriteString("type", "float");
-                        w.WriteNumber("value", v.Float);
-                        break;
-                    default:
-                        w.WriteString("type", "string");
-                        w.WriteString("value", v.Text);
-                        break;
-                }
-                w.WriteEndObject();
+                case PrefKind.Int:
+                    w.WriteString("type", "int");
+                    w.WriteNumber("value", v.Int);
+                    break;
+                case PrefKind.Float:
+                    w.WriteString("type", "float");
+                    // JSON has no number for these; writing one would throw and lose the whole save.
+                    if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
+                    else w.WriteString("value", float.IsNaN(v.Float) ? "NaN" : v.Float > 0 ? "Infinity" : "-Infinity");
+                    break;
+                default:
+                    w.WriteString("type", "string");
+                    w.WriteString("value", v.Text);
+                    break;
             }
             w.WriteEndObject();
         }
-        return buffer.ToArray();
+        w.WriteEndObject();
     }
 
     /// <summary>Parse a store file's text; throws <see cref="FormatException"/> on anything that is not one.</summary>
@@ -146,7 +154,7 @@ public sealed class PreferenceStore
                 result[prop.Name] = type.GetString() switch
                 {
                     "int" => PrefValue.Of(value.GetInt32()),
-                    "float" => PrefValue.Of(value.GetSingle()),
+                    "float" => PrefValue.Of(ReadFloat(prop.Name, value)),
                     "string" => PrefValue.Of(value.GetString() ?? string.Empty),
                     var t => throw new FormatException($"key '{prop.Name}' has the unknown type '{t}'"),
                 };
@@ -157,6 +165,18 @@ public sealed class PreferenceStore
             throw new FormatException(ex.Message, ex);
         }
         return result;
+    }
+
+    private static float ReadFloat(string key, JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String) return value.GetSingle();
+        return value.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            var t => throw new FormatException($"key '{key}' has the float value '{t}'"),
+        };
     }
 
     private void LoadFile()

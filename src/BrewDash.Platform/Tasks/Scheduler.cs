@@ -12,8 +12,8 @@ namespace BrewDash.Platform.Tasks;
 /// </summary>
 public sealed class Scheduler
 {
-    // A wait of N seconds ends at the frame whose start time reaches the end time; the tolerance absorbs
-    // the rounding of adding 1/60 many times.
+    // A wait of N seconds ends in the first frame whose clock time reaches the end time; the tolerance
+    // absorbs the rounding of adding 1/60 many times.
     private const double TimeTolerance = 1e-6;
 
     private readonly Clock clock;
@@ -46,10 +46,9 @@ public sealed class Scheduler
         e.Owner = owner;
         if (owner != null) owner.RunningTasks++;
         e.Alive = true;
-        e.InOrder = true;
         order.Add(slot);
         var handle = new TaskHandle(this, slot, e.Generation);
-        Step(slot, e);
+        Step(e);
         return handle;
     }
 
@@ -65,23 +64,16 @@ public sealed class Scheduler
     /// <summary>Stop every task owned by <paramref name="owner"/>.</summary>
     public void StopAll(Component owner)
     {
-        foreach (var slot in order)
+        // By index: a task's cleanup code may start new tasks while this runs.
+        for (var i = 0; i < order.Count && owner.RunningTasks > 0; i++)
         {
-            var e = slots[slot];
+            var e = slots[order[i]];
             if (e.Alive && ReferenceEquals(e.Owner, owner)) End(e);
         }
     }
 
-    /// <summary>Whether <paramref name="owner"/> owns a running task (cheap check used before a scan).</summary>
-    public bool HasTasks(Component owner)
-    {
-        foreach (var slot in order)
-        {
-            var e = slots[slot];
-            if (e.Alive && ReferenceEquals(e.Owner, owner)) return true;
-        }
-        return false;
-    }
+    /// <summary>Whether <paramref name="owner"/> owns a running task.</summary>
+    public bool HasTasks(Component owner) => owner.RunningTasks > 0;
 
     /// <summary>The task phase of a frame.</summary>
     public void Resume()
@@ -92,7 +84,7 @@ public sealed class Scheduler
             var slot = order[i];
             var e = slots[slot];
             if (!e.Alive || !IsDue(e)) continue;
-            Step(slot, e);
+            Step(e);
         }
         Compact();
     }
@@ -124,29 +116,40 @@ public sealed class Scheduler
         }
     }
 
-    private void Step(int slot, Entry e)
+    private void Step(Entry e)
     {
         var generation = e.Generation;
+        var routine = e.Routine!;
         bool more;
+        e.Running = true;
         try
         {
-            more = e.Routine!.MoveNext();
+            more = routine.MoveNext();
         }
         catch (Exception ex)
         {
             Failures.Report("timed task of " + (e.Owner?.GetType().Name ?? "engine"), ex);
             more = false;
         }
+        finally
+        {
+            e.Running = false;
+        }
 
-        // The task may have stopped itself (or been replaced) while it ran.
-        if (!e.Alive || e.Generation != generation) return;
+        // The task may have been stopped while it ran (by itself, or by stopping its owner); its cleanup
+        // was held back until it returned to its yield.
+        if (!e.Alive || e.Generation != generation)
+        {
+            DisposeRoutine(routine);
+            return;
+        }
         if (!more)
         {
             End(e);
             return;
         }
 
-        var wait = e.Routine!.Current;
+        var wait = routine.Current;
         e.Wait = wait;
         e.YieldFrame = clock.FrameCount;
         e.EndTime = wait.Kind switch
@@ -155,7 +158,6 @@ public sealed class Scheduler
             WaitKind.RealSeconds => clock.UnscaledTime + wait.Duration,
             _ => 0,
         };
-        _ = slot;
     }
 
     private void End(Entry e)
@@ -168,9 +170,15 @@ public sealed class Scheduler
         e.Routine = null;
         e.Wait = default;
         deadInOrder++;
+        // Disposing an iterator that is in the middle of running would run its finally blocks early.
+        if (!e.Running && routine != null) DisposeRoutine(routine);
+    }
+
+    private static void DisposeRoutine(IEnumerator<Wait> routine)
+    {
         try
         {
-            routine?.Dispose();
+            routine.Dispose();
         }
         catch (Exception ex)
         {
@@ -191,7 +199,6 @@ public sealed class Scheduler
             }
             else
             {
-                slots[slot].InOrder = false;
                 freeSlots.Push(slot);
             }
         }
@@ -208,6 +215,6 @@ public sealed class Scheduler
         public int YieldFrame;
         public int Generation;
         public bool Alive;
-        public bool InOrder;
+        public bool Running;
     }
 }

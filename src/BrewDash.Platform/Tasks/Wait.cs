@@ -42,6 +42,6 @@ public readonly struct Wait
     /// <summary>Checked once a frame in the task phase, starting with the frame after the yield.</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0f, condition, default);
 
-    /// <summary>Until another task has ended.</summary>
+    /// <summary>Until another task has ended; checked in the task phase like <see cref="Until"/>.</summary>
     public static Wait For(TaskHandle task) => new(WaitKind.Task, 0f, null, task);
 }

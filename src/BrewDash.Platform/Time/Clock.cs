@@ -23,10 +23,10 @@ public sealed class Clock
     /// <summary>Frame time smoothed over recent frames (scaled).</summary>
     public float SmoothDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since start, at the start of the current frame.</summary>
+    /// <summary>Scaled seconds since start, the current frame's time included.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Unscaled seconds since start, at the start of the current frame.</summary>
+    /// <summary>Unscaled seconds since start, the current frame's time included.</summary>
     public double UnscaledTime { get; private set; }
 
     /// <summary>Frames begun since start; the first frame is 1.</summary>

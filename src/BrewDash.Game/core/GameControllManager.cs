@@ -1,0 +1,161 @@
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Storage;
+using BrewDash.Platform.Tasks;
+
+namespace BrewDash.Game.Core;
+
+/// <summary>
+/// The game's central state: level, money, skins in use and bought, the haptics switch and the catalogue
+/// references every other component reaches through <see cref="Singleton{T}.Ins"/>. Every getter reads
+/// the preference store and every setter writes it at once, so the store is the one source of truth;
+/// the fields are mirrors.
+/// </summary>
+public sealed class GameControllManager : Singleton<GameControllManager>
+{
+    public int levelCurrent;
+    public float coinCurrent;
+    public int skinIdUse;
+    public int skinidCupUse;
+    public int skinWingidUse;
+
+    public SkinCharacterData? characterData;
+    public SkinCupData? cupData;
+    public RenderTextureDatas? renderDatas;
+    public WingsDatas? wingsDatas;
+
+    /// <summary>Set only by <see cref="StatusVibration"/>.</summary>
+    public bool isVibrationActive;
+
+    /// <summary>Whether the main-menu model still has to be spawned for the first time.</summary>
+    public bool firstSpawn = true;
+
+    /// <summary>The delayed-banner task.</summary>
+    public TaskHandle delay;
+
+    private PreferenceStore Prefs => World.Prefs;
+
+    protected override void OnSingletonCreated()
+    {
+        World.Clock.VSyncCount = 0;
+        World.Pointer.MultiTouchEnabled = false;
+        onstartfirsttime();
+    }
+
+    protected override void OnEnabled()
+    {
+        levelCurrent = getlevel();
+        coinCurrent = getcoin();
+        skinIdUse = GetIDSkinUse();
+        skinidCupUse = GetIDSkinCupUse();
+    }
+
+    public int getlevel() => Prefs.GetInt(PrefKeys.Level);
+
+    public void setLevel(int lv)
+    {
+        levelCurrent = lv;
+        Prefs.SetInt(PrefKeys.Level, lv);
+    }
+
+    public float getcoin() => Prefs.GetFloat(PrefKeys.Coin);
+
+    public void setcoin(float nbr) => Prefs.SetFloat(PrefKeys.Coin, nbr);
+
+    /// <summary>
+    /// Add a signed amount to the money. A loss never takes money that is not there: with nothing (or a
+    /// debt) left, a negative amount leaves 0; otherwise a loss larger than the balance may go below 0.
+    /// </summary>
+    public void GetReward(float cashBonus)
+    {
+        var money = getcoin();
+        setcoin(money <= 0f && cashBonus < 0f ? 0f : money + cashBonus);
+    }
+
+    public int GetIDSkinUse() => Prefs.GetInt(PrefKeys.SkinUsed);
+
+    public void SetIDSkinUse(int skinID)
+    {
+        skinIdUse = skinID;
+        Prefs.SetInt(PrefKeys.SkinUsed, skinID);
+    }
+
+    public int GetIDSkinCupUse() => Prefs.GetInt(PrefKeys.CupUsed);
+
+    public void SetIDSkinCupUse(int skinID)
+    {
+        skinidCupUse = skinID;
+        Prefs.SetInt(PrefKeys.CupUsed, skinID);
+    }
+
+    public int GetIDSkinWingUse() => Prefs.GetInt(PrefKeys.WingUsed);
+
+    public void SetIDSkinWingUse(int skinID)
+    {
+        skinWingidUse = skinID;
+        Prefs.SetInt(PrefKeys.WingUsed, skinID);
+    }
+
+    // The three kinds share one key space: skins of different kinds with one name share one bought flag.
+    public void SetStatusBuySkin(string nameSkin, bool isBuy) => SetBought(nameSkin, isBuy);
+
+    public void SetStatusBuySkinCup(string nameSkin, bool isBuy) => SetBought(nameSkin, isBuy);
+
+    public void SetStatusBuySkinWing(string nameSkin, bool isBuy) => SetBought(nameSkin, isBuy);
+
+    public bool GetStatusBuySkin(string nameSkin) => IsBought(nameSkin);
+
+    public bool GetStatusBuySkinCup(string nameSkin) => IsBought(nameSkin);
+
+    public bool GetStatusBuySkinWing(string nameSkin) => IsBought(nameSkin);
+
+    public void StatusVibration(bool active)
+    {
+        isVibrationActive = active;
+        Log.Info(active ? "Vibration is: True" : "Vibration is: False");
+    }
+
+    public bool GetStatusVibration() => isVibrationActive;
+
+    /// <summary>
+    /// First start of a fresh installation (no "firsttime_genaral" yet): level 0, and the first skin of
+    /// each kind bought and in use, every other skin not bought. Later starts change nothing.
+    /// </summary>
+    public void onstartfirsttime()
+    {
+        if (Prefs.HasKey(PrefKeys.FirstTime)) return;
+        Prefs.SetInt(PrefKeys.Level, 0);
+        Prefs.SetInt(PrefKeys.FirstTime, 0);
+
+        if (characterData != null)
+        {
+            var skins = characterData.skinDatas;
+            for (var i = 0; i < skins.Count; i++)
+            {
+                SetStatusBuySkin(skins[i].NameCharacter, i == 0);
+                if (i == 0) SetIDSkinUse(0);
+            }
+        }
+        if (cupData != null)
+        {
+            var cups = cupData.skinDatas;
+            for (var i = 0; i < cups.Count; i++)
+            {
+                SetStatusBuySkinCup(cups[i].NameCup, i == 0);
+                if (i == 0) SetIDSkinCupUse(0);
+            }
+        }
+        if (wingsDatas != null)
+        {
+            var wings = wingsDatas.wings;
+            for (var i = 0; i < wings.Count; i++)
+            {
+                SetStatusBuySkinWing(wings[i].NameWing, i == 0);
+                if (i == 0) SetIDSkinWingUse(0);
+            }
+        }
+    }
+
+    private void SetBought(string nameSkin, bool isBuy) => Prefs.SetInt(PrefKeys.Purchased(nameSkin), isBuy ? 1 : 0);
+
+    private bool IsBought(string nameSkin) => Prefs.GetInt(PrefKeys.Purchased(nameSkin)) == 1;
+}

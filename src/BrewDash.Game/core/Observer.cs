@@ -1,0 +1,193 @@
+using System.Buffers;
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Objects;
+
+namespace BrewDash.Game.Core;
+
+/// <summary>
+/// The game's publish/subscribe registry. Callbacks are registered under an event key (a value of one of
+/// the key enumerations), and <see cref="Notify{TKey}"/> calls every callback of that key at once, in
+/// registration order, on the raiser's call stack. Keys of different enumerations never meet: each
+/// enumeration has its own map, so <c>ListAction.GameRun</c> and <c>UiAction.GetIdSkinCup</c> (both 2)
+/// are different keys. Two callbacks are the same when they bind the same method of the same instance.
+/// <para>
+/// A notify walks a pooled copy of the key's list, so callbacks may add or remove callbacks of the key
+/// being notified: a callback added during the walk is first called by the next notify, and one removed
+/// during the walk (or whose component was destroyed) is not called any more. The copy comes from a shared
+/// pool, so a notify allocates nothing while information logging is off.
+/// </para>
+/// <para>
+/// Bind a component's own method (<c>Observer.AddObserver(ListAction.GameRun, StatusGame)</c>), not a
+/// lambda: equality, removal and the destroyed-component check all look at the delegate's target.
+/// </para>
+/// Main thread only; no lock is taken.
+/// </summary>
+public static class Observer
+{
+    private static readonly List<Action> resets = new();
+
+    /// <summary>Register <paramref name="callback"/> under <paramref name="key"/>; a second registration of the same callback does nothing.</summary>
+    public static void AddObserver<TKey>(TKey key, Action<object[]> callback) where TKey : struct, Enum
+    {
+        if (callback == null)
+        {
+            Log.Warning($"Observer: ignored a missing callback for {key}");
+            return;
+        }
+        var map = Table<TKey>.Map;
+        if (!map.TryGetValue(key, out var list))
+        {
+            list = new CallbackList();
+            map.Add(key, list);
+        }
+        if (list.IndexOf(callback) >= 0) return;
+        list.Add(callback);
+        Log.Info($"Observer: Added callback for {key}");
+    }
+
+    /// <summary>Take one registration out; the key goes when its last callback goes.</summary>
+    public static void RemoveObserver<TKey>(TKey key, Action<object[]> callback) where TKey : struct, Enum
+    {
+        var map = Table<TKey>.Map;
+        if (!map.TryGetValue(key, out var list)) return;
+        var index = callback == null ? -1 : list.IndexOf(callback);
+        if (index >= 0) list.RemoveAt(index);
+        Log.Info($"Observer: Removed callback for {key}");
+        if (list.Count == 0)
+        {
+            map.Remove(key);
+            list.Detach();
+            Log.Info($"Observer: Removed {key} from listeners (no more callbacks)");
+        }
+    }
+
+    /// <summary>Raise <paramref name="key"/> with an empty argument array.</summary>
+    public static void Notify<TKey>(TKey key) where TKey : struct, Enum => Notify(key, Array.Empty<object>());
+
+    /// <summary>
+    /// Call every callback of <paramref name="key"/> with <paramref name="datas"/> (the same array for
+    /// each; null counts as empty). Callbacks of destroyed components are dropped first. A failing
+    /// callback is logged and recorded, and the walk goes on.
+    /// </summary>
+    public static void Notify<TKey>(TKey key, object[]? datas) where TKey : struct, Enum
+    {
+        if (!Table<TKey>.Map.TryGetValue(key, out var list)) return;
+        datas ??= Array.Empty<object>();
+        list.DropDead();
+        var count = list.Count;
+        Log.Info($"Observer: Notifying {key} with {count} listeners");
+        if (count == 0) return;
+
+        var snapshot = ArrayPool<Action<object[]>>.Shared.Rent(count);
+        list.CopyTo(snapshot);
+        var version = list.Version;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var callback = snapshot[i];
+                // Only when the list changed during the walk is each remaining callback looked up again.
+                if (list.Version != version && !list.StillHolds(callback)) continue;
+                if (IsDead(callback)) continue;
+                try
+                {
+                    callback(datas);
+                }
+                catch (Exception ex)
+                {
+                    var line = $"Error on invoke for {key}: {ex.Message}";
+                    Log.Error(line);
+                    Failures.Record(line + Environment.NewLine + ex.GetType().Name + Environment.NewLine + ex.StackTrace);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Action<object[]>>.Shared.Return(snapshot);
+        }
+    }
+
+    /// <summary>Whether <paramref name="key"/> has an entry (it may be empty after destroyed listeners were dropped).</summary>
+    public static bool HasEntry<TKey>(TKey key) where TKey : struct, Enum => Table<TKey>.Map.ContainsKey(key);
+
+    /// <summary>Callbacks registered under <paramref name="key"/>; 0 when it has no entry.</summary>
+    public static int ListenerCount<TKey>(TKey key) where TKey : struct, Enum =>
+        Table<TKey>.Map.TryGetValue(key, out var list) ? list.Count : 0;
+
+    /// <summary>Forget every registration of every key enumeration, so a test starts clean.</summary>
+    internal static void ResetForTests()
+    {
+        foreach (var reset in resets) reset();
+    }
+
+    /// <summary>A callback that can no longer be called: missing, or bound to a destroyed component.</summary>
+    private static bool IsDead(Action<object[]>? callback) =>
+        callback == null || (callback.Target is Component component && component.IsDestroyed);
+
+    private static class Table<TKey> where TKey : struct, Enum
+    {
+        // Dictionary's default comparer for an enum key neither boxes nor allocates.
+        public static readonly Dictionary<TKey, CallbackList> Map = new();
+
+        static Table()
+        {
+            resets.Add(Reset);
+        }
+
+        private static void Reset()
+        {
+            foreach (var list in Map.Values) list.Detach();
+            Map.Clear();
+        }
+    }
+
+    /// <summary>One key's callbacks with a version that moves on every change, so a walk can tell it changed.</summary>
+    private sealed class CallbackList
+    {
+        private readonly List<Action<object[]>> items = new();
+
+        public int Count => items.Count;
+
+        public int Version { get; private set; }
+
+        public int IndexOf(Action<object[]> callback) => items.IndexOf(callback);
+
+        public void Add(Action<object[]> callback)
+        {
+            items.Add(callback);
+            Version++;
+        }
+
+        public void RemoveAt(int index)
+        {
+            items.RemoveAt(index);
+            Version++;
+        }
+
+        /// <summary>The list left the map: callbacks still being walked are not called.</summary>
+        public void Detach()
+        {
+            items.Clear();
+            Version++;
+        }
+
+        public bool StillHolds(Action<object[]> callback) => items.IndexOf(callback) >= 0;
+
+        public void CopyTo(Action<object[]>[] target) => items.CopyTo(target);
+
+        public void DropDead()
+        {
+            var write = 0;
+            for (var read = 0; read < items.Count; read++)
+            {
+                var c = items[read];
+                if (IsDead(c)) continue;
+                items[write++] = c;
+            }
+            if (write == items.Count) return;
+            items.RemoveRange(write, items.Count - write);
+            Version++;
+        }
+    }
+}

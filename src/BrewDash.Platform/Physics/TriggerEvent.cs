@@ -1,0 +1,8 @@
+namespace BrewDash.Platform.Physics;
+
+internal enum TriggerEvent
+{
+    Enter,
+    Stay,
+    Exit,
+}

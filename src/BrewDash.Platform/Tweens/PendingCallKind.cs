@@ -1,0 +1,8 @@
+namespace BrewDash.Platform.Tweens;
+
+internal enum PendingCallKind
+{
+    Complete,
+    Waypoint,
+    SequenceCallback,
+}
