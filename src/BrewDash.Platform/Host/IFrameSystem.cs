@@ -14,6 +14,9 @@ public enum FramePhase
 
     /// <summary>After the tweens: animation controllers advance.</summary>
     Animation,
+
+    /// <summary>After the after-frame steps: sounds asked for during the frame start (only the last per source).</summary>
+    Audio,
 }
 
 /// <summary>An engine system that the world steps once per frame in its phase.</summary>

@@ -13,7 +13,7 @@ namespace BrewDash.Platform.Host;
 /// One running game: the clock, the scenes and their objects, timed tasks and the engine systems.
 /// A frame runs in this order: input is taken; fixed physics steps run for the scaled time that passed;
 /// scene loads advance; asynchronous operations complete; first-frame steps; per-frame steps; timed tasks; tweens;
-/// animation; after-frame steps; then (after the host has drawn) deferred destructions happen.
+/// animation; after-frame steps; sounds start; then (after the host has drawn) deferred destructions happen.
 /// The window loop and the tests call the same <see cref="Step"/>.
 /// </summary>
 public sealed class World
@@ -101,6 +101,7 @@ public sealed class World
         RunSystems(FramePhase.Tweens);
         RunSystems(FramePhase.Animation);
         Lifecycle.RunAfterFrame();
+        RunSystems(FramePhase.Audio);
     }
 
     /// <summary>The end of a frame, after drawing: destructions that are due take effect, in the order asked for.</summary>

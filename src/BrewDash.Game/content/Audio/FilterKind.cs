@@ -1,0 +1,8 @@
+namespace BrewDash.Game.Content.Audio;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}
