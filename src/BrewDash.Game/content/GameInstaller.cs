@@ -1,5 +1,6 @@
+using BrewDash.Game.Content.Models;
+using BrewDash.Game.Content.Rig;
 using BrewDash.Game.Core;
-using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
@@ -16,7 +17,7 @@ public static class GameInstaller
     public const int GameSceneBuildIndex = 1;
 
     /// <summary>The name of the animation controller every character shares.</summary>
-    public const string CharacterAnimatorName = "Character";
+    public const string CharacterAnimatorName = CharacterAnimator.ControllerName;
 
     public const int RenderTextureSize = 512;
 
@@ -25,14 +26,15 @@ public static class GameInstaller
     public const string LevelListIOS = "https://levels.brewdash.example/ios/LevelList.json";
 
     /// <summary>
-    /// Register the skin templates and the game scene. The catalogues are made once here and shared by
-    /// every load of the scene, as data assets are.
+    /// Register the skin templates, the character renders' stages and the game scene. The catalogues are
+    /// made once here and shared by every load of the scene, as data assets are.
     /// </summary>
     public static void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         SkinTemplates.Register(world.Assets);
         var catalogues = CreateCatalogues(world);
+        CharacterPortraitRig.Register(world.Assets, catalogues);
         world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, catalogues)));
     }
 
@@ -43,7 +45,7 @@ public static class GameInstaller
     public static GameCatalogues CreateCatalogues(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var animator = new AnimatorController(CharacterAnimatorName);
+        var animator = CharacterAnimator.Shared;
         var characters = new SkinCharacterData();
         var renders = new RenderTextureDatas();
         for (var i = 0; i < SkinContent.Characters.Count; i++)

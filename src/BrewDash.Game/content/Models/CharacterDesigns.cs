@@ -1,5 +1,4 @@
 using System.Numerics;
-using BrewDash.Platform.Rendering;
 using static BrewDash.Game.Content.Models.Palette;
 
 namespace BrewDash.Game.Content.Models;

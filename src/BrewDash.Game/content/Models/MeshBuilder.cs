@@ -22,10 +22,6 @@ public sealed class MeshBuilder
     /// <summary>Applied after each shape's own placement (a whole group moved or turned at once).</summary>
     public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
 
-    public int VertexCount => positions.Count;
-
-    public int TriangleCount => indices.Count / 3;
-
     /// <summary>An ellipsoid with smooth normals.</summary>
     public MeshBuilder Ellipsoid(Vector3 center, Vector3 radii, Color color, Quaternion? rotation = null, int segments = 14, int rings = 9)
     {
@@ -225,21 +221,6 @@ public sealed class MeshBuilder
     public MeshBuilder Disc(Vector3 center, Vector3 normal, float radius, Color color, int segments = 16)
     {
         Cap(Placement, center, Vector3.Normalize(normal), radius, segments, color);
-        return this;
-    }
-
-    /// <summary>Add a ready mesh's triangles (already built shapes reused in a bigger one).</summary>
-    public MeshBuilder Append(MeshGeometry geometry, Matrix4x4 transform, Color tint)
-    {
-        var m = transform * Placement;
-        var g = geometry;
-        var first = positions.Count;
-        var pos = g.Positions;
-        var nrm = g.Normals;
-        var col = g.Colors;
-        for (var i = 0; i < pos.Length; i++) Vertex(m, pos[i], nrm[i], g.HasColors ? col[i] * tint : tint);
-        var idx = g.Indices;
-        for (var i = 0; i + 2 < idx.Length; i += 3) Triangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
         return this;
     }
 

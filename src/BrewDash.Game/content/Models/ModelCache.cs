@@ -10,14 +10,6 @@ public static class ModelCache
 {
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
 
-    public static int Count
-    {
-        get
-        {
-            lock (Meshes) return Meshes.Count;
-        }
-    }
-
     /// <summary>The mesh stored under <paramref name="key"/>, built by <paramref name="build"/> the first time.</summary>
     public static Mesh Get<TState>(string key, TState state, Action<MeshBuilder, TState> build)
     {

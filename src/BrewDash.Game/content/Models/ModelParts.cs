@@ -36,16 +36,4 @@ public static class ModelParts
         root.Layer = layer;
         foreach (var child in root.Transform.Children) SetLayer(child.GameObject, layer);
     }
-
-    /// <summary>The first object called <paramref name="name"/> in the tree below <paramref name="root"/>, depth first.</summary>
-    public static Transform? FindDeep(Transform root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.GameObject.Name == name) return child;
-            var found = FindDeep(child, name);
-            if (found != null) return found;
-        }
-        return null;
-    }
 }

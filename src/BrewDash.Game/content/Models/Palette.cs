@@ -32,7 +32,7 @@ public static class Palette
     public static readonly Color Straw = Rgb(0xFF4F6E);
 
     /// <summary>Seven bands from red to violet (the rainbow ice cream).</summary>
-    public static readonly Color[] Rainbow =
+    public static readonly IReadOnlyList<Color> Rainbow =
     [
         Rgb(0xFF4B4B), Rgb(0xFF9A2E), Rgb(0xFFE14D), Rgb(0x5BD16A), Rgb(0x3FB6F2), Rgb(0x5A6CF0), Rgb(0xB45CF0),
     ];

@@ -225,12 +225,14 @@ public static class CharacterMotion
         pose.LegLeft = new Vector3(30f * crouch + 15f * tuck, 0f, 5f);
         pose.LegRight = pose.LegLeft;
         pose.Lean = new Vector3(12f * crouch, 0f, 0f);
-        var armsUp = 1f - crouch;
-        pose.ArmLeft = new Vector3(-25f + 190f * armsUp, 0f, 12f + 16f * armsUp);
+        // Arms from halfway down, back for the crouch, flung up for the jump, lowered on landing.
+        var swing = 60f - 85f * Smooth(0f, 0.15f, p) + 195f * Smooth(0.15f, 0.3f, p) - 110f * Smooth(0.7f, 1f, p);
+        var spread = 12f + 16f * Smooth(0.15f, 0.3f, p) - 16f * Smooth(0.7f, 1f, p);
+        pose.ArmLeft = new Vector3(swing, 0f, spread);
         pose.ArmRight = pose.ArmLeft;
         pose.ElbowLeft = new Vector3(10f, 0f, 0f);
         pose.ElbowRight = pose.ElbowLeft;
-        pose.Head = new Vector3(-12f * armsUp + 8f * crouch, 0f, 0f);
+        pose.Head = new Vector3(-12f * Smooth(0.15f, 0.3f, p) * (1f - Smooth(0.7f, 1f, p)) + 8f * crouch, 0f, 0f);
         pose.Hat = new Vector3(-12f * tuck, 0f, 0f);
         pose.Apron = 15f * tuck;
         return pose;
