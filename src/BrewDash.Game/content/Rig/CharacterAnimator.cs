@@ -34,7 +34,7 @@ public static class CharacterAnimator
     public const float DefaultBlend = 0.15f;
 
     /// <summary>Each state: its length in seconds, whether it loops, where a one-off goes when done, its cross-fade.</summary>
-    public static readonly IReadOnlyList<RigStateSpec> States =
+    public static readonly IReadOnlyList<RigStateEntry> States =
     [
         new(Idle, 2.4f, true, null, 0.2f),
         new(Run, 0.6f, true, null, 0.15f),

@@ -12,7 +12,7 @@ public static class RoadCupAnimator
     public const string Idle = "Idle";
     public const string Crash = "Crash";
 
-    public static readonly IReadOnlyList<RigStateSpec> States =
+    public static readonly IReadOnlyList<RigStateEntry> States =
     [
         new(Idle, 2f, true, null, 0f),
         new(Crash, 1f, false, null, 0f),
