@@ -1,3 +1,4 @@
+using BrewDash.Game.Dressing;
 using System.Globalization;
 using System.Numerics;
 using BrewDash.Platform.Host;
@@ -108,9 +109,10 @@ public static class CourseKinds
         var spin = entry.Fields.GetFloat("spin");
         if (spin != 0f)
         {
-            var s = decor.AddComponent<DecorationSpin>();
-            s.speed = spin;
-            s.axis = entry.Fields.GetEnum("axis") switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+            // The world dressing's spinner: it turns the decoration about its own axis in scaled time.
+            var s = decor.AddComponent<RotationYScript>();
+            s.rotationSpeed = spin;
+            s.rotationAxis = entry.Fields.GetEnum("axis") switch { 0 => RotationAxis.X, 2 => RotationAxis.Z, _ => RotationAxis.Y };
         }
         return holder;
     }
