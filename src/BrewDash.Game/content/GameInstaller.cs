@@ -1,4 +1,5 @@
 using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Content.Hud;
 using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
 using BrewDash.Game.Services;
@@ -50,7 +51,9 @@ public static class GameInstaller
     {
         ArgumentNullException.ThrowIfNull(world);
         SkinTemplates.Register(world.Assets);
-        UITemplates.Register(world.Assets, PanelAnimations.Create());
+        var panelAnimator = PanelAnimations.Create();
+        UITemplates.Register(world.Assets, panelAnimator);
+        HudTemplates.Register(world.Assets, panelAnimator);
         var catalogues = CreateCatalogues(world);
         var bank = GameSounds.Bank;
         bank.Prepare(AudioSystem.For(world));
