@@ -20,6 +20,9 @@ public sealed class TextMoneyGamePlay : Component
     /// <summary>Seconds of scaled time the label keeps its flash colour.</summary>
     public const float FlashSeconds = 0.1f;
 
+    /// <summary>Room for any amount in <see cref="FormatMoney"/>'s form.</summary>
+    public const int MoneyChars = 48;
+
     public static readonly Color IncomeColor = new(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Color LossColor = new(1f, 0f, 0f, 1f);
 
@@ -35,7 +38,7 @@ public sealed class TextMoneyGamePlay : Component
     /// Write <paramref name="amount"/> in the game's money form into <paramref name="into"/> and return the
     /// characters written: the shortest form that reads back as the same float, "." as the decimal point, no
     /// grouping and no currency sign. Amounts too large or too small for that form without an exponent are
-    /// written as whole numbers. 32 characters always suffice.
+    /// written as whole numbers. <see cref="MoneyChars"/> characters always suffice.
     /// </summary>
     public static int FormatMoney(float amount, Span<char> into)
     {
@@ -93,7 +96,7 @@ public sealed class TextMoneyGamePlay : Component
     private void ShowMoney(float money)
     {
         if (txt_mmoney == null) return;
-        Span<char> chars = stackalloc char[32];
+        Span<char> chars = stackalloc char[MoneyChars];
         txt_mmoney.SetValue(chars[..FormatMoney(money, chars)]);
     }
 

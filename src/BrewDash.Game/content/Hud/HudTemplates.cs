@@ -182,7 +182,7 @@ public static class HudTemplates
             UiWidgets.Box(coin, UiPalette.Coin, cornerRadius: 75f);
             UiWidgets.Box(UiWidgets.Fill(coin.GameObject, "mark", inset: 32f), UiPalette.Caramel, cornerRadius: 43f);
         }
-        Span<char> chars = stackalloc char[33];
+        Span<char> chars = stackalloc char[TextMoneyGamePlay.MoneyChars + 1];
         chars[0] = '+';
         var digits = TextMoneyGamePlay.FormatMoney(NoticeCash, chars[1..]);
         var amount = UiWidgets.Label(UiWidgets.Place(card, "amount", Middle, Middle, new Vector2(0f, 10f), new Vector2(760f, 150f)),
