@@ -95,13 +95,13 @@ public static class HudTemplates
         // The texts live and go with this screen.
         manager.dontDestroyOnLoad = false;
 
-        var (indexObject, indexText, indexAnim) = StatusText(holder, nameof(BonusManager.indexObj), new Vector2(0f, 40f), new Vector2(520f, 170f), "+1", 124f, UiPalette.Play);
+        var (indexObject, indexText, indexAnim) = StatusText(holder, nameof(BonusManager.indexObj), new Vector2(0f, 0f), new Vector2(520f, 170f), "+1", 124f, UiPalette.Play);
         var index = indexObject.AddComponent<BonusIndex>();
         index.index = indexText;
         index.anim = indexAnim;
         manager.indexObj = index;
 
-        var (cashObject, cashText, cashAnim) = StatusText(holder, nameof(BonusManager.cashObj), new Vector2(0f, 250f), new Vector2(960f, 150f), "+0", 96f, UiPalette.Coin);
+        var (cashObject, cashText, cashAnim) = StatusText(holder, nameof(BonusManager.cashObj), new Vector2(0f, 210f), new Vector2(960f, 150f), "+0", 96f, UiPalette.Coin);
         var cash = cashObject.AddComponent<BonusCash>();
         cash.cash = cashText;
         cash.anim = cashAnim;
@@ -173,7 +173,7 @@ public static class HudTemplates
 
     private static GameObject BuildCashNotice(GameObject holder)
     {
-        var (panel, card) = Notice(holder, nameof(BonusCashADSPoint.UiCashADs), "FREE CASH!", UiPalette.Coin);
+        var (panel, card) = Notice(holder, nameof(BonusCashADSPoint.UiCashADs), "FREE CASH!", UiPalette.Caramel);
 
         // A little stack of coins over the amount.
         for (var i = 0; i < 3; i++)
@@ -207,7 +207,8 @@ public static class HudTemplates
         UiWidgets.Box(frame, UiPalette.Caramel, cornerRadius: 48f);
         // The proposed character's render is shown here.
         var picture = UiWidgets.Fill(frame.GameObject, "rawImage", inset: 14f).GameObject.AddComponent<RawImage>();
-        picture.Color = UiPalette.Cream;
+        // A light backdrop, so a character in any colours stands out from the card.
+        picture.Color = Color.FromRgb(0xD6, 0xEE, 0xFF);
         picture.RaycastTarget = false;
         UiWidgets.Label(UiWidgets.Place(card, "nameSkin", Middle, Middle, new Vector2(0f, -100f), new Vector2(800f, 90f)),
             "New Character", 54f, UiPalette.Espresso).OutlineWidth = 0f;
@@ -229,7 +230,7 @@ public static class HudTemplates
         UiWidgets.Box(card, UiPalette.Cream, cornerRadius: 64f);
         var header = UiWidgets.Place(card.GameObject, "header", Top, Top, new Vector2(0f, -40f), new Vector2(780f, 150f));
         UiWidgets.Box(header, accent, cornerRadius: 60f);
-        var caption = UiWidgets.Label(UiWidgets.Fill(header.GameObject, "title"), title, 80f, Color.White);
+        var caption = UiWidgets.Label(UiWidgets.Fill(header.GameObject, "title"), title, 72f, Color.White);
         caption.ShadowOffset = new Vector2(0f, -6f);
         panel.GameObject.SetActive(false);
         return (panel.GameObject, card.GameObject);
