@@ -64,7 +64,7 @@ public sealed class InGame_UI : UICanvas
             indexUI = GameRandom.Range(0, panels.Count);
             randomed = true;
         }
-        var panel = indexUI < panels.Count ? panels[indexUI] : null;
+        var panel = (uint)indexUI < (uint)panels.Count ? panels[indexUI] : null;
         if (panel == null || panel.IsDestroyed)
         {
             Log.Warning("InGame_UI: its advert notice panel is missing; the run goes on.");
