@@ -1,5 +1,6 @@
 using BrewDash.Game.Content.Audio;
 using BrewDash.Game.Content.Dressing;
+using BrewDash.Game.Content.Hud;
 using BrewDash.Game.Content.Models;
 using BrewDash.Game.Content.Rig;
 using BrewDash.Game.Content.UI;
@@ -74,7 +75,9 @@ public static class GameInstaller
     internal static PreparedContent Prepare(World world, IReadOnlyList<LevelFile>? levelFiles)
     {
         SkinTemplates.Register(world.Assets);
-        UITemplates.Register(world.Assets, PanelAnimations.Create());
+        var panelAnimator = PanelAnimations.Create();
+        UITemplates.Register(world.Assets, panelAnimator);
+        HudTemplates.Register(world.Assets, panelAnimator);
         CourseDecor.Register(world.Assets);
         WorldContent.Register(world);
         var catalogues = CreateCatalogues(world);
