@@ -1,3 +1,4 @@
+using BrewDash.Game.Content.Hud;
 using BrewDash.Game.Dressing;
 using System.Globalization;
 using System.Numerics;
@@ -18,6 +19,8 @@ public static class CourseKinds
     public const string CupPoint = LevelReader.CupPointKind;
     public const string Decoration = "Decoration";
     public const string NormalFinish = "Normal";
+
+    public const string AdPoint = "AdPoint";
 
     public const string CupPointsGroup = "CupPoints";
     public const string DecorationsGroup = "Decorations";
@@ -64,6 +67,9 @@ public static class CourseKinds
             BuildDecoration,
             DecorationsGroup,
             CheckDecoration));
+
+        // A video offer across the road: the run screen asks whether to watch for a bonus.
+        registry.Register(CourseObjectKind.Object(AdPoint, [], static (w, s) => RoadAdPoint.Build(w, s.RoadWidth)));
 
         registry.Register(CourseObjectKind.Finish(NormalFinish, [], BuildNormalFinish));
     }
