@@ -1,4 +1,5 @@
 using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Content.Cups;
 using BrewDash.Game.Content.Dressing;
 using BrewDash.Game.Content.Hud;
 using BrewDash.Game.Content.Models;
@@ -6,6 +7,7 @@ using BrewDash.Game.Content.Rig;
 using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
 using BrewDash.Game.Course;
+using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Animation;
@@ -210,6 +212,16 @@ public static class GameInstaller
             game.renderDatas = catalogues.Renders;
             game.wingsDatas = catalogues.Wings;
             game.levelsDatas = levelManager;
+            return go;
+        });
+        // The cup row lives with the scene; when a run makes its slots it moves onto the runner.
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, nameof(Controller_Items));
+            var row = go.AddComponent<Controller_Items>();
+            row.dontDestroyOnLoad = false;
+            row.smooth_speed = CupTuning.SmoothSpeed;
+            row.correct_smooth = CupTuning.CorrectSmooth;
             return go;
         });
         world.Lifecycle.Build(() =>

@@ -1,5 +1,7 @@
+using BrewDash.Game.Content.Cups;
 using BrewDash.Game.Content.Models;
 using BrewDash.Game.Content.Rig;
+using BrewDash.Game.Run;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 
@@ -10,7 +12,8 @@ namespace BrewDash.Game.Content;
 /// characters carry their rig's joints (<see cref="CharacterParts"/>) with an animator on the shared
 /// controller; cups hold one child per content, named after it (<see cref="CupParts"/>); wings have the
 /// halves <see cref="WingParts"/>. The carried cup is stored inactive, as the row shows a slot only once
-/// a cup is picked up.
+/// a cup is picked up; it is a row slot (<see cref="CupGroup"/>) and the road cup a loose cup
+/// (<see cref="CupObject"/>), wired by <see cref="CupWiring"/>.
 /// </summary>
 public static class SkinTemplates
 {
@@ -50,8 +53,8 @@ public static class SkinTemplates
         foreach (var skin in SkinContent.Cups)
         {
             var style = CupStyles.Find(skin.Name) ?? throw new InvalidOperationException($"The cup skin \"{skin.Name}\" has no model.");
-            assets.Register(new Template(StackCupKey(skin.Name), w => CupModel.BuildStack(w, style), storedInactive: true));
-            assets.Register(new Template(RoadCupKey(skin.Name), w => CupModel.BuildRoad(w, style), false, typeof(Animator), typeof(CupCrashRig)));
+            assets.Register(new Template(StackCupKey(skin.Name), w => CupWiring.Stack(CupModel.BuildStack(w, style)), true, typeof(CupGroup)));
+            assets.Register(new Template(RoadCupKey(skin.Name), w => CupWiring.Road(CupModel.BuildRoad(w, style)), false, typeof(Animator), typeof(CupCrashRig), typeof(CupObject)));
             assets.Register(new Template(SellCupKey(skin.Name), w => CupModel.BuildSell(w, style)));
         }
         foreach (var skin in SkinContent.Wings)
