@@ -14,9 +14,9 @@ namespace BrewDash.Game.Run;
 /// and the carried cups are slots 1 to <see cref="count_items"/>, so at most <see cref="SlotCount"/> − 1.
 /// <para>
 /// The row sways: every frame (and at each pickup, at most once a frame) each slot after the anchor eases
-/// towards the sideways and vertical position of the slot before it, with a smoothing time that grows along
+/// towards the sideways position of the slot before it, with a smoothing time that grows along
 /// the row, so a sideways move of the runner bends the row and later cups catch up later. Sideways a slot
-/// keeps where it was rather than being carried with the runner, which is what makes it trail.
+/// is not carried along with the runner but follows from where it was, which is what makes it trail.
 /// </para>
 /// The row's object belongs to the runner: when the slots are made it moves under the object tagged
 /// <see cref="PlayerTag"/>, onto that object's <see cref="CupPointName"/> marker.
@@ -59,8 +59,9 @@ public sealed class Controller_Items : Singleton<Controller_Items>
     /// <summary>The cup skin the slots are made from.</summary>
     public int cupId;
 
-    // Where each slot was sideways after the last smoothing step.
-    private readonly float[] heldX = new float[SlotCount];
+    // The row's sideways position at the last smoothing step; not held after the row moved as a whole.
+    private float heldRowX;
+    private bool rowHeld;
     private int pendingSlots;
     // Bumped by DeleteAllCup, so slots still loading for an emptied row are given back.
     private int generation;
@@ -88,6 +89,7 @@ public sealed class Controller_Items : Singleton<Controller_Items>
             return;
         }
         AttachToRunner();
+        rowHeld = false;
         var ticket = generation;
         var t = Transform;
         for (var i = 0; i < SlotCount; i++)
@@ -106,6 +108,7 @@ public sealed class Controller_Items : Singleton<Controller_Items>
         generation++;
         pendingSlots = 0;
         velocity = Vector3.Zero;
+        rowHeld = false;
         for (var i = list_item.Count - 1; i >= 0; i--)
         {
             var slot = list_item[i];
@@ -168,6 +171,12 @@ public sealed class Controller_Items : Singleton<Controller_Items>
         var frame = Time.FrameCount;
         if (frame == smoothedFrame) return;
         smoothedFrame = frame;
+        // The slots ride on the row's object; taking back its sideways move since the last step leaves each
+        // slot where it was, to follow from there.
+        var rowX = Transform.Position.X;
+        var shift = rowHeld ? rowX - heldRowX : 0f;
+        heldRowX = rowX;
+        rowHeld = true;
         var count = list_item.Count;
         if (count < 2) return;
         var dt = Time.DeltaTime;
@@ -176,11 +185,12 @@ public sealed class Controller_Items : Singleton<Controller_Items>
         {
             var t = list_item[k].Transform;
             var carried = t.Position;
-            var from = new Vector3(heldX[k], carried.Y, carried.Z);
-            var to = new Vector3(ahead.X, ahead.Y, carried.Z);
+            var from = new Vector3(carried.X - shift, carried.Y, carried.Z);
+            // Heights ride with the runner: a step run every frame that also pulled each cup to the height of
+            // the one before would drag every later cup along with each bounce.
+            var to = new Vector3(ahead.X, carried.Y, carried.Z);
             var moved = RowSmoothing.SmoothDamp(from, to, ref velocity, SmoothTime(k), dt);
             t.Position = moved;
-            heldX[k] = moved.X;
             ahead = moved;
         }
     }
@@ -208,8 +218,9 @@ public sealed class Controller_Items : Singleton<Controller_Items>
         var slot = op.Result;
         slot.Transform.SetParent(Transform);
         slot.Transform.LocalPosition = new Vector3(0f, 0f, index + 0.5f);
-        heldX[list_item.Count] = slot.Transform.Position.X;
         list_item.Add(slot);
+        // A new slot stands where the row is now, not where it was at the last step.
+        rowHeld = false;
     }
 
     /// <summary>Move under the runner, onto its cup marker; without a runner the row stays where it is.</summary>
