@@ -27,8 +27,11 @@ public static class CupTuning
 
     public static readonly Vector3 StackVolumeCentre = new(0f, 0.3f, 0f);
 
-    /// <summary>The loose cup's touch volume, kept clear of the road so it meets only what passes.</summary>
-    public static readonly Vector3 RoadVolume = new(0.5f, 0.5f, 0.5f);
+    /// <summary>
+    /// The loose cup's touch volume: clear of the road, so it meets only what passes, and tall enough to reach
+    /// the cups a runner carries at chest height, so the row in front gathers cups too.
+    /// </summary>
+    public static readonly Vector3 RoadVolume = new(0.5f, 1.1f, 0.5f);
 
-    public static readonly Vector3 RoadVolumeCentre = new(0f, 0.35f, 0f);
+    public static readonly Vector3 RoadVolumeCentre = new(0f, 0.65f, 0f);
 }
