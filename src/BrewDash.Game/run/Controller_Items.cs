@@ -59,7 +59,8 @@ public sealed class Controller_Items : Singleton<Controller_Items>
     /// <summary>The cup skin the slots are made from.</summary>
     public int cupId;
 
-    // The row's sideways position at the last smoothing step; not held after the row moved as a whole.
+    // The row's sideways position at the last smoothing step; dropped when slots join or the row moves onto
+    // the runner, as those slots were never where the row was.
     private float heldRowX;
     private bool rowHeld;
     private int pendingSlots;
