@@ -1,5 +1,6 @@
 using BrewDash.Game.Content.Audio;
 using BrewDash.Game.Content.Dressing;
+using BrewDash.Game.Content.Run;
 using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
 using BrewDash.Game.Course;
@@ -72,7 +73,9 @@ public static class GameInstaller
     internal static PreparedContent Prepare(World world, IReadOnlyList<LevelFile>? levelFiles)
     {
         SkinTemplates.Register(world.Assets);
-        UITemplates.Register(world.Assets, PanelAnimations.Create());
+        var panelAnimator = PanelAnimations.Create();
+        UITemplates.Register(world.Assets, panelAnimator);
+        RunTemplates.Register(world.Assets, panelAnimator);
         CourseDecor.Register(world.Assets);
         WorldContent.Register(world);
         var catalogues = CreateCatalogues(world);
@@ -223,6 +226,8 @@ public static class GameInstaller
             go.AddComponent<BGMusic>().BG = music;
             return go;
         });
+        // The start point with the player, the run's camera rig and the main camera (and the debug panel when asked for).
+        RunScene.Build(world);
     }
 
     /// <summary>
