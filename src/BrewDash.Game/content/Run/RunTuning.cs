@@ -43,7 +43,7 @@ public static class RunTuning
     public static readonly Vector3 DefaultOffset = new(0f, 3.4f, -6f);
 
     /// <summary>Running: high enough to see the cups on the road ahead and the row behind the runner.</summary>
-    public static readonly Vector3 RunOffset = new(0f, 6.8f, -8.4f);
+    public static readonly Vector3 RunOffset = new(0f, 8.1f, -10f);
 
     public static readonly Vector3 FlyOffset = new(0f, 5f, -9.5f);
 
