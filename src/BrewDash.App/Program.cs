@@ -1,5 +1,7 @@
 using System.CommandLine;
 using BrewDash.App.Hosting;
+using BrewDash.Platform.Raylib;
+using BrewDash.Platform.Raylib.Gallery;
 
 namespace BrewDash.App;
 
@@ -24,10 +26,18 @@ public static class Program
         var validate = new Option<bool>("--validate-content") { Description = "Check every level file and catalogue, print each fault with its file and field, and exit (1 when there are faults)." };
         var levelsDir = new Option<string?>("--levels-dir") { Description = "Read the level files from this folder instead of the ones the game ships with." };
         var verbose = new Option<bool>("--verbose") { Description = "Echo information lines to the console (they always go to the log file)." };
+        var gallery = new Option<bool>("--gallery") { Description = "Open the renderer's gallery scene in a window." };
+        var window = new Option<string?>("--window") { Description = "Window size in pixels, e.g. 540x960 (the default)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Open the window, write a PNG of it to FILE after --screenshot-after seconds, then close." };
+        var screenshotAfter = new Option<float?>("--screenshot-after") { Description = "Seconds before the screenshot (default 1.5)." };
+        var benchGallery = new Option<bool>("--bench-gallery") { Description = "Render the gallery at each --bench-sizes for --bench-seconds and print frame times and allocations." };
+        var benchSeconds = new Option<float?>("--bench-seconds") { Description = "Seconds measured per size (default 10)." };
+        var benchSizes = new Option<string?>("--bench-sizes") { Description = "Window sizes to bench, e.g. 540x960,1080x1920 (the default)." };
 
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
             headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, verbose,
+            gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes,
         };
 
         var parse = root.Parse(args);
@@ -40,6 +50,8 @@ public static class Program
 
         root.SetAction(result =>
         {
+            // The gallery and its bench read their own options from the same line.
+            if (result.GetValue(gallery) || result.GetValue(benchGallery)) return GalleryRunner.Run(args, output, error);
             var options = new HostOptions
             {
                 Headless = result.GetValue(headless),

@@ -1,5 +1,8 @@
 using BrewDash.Game.Content.Audio;
 using BrewDash.Game.Content.Dressing;
+using BrewDash.Game.Content.Hud;
+using BrewDash.Game.Content.Models;
+using BrewDash.Game.Content.Rig;
 using BrewDash.Game.Content.Run;
 using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
@@ -28,7 +31,7 @@ public static class GameInstaller
     public const string ServicesObjectName = "Services";
 
     /// <summary>The name of the animation controller every character shares.</summary>
-    public const string CharacterAnimatorName = "Character";
+    public const string CharacterAnimatorName = CharacterAnimator.ControllerName;
 
     public const int RenderTextureSize = 512;
 
@@ -45,7 +48,7 @@ public static class GameInstaller
     public const string LevelListIOS = "https://levels.brewdash.example/ios/LevelList.json";
 
     /// <summary>
-    /// Register the skin, panel, decoration and level templates and the game scene. The catalogues and the
+    /// Register the skin, panel, decoration and level templates, the character renders' stages and the game scene. The catalogues and the
     /// sound data are made once here and shared by every load of the scene, as data assets are. Effects are
     /// uploaded now so that the first play of each costs nothing. Faulty content (a skin catalogue or a level
     /// file) is refused with a <see cref="ContentException"/> listing every fault, before anything could fail
@@ -75,10 +78,12 @@ public static class GameInstaller
         SkinTemplates.Register(world.Assets);
         var panelAnimator = PanelAnimations.Create();
         UITemplates.Register(world.Assets, panelAnimator);
+        HudTemplates.Register(world.Assets, panelAnimator);
         RunTemplates.Register(world.Assets, panelAnimator);
         CourseDecor.Register(world.Assets);
         WorldContent.Register(world);
         var catalogues = CreateCatalogues(world);
+        CharacterPortraitRig.Register(world.Assets, catalogues);
         var faults = ContentValidator.ValidateCatalogues(catalogues, world.Assets);
         faults.AddRange(WorldContentValidator.Validate(world));
         var layouts = LevelCatalogue.Read(levelFiles ?? LevelFiles.Shipped, CourseKinds.CreateRegistry(), world.Assets, faults);
@@ -92,7 +97,7 @@ public static class GameInstaller
     public static GameCatalogues CreateCatalogues(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var animator = new AnimatorController(CharacterAnimatorName);
+        var animator = CharacterAnimator.Shared;
         var characters = new SkinCharacterData();
         var renders = new RenderTextureDatas();
         for (var i = 0; i < SkinContent.Characters.Count; i++)

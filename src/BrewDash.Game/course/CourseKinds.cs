@@ -1,3 +1,5 @@
+using BrewDash.Game.Content.Hud;
+using BrewDash.Game.Dressing;
 using System.Globalization;
 using System.Numerics;
 using BrewDash.Platform.Host;
@@ -17,6 +19,8 @@ public static class CourseKinds
     public const string CupPoint = LevelReader.CupPointKind;
     public const string Decoration = "Decoration";
     public const string NormalFinish = "Normal";
+
+    public const string AdPoint = "AdPoint";
 
     public const string CupPointsGroup = "CupPoints";
     public const string DecorationsGroup = "Decorations";
@@ -64,6 +68,9 @@ public static class CourseKinds
             DecorationsGroup,
             CheckDecoration));
 
+        // A video offer across the road: the run screen asks whether to watch for a bonus.
+        registry.Register(CourseObjectKind.Object(AdPoint, [], static (w, s) => RoadAdPoint.Build(w, s.RoadWidth)));
+
         registry.Register(CourseObjectKind.Finish(NormalFinish, [], BuildNormalFinish));
     }
 
@@ -108,9 +115,10 @@ public static class CourseKinds
         var spin = entry.Fields.GetFloat("spin");
         if (spin != 0f)
         {
-            var s = decor.AddComponent<DecorationSpin>();
-            s.speed = spin;
-            s.axis = entry.Fields.GetEnum("axis") switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+            // The world dressing's spinner: it turns the decoration about its own axis in scaled time.
+            var s = decor.AddComponent<RotationYScript>();
+            s.rotationSpeed = spin;
+            s.rotationAxis = entry.Fields.GetEnum("axis") switch { 0 => RotationAxis.X, 2 => RotationAxis.Z, _ => RotationAxis.Y };
         }
         return holder;
     }

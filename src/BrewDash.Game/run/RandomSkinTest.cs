@@ -17,7 +17,7 @@ public sealed class RandomSkinTest : Singleton<RandomSkinTest>
     /// <summary>The picture that shows the proposal (this component's own when not set).</summary>
     public RawImage? rawImage;
 
-    /// <summary>Designer-set renders to pick from.</summary>
+    /// <summary>Designer-set renders to pick from; the game's render catalogue when not set.</summary>
     public RenderTextureDatas? textureDatas;
 
     /// <summary>The proposal's name.</summary>
@@ -29,9 +29,16 @@ public sealed class RandomSkinTest : Singleton<RandomSkinTest>
     /// <summary>The character skin id proposed for the try-out.</summary>
     public int idSkinSwitch;
 
+    /// <summary>What the try-out offer switches to: the live display's proposal.</summary>
+    public static int Offered() => Ins?.idSkinSwitch ?? 0;
+
     protected override void OnSingletonCreated()
     {
+        // A second display goes at once; the first one's pick stands.
+        if (!ReferenceEquals(Ins, this)) return;
+        BonusTestSkinADSPoint.OfferedSkin = Offered;
         rawImage ??= GetComponent<RawImage>();
+        textureDatas ??= GameControllManager.Ins?.renderDatas;
         var renders = textureDatas?.renderDatas;
         // With the starter alone there is nothing to propose.
         if (renders == null || renders.Count < 2) return;

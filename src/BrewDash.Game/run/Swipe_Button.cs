@@ -54,8 +54,7 @@ public sealed class Swipe_Button : Component, IPointerDownHandler
         if (play != null && !play.IsDestroyed) play.SetActive(false);
         timeStart = StartTask(StartRun());
         Observer.Notify(ActionInGame.RotateStart);
-        var ui = UIManager.Ins;
-        if (ui != null) RunScreens.OpenRunScreen(ui);
+        UIManager.Ins?.OpenUI<InGame_UI>();
     }
 
     protected override void OnEnabled() => BGMusic.PlayRandomSound(MusicType.Ingame, 1f);

@@ -9,6 +9,6 @@ public enum CameraClear
     /// <summary><see cref="Camera.BackgroundColor"/> (transparent for a character shown over a popup).</summary>
     SolidColor,
 
-    /// <summary>Keep the colours already there; clear depth only (a camera drawn over another).</summary>
-    DepthOnly,
+    /// <summary>Draw over what earlier cameras left, colours and depth alike (a second view of a separate set of objects).</summary>
+    None,
 }

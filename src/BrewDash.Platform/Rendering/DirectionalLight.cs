@@ -16,7 +16,7 @@ public sealed class DirectionalLight
 
     public Color Color { get; set; } = Color.FromBytes(255, 247, 232);
 
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 0.85f;
 
     /// <summary>How dark shadows are, 0 (none) to 1 (only ambient light in shadow).</summary>
     public float ShadowStrength { get; set; } = 0.75f;

@@ -28,6 +28,13 @@ public sealed class MeshRenderer : Component
     /// <summary>Hide without disabling the component (a blink, a hidden variant).</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// Opaque meshes draw in this order, lowest first, and near to far within one value. Give large backdrops
+    /// (a ground plane under the road) a higher value so what stands in front of them is drawn first and the
+    /// hidden parts of the backdrop are never shaded.
+    /// </summary>
+    public int SortOrder { get; set; }
+
     protected internal override void OnEnabled() => RenderScene.For(World).Add(this);
 
     protected internal override void OnDisabled() => RenderScene.For(World).Remove(this);

@@ -14,10 +14,10 @@ public sealed class RenderSettings
     public DirectionalLight Light { get; } = new();
 
     /// <summary>Ambient light on surfaces facing up.</summary>
-    public Color AmbientColor { get; set; } = Color.FromBytes(150, 165, 190);
+    public Color AmbientColor { get; set; } = Color.FromBytes(112, 122, 146);
 
     /// <summary>Ambient light on surfaces facing down.</summary>
-    public Color AmbientGroundColor { get; set; } = Color.FromBytes(95, 90, 85);
+    public Color AmbientGroundColor { get; set; } = Color.FromBytes(72, 68, 64);
 
     public bool FogEnabled { get; set; } = true;
 
@@ -36,6 +36,9 @@ public sealed class RenderSettings
     /// <summary>Half the side of the square area around <see cref="ShadowFocus"/> that gets shadows.</summary>
     public float ShadowDistance { get; set; } = 18f;
 
-    /// <summary>Centre of the shadow area; when null, a point ahead of the drawing camera.</summary>
+    /// <summary>
+    /// Centre of the shadow area (the runner, say); when null, a point one and a half
+    /// <see cref="ShadowDistance"/>s along the main camera's view.
+    /// </summary>
     public Transform? ShadowFocus { get; set; }
 }

@@ -29,8 +29,8 @@ public sealed class SkyMaterial
 
     public Color Bottom { get; set; }
 
-    /// <summary>How tight the horizon band is: higher keeps the horizon colour closer to the horizon.</summary>
-    public float HorizonSharpness { get; set; } = 2f;
+    /// <summary>How tight the horizon band is: higher keeps the horizon colour closer to the horizon (1 is an even blend).</summary>
+    public float HorizonSharpness { get; set; } = 1.2f;
 
     /// <summary>Strength of the glow around the sun, 0 for none.</summary>
     public float SunGlow { get; set; } = 0.35f;

@@ -55,6 +55,8 @@ public sealed class RandomSkinTestTests : RunTestBase
             Assert.Equal(expectedName, shown.nameSkin!.Value);
             Assert.Same(expectedName != "" ? textures.renderDatas[1].renderTexture : null, go.GetComponent<RawImage>()!.Texture);
             Assert.Equal([expectedId], Assert.Single(targets));
+            // The road's try-out switches to the display's proposal.
+            Assert.Equal(expectedId, BonusTestSkinADSPoint.OfferedSkin());
             World.DestroyImmediate(go);
         }
     }

@@ -86,17 +86,16 @@ public sealed class RunFlowTests : ServicesTestBase
         var rig = Cinema.Ins!.virtualCamera!;
         Assert.Same(Character().Transform, rig.Follow);
         Assert.Equal(Cinema.Ins.runTransposer, rig.FollowOffset);
-        Assert.Contains("Swipe_Button: the game has no run screen; the run starts without one.", Lines(LogLevel.Warning));
+        Assert.Equal(["Swipe_UI", "InGame_UI"], Screens());
 
         // A second tap before the run moves starts nothing more.
         Tap(out _);
         Frames(13);
         Assert.Empty(runs);
-        Assert.Equal(["Swipe_UI"], Screens());
         Frames(2);
 
         Assert.Equal(0.3, Assert.Single(runs) - tappedAt, 4);
-        Assert.Empty(Screens());
+        Assert.Equal(["InGame_UI"], Screens());
         Assert.Contains("Run", Lines(LogLevel.Info));
         Assert.Single(Events());
         var z = PlayerStatus.inst!.Transform.Position.Z;
@@ -120,6 +119,7 @@ public sealed class RunFlowTests : ServicesTestBase
         Assert.All(dances, d => Assert.Contains(d.Name, new[] { "Cute", "Think" }));
         Assert.InRange(dances[0].At, 5.0, 6.0);
         for (var i = 1; i < dances.Count; i++) Assert.InRange(dances[i].At - dances[i - 1].At, 8.0, 9.0);
+        Assert.Equal(dances[^1].Name, PlayerStatus.inst!.controller!.animName);
     }
 
     [Fact]

@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using System.Numerics;
+using BrewDash.Platform.Host;
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Time;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace BrewDash.Platform.Raylib;
+
+/// <summary>
+/// The game's native window: portrait by default, resizable down to a minimum, borderless full screen on
+/// F11 or Alt+Enter. Each frame it samples input into <see cref="World.Pointer"/> (left mouse button as the
+/// touch, position in window pixels, Escape as the back key, arrows and A/D as <see cref="Input.PointerInput.Steer"/>),
+/// steps the world with the frame time clamped to <see cref="MaxFrameTime"/>, draws, and ends the frame.
+/// It follows <see cref="Clock.TargetFrameRate"/> and <see cref="Clock.VSyncCount"/> as they change.
+/// Every native call happens on the thread that opened the window.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    /// <summary>A stall or a minimised window never advances the game by more than this.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    private readonly Stopwatch clock = new();
+    private RaylibRenderer? renderer;
+    private int appliedFrameRate = int.MinValue;
+    private int appliedVSync = -1;
+    private bool minimised;
+    private bool screenshotTaken;
+
+    public RaylibWindow(WindowOptions? options = null) => Options = options ?? new WindowOptions();
+
+    public WindowOptions Options { get; }
+
+    public bool IsOpen { get; private set; }
+
+    public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>Called each frame after input is sampled and before the world steps, with the frame time; return false to end the loop.</summary>
+    public Func<float, bool>? BeforeUpdate { get; set; }
+
+    /// <summary>Seconds since the window opened.</summary>
+    public double Elapsed => clock.Elapsed.TotalSeconds;
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>The last screenshot written, if any.</summary>
+    public string? ScreenshotWritten { get; private set; }
+
+    public void Open()
+    {
+        if (IsOpen) return;
+        Rl.SetTraceLogLevel(Options.QuietNativeLog ? TraceLogLevel.Warning : TraceLogLevel.Info);
+        var flags = (ConfigFlags)0;
+        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (Options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        IsOpen = true;
+        Rl.SetExitKey(KeyboardKey.Null);
+        if (Options.Resizable) Rl.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
+        renderer = new RaylibRenderer();
+        renderer.Text.Fonts.Preload(24, 48, 96);
+        if (renderer.Text.Fonts.Path == null) Log.Warning("No TrueType font found; text uses the built-in font.");
+        clock.Restart();
+    }
+
+    /// <summary>
+    /// Run frames until the window is closed, the world quits, the screenshot is written (the window then
+    /// closes), the time limit passes or <see cref="BeforeUpdate"/> says stop. The caller decides what
+    /// closing means for the world (usually <see cref="World.Quit"/>).
+    /// </summary>
+    public WindowExit Run(World world)
+    {
+        Open();
+        while (true)
+        {
+            if (Rl.WindowShouldClose()) return WindowExit.Closed;
+            if (world.QuitRequested) return WindowExit.Quit;
+            var dt = Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameTime);
+            var wantShot = Options.ScreenshotPath != null && !screenshotTaken && Elapsed >= Options.ScreenshotAfterSeconds;
+            if (!RunFrame(world, dt, wantShot ? Options.ScreenshotPath : null)) return WindowExit.Stopped;
+            if (wantShot)
+            {
+                // A screenshot run is done once the picture is on disk.
+                Close();
+                return WindowExit.Screenshot;
+            }
+            if (Options.MaxSeconds is { } max && Elapsed >= max) return WindowExit.TimeLimit;
+        }
+    }
+
+    /// <summary>One whole frame: input, the world's update, drawing (and a screenshot when a path is given), the end of the frame.</summary>
+    public bool RunFrame(World world, float deltaTime, string? screenshotPath = null)
+    {
+        if (!IsOpen) throw new InvalidOperationException("Open the window first.");
+        HandleWindowKeys();
+        ApplyClock(world.Clock);
+        TrackMinimised(world);
+        SampleInput(world);
+        var scene = RenderScene.For(world);
+        scene.ScreenWidth = Math.Max(1, Rl.GetRenderWidth());
+        scene.ScreenHeight = Math.Max(1, Rl.GetRenderHeight());
+        if (BeforeUpdate != null && !BeforeUpdate(deltaTime)) return false;
+
+        world.Update(deltaTime);
+        Rl.BeginDrawing();
+        renderer!.Render(world);
+        if (screenshotPath != null) Capture(screenshotPath);
+        Rl.EndDrawing();
+        world.EndFrame();
+        FrameCount++;
+        return true;
+    }
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        renderer?.Dispose();
+        renderer = null;
+        Rl.CloseWindow();
+        IsOpen = false;
+    }
+
+    public void Dispose() => Close();
+
+    private void Capture(string path)
+    {
+        // Read the back buffer before it is swapped away.
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Rl.LoadImageFromScreen();
+        var ok = Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+        screenshotTaken = true;
+        if (ok)
+        {
+            ScreenshotWritten = path;
+            Log.Info($"Screenshot written to {path}");
+        }
+        else
+        {
+            Log.Error($"Screenshot could not be written to {path}");
+        }
+    }
+
+    private static void HandleWindowKeys()
+    {
+        var alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter))) Rl.ToggleBorderlessWindowed();
+    }
+
+    private static void SampleInput(World world)
+    {
+        var held = Rl.IsMouseButtonDown(MouseButton.Left);
+        var mouse = Rl.GetMousePosition();
+        world.Pointer.Feed(held, new Vector3(mouse.X, mouse.Y, 0f), Rl.IsKeyDown(KeyboardKey.Escape));
+        var steer = 0f;
+        if (Rl.IsKeyDown(KeyboardKey.Right) || Rl.IsKeyDown(KeyboardKey.D)) steer += 1f;
+        if (Rl.IsKeyDown(KeyboardKey.Left) || Rl.IsKeyDown(KeyboardKey.A)) steer -= 1f;
+        world.Pointer.FeedSteer(steer);
+    }
+
+    private void ApplyClock(Clock c)
+    {
+        var rate = c.TargetFrameRate > 0 ? c.TargetFrameRate : 0;
+        if (rate != appliedFrameRate)
+        {
+            Rl.SetTargetFPS(rate);
+            appliedFrameRate = rate;
+        }
+        var vsync = c.VSyncCount > 0 ? 1 : 0;
+        if (vsync != appliedVSync)
+        {
+            // The swap interval can change at run time; drivers that ignore it (a virtual display) just run free.
+            if (vsync == 1) Rl.SetWindowState(ConfigFlags.VSyncHint);
+            else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+            appliedVSync = vsync;
+        }
+    }
+
+    private void TrackMinimised(World world)
+    {
+        var now = Rl.IsWindowMinimized();
+        if (now == minimised) return;
+        minimised = now;
+        world.SetApplicationPaused(now);
+    }
+}

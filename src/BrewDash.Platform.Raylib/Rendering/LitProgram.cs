@@ -1,0 +1,71 @@
+using System.Numerics;
+using BrewDash.Platform.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using Material = BrewDash.Platform.Rendering.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace BrewDash.Platform.Raylib.Rendering;
+
+/// <summary>One variant of the lit shader with its uniform locations: per-camera values, then per-draw surface values.</summary>
+internal sealed class LitProgram : IDisposable
+{
+    private readonly ShaderProgram program;
+    private readonly int emissive, unlit, textured, receiveShadows, lightDir, lightColor, ambientSky, ambientGround;
+    private readonly int viewPos, fogColor, fogParams, lightVP, shadowMap, shadowParams;
+
+    public LitProgram(string name, string vertex, string fragment)
+    {
+        program = new ShaderProgram(name, vertex, fragment);
+        emissive = program.Location("emissive");
+        unlit = program.Location("unlit");
+        textured = program.Location("textured");
+        receiveShadows = program.Location("receiveShadows");
+        lightDir = program.Location("lightDir");
+        lightColor = program.Location("lightColor");
+        ambientSky = program.Location("ambientSky");
+        ambientGround = program.Location("ambientGround");
+        viewPos = program.Location("viewPos");
+        fogColor = program.Location("fogColor");
+        fogParams = program.Location("fogParams");
+        lightVP = program.Location("lightVP");
+        shadowMap = program.Location("shadowMap");
+        shadowParams = program.Location("shadowParams");
+    }
+
+    /// <summary>
+    /// Values shared by every draw of a camera. <paramref name="shadowStrength"/> 0 leaves the shadow map
+    /// unbound (and unsampled).
+    /// </summary>
+    public void SetFrame(RenderSettings settings, Vector3 eye, Vector3 fog, float shadowStrength, float shadowMapSize, float shadowBias,
+        Matrix4x4 lightViewProjection, uint shadowTexture, int shadowUnit)
+    {
+        var light = settings.Light;
+        program.Set(lightDir, light.Direction);
+        program.Set(lightColor, RaylibMath.Rgb(light.Color) * light.Intensity);
+        program.Set(ambientSky, RaylibMath.Rgb(settings.AmbientColor));
+        program.Set(ambientGround, RaylibMath.Rgb(settings.AmbientGroundColor));
+        program.Set(viewPos, eye);
+        program.Set(fogColor, RaylibMath.Rgb(settings.FogColor));
+        program.Set(fogParams, fog);
+        program.Set(shadowParams, new Vector3(shadowStrength, shadowMapSize, shadowBias));
+        if (shadowStrength > 0f)
+        {
+            program.SetMatrix(lightVP, RaylibMath.ToRaylib(lightViewProjection));
+            program.BindTexture(shadowMap, shadowTexture, shadowUnit);
+        }
+    }
+
+    public unsafe void Draw(RlMesh mesh, Matrix4x4 raylibWorld, Material material, Texture2D texture, bool isTextured, bool receive)
+    {
+        program.Material.Maps[0].Color = RaylibMath.ToRaylib(material.BaseColor);
+        program.Material.Maps[0].Texture = texture;
+        program.Set(textured, isTextured ? 1f : 0f);
+        program.Set(emissive, RaylibMath.Rgb(material.Emissive));
+        program.Set(unlit, material.Unlit ? 1f : 0f);
+        program.Set(receiveShadows, receive ? 1f : 0f);
+        Rl.DrawMesh(mesh, program.Material, raylibWorld);
+    }
+
+    public void Dispose() => program.Dispose();
+}
