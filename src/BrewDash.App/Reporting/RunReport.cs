@@ -1,4 +1,6 @@
 using System.Text.Json;
+using BrewDash.Game.Core;
+using BrewDash.Game.Course;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
@@ -15,6 +17,24 @@ namespace BrewDash.App.Reporting;
 /// </summary>
 public static class RunReport
 {
+    /// <summary>The stored level (counted from 0), the level being played (from 1) and its kind of road.</summary>
+    private static void WriteLevel(Utf8JsonWriter w, World world)
+    {
+        w.WriteStartObject("level");
+        w.WriteNumber("stored", world.Prefs.GetInt(PrefKeys.Level));
+        var selection = LevelRandomManager.Ins;
+        var live = selection.Exists();
+        w.WriteNumber("index", live ? selection!.levelIndex : 0);
+        var road = "";
+        if (live && selection!.currentLevel.Exists())
+        {
+            var course = selection.currentLevel!.GetComponent<LevelCourse>();
+            if (course != null) road = course.statusRoad;
+        }
+        w.WriteString("statusRoad", road);
+        w.WriteEndObject();
+    }
+
     /// <summary>The open screens and popups in their managers' back-list order, and every label they show.</summary>
     private static void WritePanels(Utf8JsonWriter w)
     {
@@ -73,6 +93,7 @@ public static class RunReport
         world.Prefs.WriteJson(w);
 
         WritePanels(w);
+        WriteLevel(w, world);
 
         w.WriteStartArray("log");
         foreach (var e in log.Entries)

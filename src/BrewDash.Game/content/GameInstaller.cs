@@ -4,6 +4,7 @@ using BrewDash.Game.Content.Dressing;
 using BrewDash.Game.Content.Hud;
 using BrewDash.Game.Content.Models;
 using BrewDash.Game.Content.Rig;
+using BrewDash.Game.Content.Run;
 using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
 using BrewDash.Game.Course;
@@ -80,6 +81,7 @@ public static class GameInstaller
         var panelAnimator = PanelAnimations.Create();
         UITemplates.Register(world.Assets, panelAnimator);
         HudTemplates.Register(world.Assets, panelAnimator);
+        RunTemplates.Register(world.Assets, panelAnimator);
         CourseDecor.Register(world.Assets);
         WorldContent.Register(world);
         var catalogues = CreateCatalogues(world);
@@ -241,6 +243,8 @@ public static class GameInstaller
             go.AddComponent<BGMusic>().BG = music;
             return go;
         });
+        // The start point with the player, the run's camera rig and the main camera (and the debug panel when asked for).
+        RunScene.Build(world);
     }
 
     /// <summary>

@@ -74,20 +74,20 @@ public static class CourseKinds
         registry.Register(CourseObjectKind.Finish(NormalFinish, [], BuildNormalFinish));
     }
 
-    private static GameObject BuildStraight(World world, CourseObjectSpec entry)
+    private static GameObject BuildStraight(World world, CourseObjectEntry entry)
     {
         var segment = entry.Segment!.Value;
         return RoadPieces.Surface(world, "Road_" + Two(entry.Index), segment.Width, segment.SurfaceLength, MathF.Max(segment.StartY, segment.EndY));
     }
 
-    private static GameObject BuildCupPoint(World world, CourseObjectSpec entry)
+    private static GameObject BuildCupPoint(World world, CourseObjectEntry entry)
     {
         var go = new GameObject(world, "CupPoint");
         go.AddComponent<CupPoint>().itemType = entry.Fields.GetEnum("itemType");
         return go;
     }
 
-    private static void CheckCupPoint(CourseObjectSpec entry, CourseCheck check)
+    private static void CheckCupPoint(CourseObjectEntry entry, CourseCheck check)
     {
         var at = $"the cup at x {Number(entry.X)}, z {Number(entry.Z)}";
         var width = entry.RoadWidth;
@@ -100,7 +100,7 @@ public static class CourseKinds
         if (MathF.Abs(entry.X) > limit) check.Report(entry, "", $"{at} is off the road; x must stay within ±{Number(limit)} there");
     }
 
-    private static GameObject BuildDecoration(World world, CourseObjectSpec entry)
+    private static GameObject BuildDecoration(World world, CourseObjectEntry entry)
     {
         var holder = new GameObject(world, "Decoration");
         var key = entry.Fields.GetString("template");
@@ -123,7 +123,7 @@ public static class CourseKinds
         return holder;
     }
 
-    private static void CheckDecoration(CourseObjectSpec entry, CourseCheck check)
+    private static void CheckDecoration(CourseObjectEntry entry, CourseCheck check)
     {
         var assets = check.Assets;
         var key = entry.Fields.GetString("template");
@@ -146,7 +146,7 @@ public static class CourseKinds
     /// The finish line across the road's end (a chequered strip under an arch) and the finish area beyond
     /// it, ground to stand on for the cash-out and the tower.
     /// </summary>
-    private static GameObject BuildNormalFinish(World world, CourseObjectSpec entry)
+    private static GameObject BuildNormalFinish(World world, CourseObjectEntry entry)
     {
         var width = entry.RoadWidth;
         var finish = new GameObject(world, "FinishLine");

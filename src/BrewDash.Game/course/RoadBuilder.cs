@@ -68,7 +68,7 @@ public static class RoadBuilder
         field.AddComponent(new MeshRenderer(Mesh.Plane(1f, 1f), CourseMaterials.Grass));
     }
 
-    private static void Place(World world, CourseObjectSpec entry, Transform parent)
+    private static void Place(World world, CourseObjectEntry entry, Transform parent)
     {
         var go = entry.Kind.Build(world, entry);
         go.Transform.SetParent(parent, false);
