@@ -81,6 +81,7 @@ public sealed class RunStarter : Component
         LevelRandomManager.Ins!.SelectLevel();
         Observer.Notify(ListAction.SpawnPlayer);
         Observer.Notify(ActionInGame.SpawnRoad);
+        Controller_Items.Ins?.GetPrefabID();
         var handingOver = Observer.ListenerCount(UiAction.MenuLoading) == 0;
         if (handingOver) StartTask(HandOver());
         else Observer.Notify(UiAction.MenuLoading);

@@ -54,6 +54,7 @@ public sealed class Swipe_Button : Component, IPointerDownHandler
         if (play != null && !play.IsDestroyed) play.SetActive(false);
         timeStart = StartTask(StartRun());
         Observer.Notify(ActionInGame.RotateStart);
+        Controller_Items.Ins?.SpawnCupInst();
         UIManager.Ins?.OpenUI<InGame_UI>();
     }
 

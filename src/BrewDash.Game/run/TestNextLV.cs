@@ -65,6 +65,7 @@ public sealed class TestNextLV : Component
         // Level numbers start at 0: there is nothing before the first level.
         game.setLevel(Math.Max(0, game.getlevel() + step));
 
+        Controller_Items.Ins?.DeleteAllCup();
         var ui = UIManager.Ins;
         ui?.CloseAll();
         ui?.OpenUI<Loading>();
@@ -74,5 +75,6 @@ public sealed class TestNextLV : Component
         if (status != null) PlayerSpawnTransform.Ins?.SpawnPlayerInGame(status.GameObject);
         Observer.Notify(ActionInGame.SpawnRoad);
         Observer.Notify(ListAction.SpawnPlayer);
+        Controller_Items.Ins?.GetPrefabID();
     }
 }

@@ -1,24 +1,18 @@
-using System.Numerics;
 using BrewDash.Game.Core;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Objects;
-using BrewDash.Platform.Physics;
 
 namespace BrewDash.Game.Tests.Cups;
 
 /// <summary>
-/// One start of the game with the run screen open and a stand-in runner: an object tagged "Player" with a
-/// kinematic body, a touch capsule and a character part holding the "CupPoint" marker. <see cref="MakeSlots"/>
-/// makes the row's slots the way the start of a run does.
+/// One start of the game with the run screen open and the scene's player with its character loaded; the
+/// run does not move it, the tests do. <see cref="MakeSlots"/> makes the row's slots the way the tap does.
 /// </summary>
 public abstract class CupRowTestBase : ServicesTestBase
 {
-    /// <summary>Where the marker sits on the runner.</summary>
-    protected static readonly Vector3 MarkerOffset = new(0f, 1.1f, 0.5f);
-
     protected GameObject Runner { get; private set; } = null!;
 
     protected Transform Marker { get; private set; } = null!;
@@ -32,22 +26,11 @@ public abstract class CupRowTestBase : ServicesTestBase
         var ui = UIManager.Ins!;
         ui.CloseAll();
         ui.OpenUI<InGame_UI>();
-        Runner = World.Lifecycle.Build(() =>
-        {
-            var go = new GameObject(World, "Player") { Tag = Controller_Items.PlayerTag };
-            var body = go.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
-            body.UseGravity = false;
-            var capsule = go.AddComponent<CapsuleCollider>();
-            capsule.IsTrigger = true;
-            capsule.Radius = 0.35f;
-            capsule.Height = 1.6f;
-            capsule.Center = new Vector3(0f, 0.8f, 0f);
-            var model = new GameObject(World, "Character", go.Transform);
-            new GameObject(World, Controller_Items.CupPointName, model.Transform).Transform.LocalPosition = MarkerOffset;
-            return go;
-        });
-        Marker = Runner.Transform.Find("Character/" + Controller_Items.CupPointName)!;
+        Runner = PlayerStatus.inst!.GameObject;
+        Observer.Notify(ListAction.SpawnPlayer);
+        Frames(2);
+        var character = Runner.GetComponentInChildren<SpawnPlayer>()!.currentCharacter ?? throw new InvalidOperationException("The character did not load.");
+        Marker = FindNamed(character.Transform, Controller_Items.CupPointName) ?? throw new InvalidOperationException("The character has no cup marker.");
         Frames(1);
     }
 
@@ -105,6 +88,17 @@ public abstract class CupRowTestBase : ServicesTestBase
             if (e.Name is nameof(SoundType.PickUp) or nameof(SoundType.DropCup)) names.Add(e.Name);
         }
         return names;
+    }
+
+    protected static Transform? FindNamed(Transform root, string name)
+    {
+        if (root.GameObject.Name == name) return root;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var found = FindNamed(root.GetChild(i), name);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     protected static (string Text, Platform.Rendering.Color Color, bool Shown) CountText()
