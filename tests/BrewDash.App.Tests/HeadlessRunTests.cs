@@ -148,6 +148,17 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void RunningIntoTheFirstRowPicksUpCupsAndShowsTheirCount()
+    {
+        // The first row of loose cups lies a little ahead of the start; the "+1" shows while it rises.
+        Assert.Equal(0, run.Run("until open Swipe_UI 20\ntap Swipe_Button\nwait 1.6\n", "--level", "1"));
+        var report = run.Report();
+        Assert.True(report.GetProperty("stack").GetProperty("count_items").GetInt32() > 0);
+        Assert.Contains(report.GetProperty("texts").EnumerateArray(), e => e.GetProperty("text").GetString() == "+1");
+        Assert.Contains(report.GetProperty("sounds").EnumerateArray(), e => e.TryGetProperty("sound", out var name) && name.GetString() == "PickUp");
+    }
+
+    [Fact]
     public void UntilLogWaitsForTheSceneAndCountsFramesExactly()
     {
         Assert.Equal(0, run.Run("until log \"Scene loaded: Game\" 5\nwait 1\n"));

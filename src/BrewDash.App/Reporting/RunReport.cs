@@ -1,6 +1,7 @@
 using System.Text.Json;
 using BrewDash.Game.Core;
 using BrewDash.Game.Course;
+using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
@@ -94,6 +95,11 @@ public static class RunReport
 
         WritePanels(w);
         WriteLevel(w, world);
+        var stack = StackReport.Capture();
+        w.WriteStartObject("stack");
+        w.WriteNumber("count_items", stack.count_items);
+        w.WriteNumber("total_items", stack.total_items);
+        w.WriteEndObject();
 
         w.WriteStartArray("log");
         foreach (var e in log.Entries)
