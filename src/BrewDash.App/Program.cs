@@ -2,6 +2,7 @@ using System.CommandLine;
 using BrewDash.App.Hosting;
 using BrewDash.Platform.Raylib;
 using BrewDash.Platform.Raylib.Gallery;
+using BrewDash.Platform.Raylib.UI;
 
 namespace BrewDash.App;
 
@@ -28,18 +29,19 @@ public static class Program
         var level = new Option<int?>("--level") { Description = "Start at the tap-to-start screen of level N (counted from 1)." };
         var debug = new Option<bool>("--debug") { Description = "Show the debug panel with the previous and next level buttons." };
         var verbose = new Option<bool>("--verbose") { Description = "Echo information lines to the console (they always go to the log file)." };
-        var gallery = new Option<bool>("--gallery") { Description = "Open the renderer's gallery scene in a window." };
+        var gallery = new Option<bool>("--gallery") { Description = "Open the gallery of everything the game draws (3D, particles, every widget, letters, models) in a window." };
         var window = new Option<string?>("--window") { Description = "Window size in pixels, e.g. 540x960 (the default)." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Open the window, write a PNG of it to FILE after --screenshot-after seconds, then close." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the whole window to FILE after --screenshot-after seconds, then quit (the game saves)." };
         var screenshotAfter = new Option<float?>("--screenshot-after") { Description = "Seconds before the screenshot (default 1.5)." };
         var benchGallery = new Option<bool>("--bench-gallery") { Description = "Render the gallery at each --bench-sizes for --bench-seconds and print frame times and allocations." };
         var benchSeconds = new Option<float?>("--bench-seconds") { Description = "Seconds measured per size (default 10)." };
         var benchSizes = new Option<string?>("--bench-sizes") { Description = "Window sizes to bench, e.g. 540x960,1080x1920 (the default)." };
+        var reducedMotion = new Option<bool>("--reduced-motion") { Description = "No camera shake on haptic pulses." };
 
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
             headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, level, debug, verbose,
-            gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes,
+            gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes, reducedMotion,
         };
 
         var parse = root.Parse(args);
@@ -53,7 +55,20 @@ public static class Program
         root.SetAction(result =>
         {
             // The gallery and its bench read their own options from the same line.
-            if (result.GetValue(gallery) || result.GetValue(benchGallery)) return GalleryRunner.Run(args, output, error);
+            if (result.GetValue(gallery) || result.GetValue(benchGallery)) return GalleryRunner.Run(args, output, error, GameGallerySetup.Setup);
+            var size = (Width: 540, Height: 960);
+            if (result.GetValue(window) is { } sizeText)
+            {
+                try
+                {
+                    size = WindowOptions.ParseSize("--window", sizeText);
+                }
+                catch (FormatException ex)
+                {
+                    error.WriteLine(ex.Message);
+                    return ExitCodes.BadInput;
+                }
+            }
             var options = new HostOptions
             {
                 Headless = result.GetValue(headless),
@@ -70,7 +85,17 @@ public static class Program
                 Level = result.GetValue(level),
                 Debug = result.GetValue(debug),
                 Verbose = result.GetValue(verbose),
+                WindowWidth = size.Width,
+                WindowHeight = size.Height,
+                ScreenshotPath = result.GetValue(screenshot),
+                ScreenshotAfterSeconds = result.GetValue(screenshotAfter) ?? 1.5f,
+                ReducedMotion = result.GetValue(reducedMotion),
             };
+            if (options.ScreenshotAfterSeconds is < 0f || !float.IsFinite(options.ScreenshotAfterSeconds))
+            {
+                error.WriteLine("--screenshot-after needs a number of seconds, 0 or more.");
+                return ExitCodes.BadInput;
+            }
             if (options.MaxSeconds is <= 0f)
             {
                 error.WriteLine("--max-seconds needs a number above 0.");
@@ -89,7 +114,8 @@ public static class Program
             if (result.GetValue(validate)) return ContentCheck.Run(options, output, error);
             if (!options.Headless)
             {
-                error.WriteLine("This build has no window yet: the game scene runs headless. Press Ctrl+C to stop.");
+                using var windowHost = new WindowHost(options, output, error);
+                return windowHost.Run();
             }
             var host = new HeadlessHost(options, error);
             ConsoleCancelEventHandler onCancel = (_, e) =>

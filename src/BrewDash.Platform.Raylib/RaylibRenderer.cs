@@ -109,6 +109,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public bool ShadowsSupported => shadowMap.Valid;
 
+    /// <summary>Moves the eye of every screen camera by this much along its own right, up and forward axes (a camera shake); render textures keep still.</summary>
+    public Vector3 ViewShake { get; set; }
+
     /// <summary>Meshes on the GPU now.</summary>
     public int GpuMeshCount => meshes.Count;
 
@@ -270,6 +273,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var settings = scene.Settings;
         var view = camera.ViewMatrix;
+        if (camera.TargetTexture == null && ViewShake != Vector3.Zero) view = Shaken(view, camera.Transform, ViewShake);
         var projection = camera.ProjectionMatrix(aspect);
         var frustum = new Frustum(view * projection);
         var eye = camera.Transform.Position;
@@ -463,6 +467,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         opaqueKeys[opaqueCount] = SortKey(renderer.SortOrder, distanceSquared);
         opaqueOrder[opaqueCount] = opaqueCount;
         opaqueCount++;
+    }
+
+    /// <summary>The view from an eye moved by <paramref name="offset"/> in the camera's own axes.</summary>
+    internal static Matrix4x4 Shaken(Matrix4x4 view, BrewDash.Platform.Objects.Transform camera, Vector3 offset)
+    {
+        var move = camera.Right * offset.X + camera.Up * offset.Y + camera.Forward * offset.Z;
+        return Matrix4x4.CreateTranslation(-move) * view;
     }
 
     /// <summary>Order in the high half, distance in the low half (a non-negative float's bits sort like the float).</summary>

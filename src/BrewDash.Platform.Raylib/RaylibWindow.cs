@@ -4,6 +4,7 @@ using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Rendering;
 using BrewDash.Platform.Time;
+using BrewDash.Platform.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -40,6 +41,15 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Called each frame after input is sampled and before the world steps, with the frame time; return false to end the loop.</summary>
     public Func<float, bool>? BeforeUpdate { get; set; }
 
+    /// <summary>Called each frame after the world's update and before drawing (the camera shake goes in here).</summary>
+    public Action? BeforeRender { get; set; }
+
+    /// <summary>
+    /// Offered the sampled pointer before the world sees it, in order; the first that captures it (an advert on
+    /// screen) keeps it, and the world sees the pointer let go far off the canvas, no back key and no steering.
+    /// </summary>
+    public IList<IInputFilter> InputFilters { get; } = new List<IInputFilter>();
+
     /// <summary>Seconds since the window opened.</summary>
     public double Elapsed => clock.Elapsed.TotalSeconds;
 
@@ -52,6 +62,8 @@ public sealed class RaylibWindow : IDisposable
     public void Open()
     {
         if (IsOpen) return;
+        // The native layer carries on after a failed start and crashes, so look for a display first.
+        if (!HasDisplay()) throw new InvalidOperationException("The window cannot open: there is no display (DISPLAY is not set). Run with --headless, or under xvfb-run.");
         Rl.SetTraceLogLevel(Options.QuietNativeLog ? TraceLogLevel.Warning : TraceLogLevel.Info);
         var flags = (ConfigFlags)0;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -101,13 +113,12 @@ public sealed class RaylibWindow : IDisposable
         HandleWindowKeys();
         ApplyClock(world.Clock);
         TrackMinimised(world);
-        SampleInput(world);
-        var scene = RenderScene.For(world);
-        scene.ScreenWidth = Math.Max(1, Rl.GetRenderWidth());
-        scene.ScreenHeight = Math.Max(1, Rl.GetRenderHeight());
+        ApplyScreenSize(world);
+        if (Options.SampleInput) SampleInput(world);
         if (BeforeUpdate != null && !BeforeUpdate(deltaTime)) return false;
 
         world.Update(deltaTime);
+        BeforeRender?.Invoke();
         Rl.BeginDrawing();
         renderer!.Render(world);
         if (screenshotPath != null) Capture(screenshotPath);
@@ -127,6 +138,12 @@ public sealed class RaylibWindow : IDisposable
     }
 
     public void Dispose() => Close();
+
+    /// <summary>False on Linux when neither an X nor a Wayland display is named; other systems always have one.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private void Capture(string path)
     {
@@ -155,11 +172,32 @@ public sealed class RaylibWindow : IDisposable
         if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter))) Rl.ToggleBorderlessWindowed();
     }
 
-    private static void SampleInput(World world)
+    /// <summary>The 3D view and the interface's letterbox follow the window's size (the interface maps the pointer itself).</summary>
+    private static void ApplyScreenSize(World world)
+    {
+        var w = Math.Max(1, Rl.GetRenderWidth());
+        var h = Math.Max(1, Rl.GetRenderHeight());
+        var scene = RenderScene.For(world);
+        scene.ScreenWidth = w;
+        scene.ScreenHeight = h;
+        var ui = UiSystem.For(world);
+        if (ui.ScreenWidth != w || ui.ScreenHeight != h) ui.SetScreenSize(w, h);
+    }
+
+    private void SampleInput(World world)
     {
         var held = Rl.IsMouseButtonDown(MouseButton.Left);
         var mouse = Rl.GetMousePosition();
-        world.Pointer.Feed(held, new Vector3(mouse.X, mouse.Y, 0f), Rl.IsKeyDown(KeyboardKey.Escape));
+        var back = Rl.IsKeyDown(KeyboardKey.Escape);
+        var canvas = new CanvasLayout(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
+        for (var i = 0; i < InputFilters.Count; i++)
+        {
+            if (!InputFilters[i].Capture(world, canvas, held, mouse, back)) continue;
+            world.Pointer.Feed(false, new Vector3(-1e6f, -1e6f, 0f), false);
+            world.Pointer.FeedSteer(0f);
+            return;
+        }
+        world.Pointer.Feed(held, new Vector3(mouse.X, mouse.Y, 0f), back);
         var steer = 0f;
         if (Rl.IsKeyDown(KeyboardKey.Right) || Rl.IsKeyDown(KeyboardKey.D)) steer += 1f;
         if (Rl.IsKeyDown(KeyboardKey.Left) || Rl.IsKeyDown(KeyboardKey.A)) steer -= 1f;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace BrewDash.Platform.Raylib;
 
 /// <summary>How the window opens and when the loop ends on its own.</summary>
@@ -30,6 +32,23 @@ public sealed class WindowOptions
     /// <summary>Close after this many seconds of real time; null runs until the window is closed or the world quits.</summary>
     public float? MaxSeconds { get; set; }
 
+    /// <summary>Feed the mouse, Escape and the steering keys to the world each frame; off when a script drives the pointer.</summary>
+    public bool SampleInput { get; set; } = true;
+
     /// <summary>Keep the native layer's information lines out of the console (warnings still show).</summary>
     public bool QuietNativeLog { get; set; } = true;
+
+    /// <summary>A size written like 540x960 (64 to 8192 pixels a side); the message names the option and the text.</summary>
+    public static (int Width, int Height) ParseSize(string option, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w >= 64 && h >= 64 && w <= 8192 && h <= 8192)
+        {
+            return (w, h);
+        }
+        throw new FormatException($"{option}: '{text}' is not a window size such as 540x960 (64 to 8192 pixels a side).");
+    }
 }

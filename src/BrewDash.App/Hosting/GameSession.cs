@@ -96,6 +96,7 @@ public sealed class GameSession : IDisposable
         if (options.AdLoadSeconds is { } load) settings.Ads.LoadLatencySeconds = load;
         if (options.AdOutcome is { } outcome) settings.Ads.AutoOutcome = Enum.Parse<AdAutoOutcome>(outcome, ignoreCase: true);
         if (options.LevelListUrl is { } url) settings.LevelListUrl = url;
+        if (options.ReducedMotion) settings.Haptics.ReducedMotion = true;
         foreach (var problem in settings.Normalise()) Log.Warning("Service settings: " + problem);
         return settings;
     }

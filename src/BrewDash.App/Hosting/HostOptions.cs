@@ -40,4 +40,17 @@ public sealed record HostOptions
 
     /// <summary>Write information lines to the console too (they always go to the log file).</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Window size in pixels.</summary>
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Write a PNG of the whole window here after <see cref="ScreenshotAfterSeconds"/>, then end the run.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public float ScreenshotAfterSeconds { get; init; } = 1.5f;
+
+    /// <summary>No camera shake on haptic pulses (overrides services.json).</summary>
+    public bool ReducedMotion { get; init; }
 }

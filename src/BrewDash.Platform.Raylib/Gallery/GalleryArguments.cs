@@ -61,18 +61,7 @@ internal sealed class GalleryArguments
         return a;
     }
 
-    internal static (int Width, int Height) ParseSize(string option, string text)
-    {
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2 &&
-            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
-            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
-            w >= 64 && h >= 64 && w <= 8192 && h <= 8192)
-        {
-            return (w, h);
-        }
-        throw new FormatException($"{option}: '{text}' is not a window size such as 540x960 (64 to 8192 pixels a side).");
-    }
+    internal static (int Width, int Height) ParseSize(string option, string text) => WindowOptions.ParseSize(option, text);
 
     private static float ParseSeconds(string option, string text, bool allowZero)
     {

@@ -18,8 +18,17 @@ public static class GalleryRunner
 {
     private const float WarmUpSeconds = 2f;
 
-    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
+    /// <summary>The renderer's own gallery: its scene and its overlay.</summary>
+    public static readonly GallerySetup RendererGallery = (world, window) =>
     {
+        var scene = GalleryScene.Build(world);
+        window.Renderer.Overlays.Add(new GalleryOverlay(scene));
+    };
+
+    /// <summary>Run a gallery; <paramref name="setup"/> builds it into the world once the window is open (default: the renderer's own).</summary>
+    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null, GallerySetup? setup = null)
+    {
+        setup ??= RendererGallery;
         output ??= Console.Out;
         error ??= Console.Error;
         GalleryArguments a;
@@ -37,7 +46,7 @@ public static class GalleryRunner
         Log.AddSink(console);
         try
         {
-            return a.Bench ? Bench(a, output) : Show(a, output);
+            return a.Bench ? Bench(a, output, setup) : Show(a, output, setup);
         }
         catch (InvalidOperationException ex)
         {
@@ -50,10 +59,9 @@ public static class GalleryRunner
         }
     }
 
-    private static int Show(GalleryArguments a, TextWriter output)
+    private static int Show(GalleryArguments a, TextWriter output, GallerySetup setup)
     {
         var world = new World();
-        var scene = GalleryScene.Build(world);
         using var window = new RaylibWindow(new WindowOptions
         {
             Width = a.Width,
@@ -63,7 +71,7 @@ public static class GalleryRunner
             MaxSeconds = a.MaxSeconds,
         });
         window.Open();
-        window.Renderer.Overlays.Add(new GalleryOverlay(scene));
+        setup(world, window);
         var exit = window.Run(world);
         world.Quit();
         if (exit == WindowExit.Screenshot)
@@ -74,16 +82,16 @@ public static class GalleryRunner
         return 0;
     }
 
-    private static int Bench(GalleryArguments a, TextWriter output)
+    private static int Bench(GalleryArguments a, TextWriter output, GallerySetup setup)
     {
         var world = new World();
-        world.Clock.TargetFrameRate = -1;
-        world.Clock.VSyncCount = 0;
-        var scene = GalleryScene.Build(world);
         var first = a.BenchSizes[0];
         using var window = new RaylibWindow(new WindowOptions { Width = first.Width, Height = first.Height, Resizable = false });
         window.Open();
-        window.Renderer.Overlays.Add(new GalleryOverlay(scene));
+        setup(world, window);
+        // Frames as fast as they go, whatever the gallery set.
+        world.Clock.TargetFrameRate = -1;
+        world.Clock.VSyncCount = 0;
         var stats = window.Renderer.Stats;
 
         foreach (var (w, h) in a.BenchSizes)

@@ -49,6 +49,9 @@ public sealed class TextBuffer
         Replace(scratch[..written]);
     }
 
+    /// <summary>Show text already encoded as UTF-8 (built with <c>Utf8.TryWrite</c> into a stack buffer, say), without allocating.</summary>
+    public void SetUtf8(ReadOnlySpan<byte> utf8) => Replace(utf8);
+
     public ReadOnlySpan<byte> Utf8 => new(bytes, 0, length);
 
     /// <summary>Bumped at every change, for caches of measured sizes.</summary>
