@@ -1,3 +1,5 @@
+using BrewDash.Platform.Physics;
+using BrewDash.Game.Finish;
 using BrewDash.Game.Content.Cups;
 using BrewDash.Game.Content.Models;
 using BrewDash.Game.Content.Rig;
@@ -55,7 +57,7 @@ public static class SkinTemplates
             var style = CupStyles.Find(skin.Name) ?? throw new InvalidOperationException($"The cup skin \"{skin.Name}\" has no model.");
             assets.Register(new Template(StackCupKey(skin.Name), w => CupWiring.Stack(CupModel.BuildStack(w, style)), true, typeof(CupGroup)));
             assets.Register(new Template(RoadCupKey(skin.Name), w => CupWiring.Road(CupModel.BuildRoad(w, style)), false, typeof(Animator), typeof(CupCrashRig), typeof(CupObject)));
-            assets.Register(new Template(SellCupKey(skin.Name), w => CupModel.BuildSell(w, style)));
+            assets.Register(new Template(SellCupKey(skin.Name), w => CupWiring.Sell(CupModel.BuildSell(w, style)), false, typeof(FabricaBox), typeof(Rigidbody)));
         }
         foreach (var skin in SkinContent.Wings)
         {

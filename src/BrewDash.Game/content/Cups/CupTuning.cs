@@ -34,4 +34,9 @@ public static class CupTuning
     public static readonly Vector3 RoadVolume = new(0.5f, 1.1f, 0.5f);
 
     public static readonly Vector3 RoadVolumeCentre = new(0f, 0.65f, 0f);
+
+    /// <summary>The sold cup's solid box, about the cup's own size, so a thrown cup lands on the road.</summary>
+    public static readonly Vector3 SellSolid = new(0.36f, 0.5f, 0.36f);
+
+    public static readonly Vector3 SellSolidCentre = new(0f, 0.25f, 0f);
 }
