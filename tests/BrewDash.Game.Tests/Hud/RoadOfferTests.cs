@@ -1,3 +1,4 @@
+using BrewDash.Game.Content;
 using System.Numerics;
 using BrewDash.Game.Content.Hud;
 using BrewDash.Game.Core;
@@ -159,9 +160,10 @@ public sealed class RoadOfferTests : HudTestBase
     [InlineData(true, new[] { "SpawnEffectSwitch(2)", "GameRun(False)", "ChangeAnim(Fly)" })]
     public void TheTryOutSwitchesAtOnceAndAWatchedVideoStopsTheRunForTheSwitchTime(bool flying, string[] atReward)
     {
-        BonusTestSkinADSPoint.OfferedSkin = static () => 2;
         BonusTestSkinADSPoint.InRailFlight = () => flying;
         NoticeUp(1);
+        // The run screen's own picker proposes a skin; the test chooses its own after it.
+        BonusTestSkinADSPoint.OfferedSkin = static () => 2;
         var runChanges = new List<double>();
         Observer.AddObserver(ListAction.GameRun, _ => runChanges.Add(World.Clock.Time));
 
@@ -195,8 +197,10 @@ public sealed class RoadOfferTests : HudTestBase
         Services.Ads.FinishShowing(watched: false);
         Step(60);
 
-        // Without a skin picker the first skin is proposed.
-        Assert.Equal(["SwitchPlayer(Characters/Barista Bo)"], Tape);
+        // The run screen's picker chose the skin on offer: a character not yet bought.
+        var offered = RandomSkinTest.Offered();
+        Assert.NotEqual(0, offered);
+        Assert.Equal(["SwitchPlayer(Characters/" + SkinContent.Characters[offered].Name + ")"], Tape);
         Assert.True(SkinNotice.ActiveSelf);
         Assert.Equal(1f, World.Clock.TimeScale);
     }
@@ -204,8 +208,8 @@ public sealed class RoadOfferTests : HudTestBase
     [Fact]
     public void ATryOutOfASkinTheCatalogueDoesNotHaveSwitchesNothingButStillOffersTheVideo()
     {
-        BonusTestSkinADSPoint.OfferedSkin = static () => 99;
         NoticeUp(1);
+        BonusTestSkinADSPoint.OfferedSkin = static () => 99;
         Tap(Part(SkinNotice, "card/adsButton"));
 
         Assert.Empty(Tape);

@@ -210,8 +210,11 @@ public static class HudTemplates
         // A light backdrop, so a character in any colours stands out from the card.
         picture.Color = Color.FromRgb(0xD6, 0xEE, 0xFF);
         picture.RaycastTarget = false;
-        UiWidgets.Label(UiWidgets.Place(card, "nameSkin", Middle, Middle, new Vector2(0f, -100f), new Vector2(800f, 90f)),
-            "New Character", 54f, UiPalette.Espresso).OutlineWidth = 0f;
+        var name = UiWidgets.Label(UiWidgets.Place(card, "nameSkin", Middle, Middle, new Vector2(0f, -100f), new Vector2(800f, 90f)),
+            "New Character", 54f, UiPalette.Espresso);
+        name.OutlineWidth = 0f;
+        // The pick of the character to try sits on its picture and writes its name.
+        picture.GameObject.AddComponent<RandomSkinTest>().nameSkin = name;
 
         var offer = WatchButton(card).GameObject.AddComponent<BonusTestSkinADSPoint>();
         offer.timeSwitch = TryOutPause;
