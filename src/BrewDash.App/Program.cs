@@ -26,6 +26,8 @@ public static class Program
         var levelListUrl = new Option<string?>("--level-list-url") { Description = "Address of the remote level list (http or https)." };
         var validate = new Option<bool>("--validate-content") { Description = "Check every level file and catalogue, print each fault with its file and field, and exit (1 when there are faults)." };
         var levelsDir = new Option<string?>("--levels-dir") { Description = "Read the level files from this folder instead of the ones the game ships with." };
+        var level = new Option<int?>("--level") { Description = "Start at the tap-to-start screen of level N (counted from 1)." };
+        var debug = new Option<bool>("--debug") { Description = "Show the debug panel with the previous and next level buttons." };
         var verbose = new Option<bool>("--verbose") { Description = "Echo information lines to the console (they always go to the log file)." };
         var gallery = new Option<bool>("--gallery") { Description = "Open the gallery of everything the game draws (3D, particles, every widget, letters, models) in a window." };
         var window = new Option<string?>("--window") { Description = "Window size in pixels, e.g. 540x960 (the default)." };
@@ -38,7 +40,7 @@ public static class Program
 
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
-            headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, verbose,
+            headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, level, debug, verbose,
             gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes, reducedMotion,
         };
 
@@ -80,6 +82,8 @@ public static class Program
                 AdOutcome = result.GetValue(adOutcome),
                 LevelListUrl = result.GetValue(levelListUrl),
                 LevelsDir = result.GetValue(levelsDir),
+                Level = result.GetValue(level),
+                Debug = result.GetValue(debug),
                 Verbose = result.GetValue(verbose),
                 WindowWidth = size.Width,
                 WindowHeight = size.Height,
@@ -95,6 +99,11 @@ public static class Program
             if (options.MaxSeconds is <= 0f)
             {
                 error.WriteLine("--max-seconds needs a number above 0.");
+                return ExitCodes.BadInput;
+            }
+            if (options.Level is < 1)
+            {
+                error.WriteLine("--level needs a level number of 1 or more.");
                 return ExitCodes.BadInput;
             }
             if (options.LevelsDir != null && !Directory.Exists(options.LevelsDir))

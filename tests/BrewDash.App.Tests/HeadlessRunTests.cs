@@ -90,6 +90,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--no-such-option")]
     [InlineData("--seed", "seven")]
     [InlineData("--max-seconds", "0")]
+    [InlineData("--level", "0")]
     public void BadArgumentsExitWithTwo(params string[] args)
     {
         Assert.Equal(2, run.RunArgs(["--headless", .. args]));
@@ -130,6 +131,31 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("PLAY", texts["MainMenu_UI/playButton/label"]);
         Assert.True(texts.ContainsKey("Loading/progressText"));
         Assert.Empty(report.GetProperty("exceptions").EnumerateArray());
+    }
+
+    [Fact]
+    public void ALevelStartedFromTheCommandLineRunsFromTheTapAndReportsItsStart()
+    {
+        Assert.Equal(0, run.Run("until open Swipe_UI 20\ntap Swipe_Button\nwait 1\ndrag -200 0 0.5\ndrag 300 0 0.5\n", "--level", "1"));
+        var report = run.Report();
+        var level = report.GetProperty("level");
+        Assert.Equal((0, 1, "Run"), (level.GetProperty("stored").GetInt32(), level.GetProperty("index").GetInt32(), level.GetProperty("statusRoad").GetString()));
+        Assert.Equal(["InGame_UI"], report.GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray());
+        var start = report.GetProperty("analytics").EnumerateArray().First(e => e.GetProperty("name").GetString() == "v06_play_level_event");
+        Assert.Contains(start.GetProperty("params").EnumerateObject(), p => p.Value.GetString() == "play_level_001");
+        Assert.Contains(report.GetProperty("sounds").EnumerateArray(), e => e.TryGetProperty("sound", out var name) && name.GetString() == "Swipe_Button");
+        Assert.Empty(report.GetProperty("exceptions").EnumerateArray());
+    }
+
+    [Fact]
+    public void RunningIntoTheFirstRowPicksUpCupsAndShowsTheirCount()
+    {
+        // The first row of loose cups lies a little ahead of the start; the "+1" shows while it rises.
+        Assert.Equal(0, run.Run("until open Swipe_UI 20\ntap Swipe_Button\nwait 1.6\n", "--level", "1"));
+        var report = run.Report();
+        Assert.True(report.GetProperty("stack").GetProperty("count_items").GetInt32() > 0);
+        Assert.Contains(report.GetProperty("texts").EnumerateArray(), e => e.GetProperty("text").GetString() == "+1");
+        Assert.Contains(report.GetProperty("sounds").EnumerateArray(), e => e.TryGetProperty("sound", out var name) && name.GetString() == "PickUp");
     }
 
     [Fact]

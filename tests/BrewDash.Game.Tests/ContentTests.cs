@@ -1,5 +1,6 @@
 using BrewDash.Game.Content;
-using BrewDash.Game.Core;
+using BrewDash.Game.Content.Rig;
+using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
@@ -89,28 +90,23 @@ public sealed class ContentTests : GameTestBase
     }
 
     [Fact]
-    public void EverySkinTemplateBuildsATreeNamedAfterTheSkinWithItsPartsInPlace()
+    public void EveryCatalogueReferenceBuildsATreeNamedAfterItsSkinWithItsParts()
     {
         foreach (var c in catalogues.Characters.skinDatas)
         {
-            var root = Build(c.character_pref!, c.NameCharacter, SkinTemplates.CharacterParts);
-            float Y(string part) => Child(root, part).LocalPosition.Y;
-            Assert.True(Y("Hat") > Y("Head") && Y("Head") > Y("Body") && Y("Body") > Y("LegLeft"), c.NameCharacter + " is stacked wrongly");
-            Assert.True(Child(root, "Apron").LocalPosition.Z > 0f, "the apron faces forward");
-            Assert.True(Child(root, "ArmLeft").LocalPosition.X < 0f && Child(root, "ArmRight").LocalPosition.X > 0f);
+            var root = Build(c.character_pref!, c.NameCharacter);
+            Assert.Empty(root.GetComponent<CharacterRig>()!.MissingParts);
+            Assert.Same(c.anim, root.GetComponent<Animator>()!.Controller);
         }
         foreach (var cup in catalogues.Cups.skinDatas)
         {
-            foreach (var reference in new[] { cup.buckInst!, cup.buckMap!, cup.buckSell! })
-            {
-                var root = Build(reference, cup.NameCup, SkinTemplates.CupParts);
-                Assert.True(Child(root, "Lid").LocalPosition.Y > Child(root, "Cup").LocalPosition.Y, "the lid sits on top");
-            }
+            Assert.Equal(SkinTemplates.CupParts, Children(Build(cup.buckInst!, cup.NameCup)));
+            Assert.Equal(SkinTemplates.CupParts, Children(Build(cup.buckMap!, cup.NameCup)));
+            Assert.Equal([.. SkinTemplates.CupParts.Skip(1), "effectFire"], Children(Build(cup.buckSell!, cup.NameCup)));
         }
         foreach (var w in catalogues.Wings.wings)
         {
-            var root = Build(w.wingPref!, w.NameWing, SkinTemplates.WingParts);
-            Assert.True(Child(root, "Left").LocalPosition.X < 0f && Child(root, "Right").LocalPosition.X > 0f);
+            Assert.Equal(SkinTemplates.WingParts, Children(Build(w.wingPref!, w.NameWing)));
         }
     }
 
@@ -129,29 +125,20 @@ public sealed class ContentTests : GameTestBase
         Assert.Null(SkinContent.PaletteOf("Decaf"));
     }
 
-    private GameObject Build(AssetReference reference, string skinName, IReadOnlyList<string> parts)
+    private GameObject Build(AssetReference reference, string skinName)
     {
         var template = world.Assets.GetTemplate(reference.Key);
         Assert.NotNull(template);
         var root = template.Instantiate(world);
         Assert.Equal(skinName, root.Name);
-        var names = new List<string>();
-        foreach (var child in root.Transform.Children)
-        {
-            names.Add(child.GameObject.Name);
-            Assert.True(child.LocalScale.X > 0f && child.LocalScale.Y > 0f && child.LocalScale.Z > 0f, $"{skinName}/{child.GameObject.Name} has no size");
-        }
-        Assert.Equal(parts, names);
         return root;
     }
 
-    private static Transform Child(GameObject root, string name)
+    private static List<string> Children(GameObject root)
     {
-        foreach (var child in root.Transform.Children)
-        {
-            if (child.GameObject.Name == name) return child;
-        }
-        throw new InvalidOperationException(root.Name + " has no part " + name);
+        var names = new List<string>();
+        foreach (var child in root.Transform.Children) names.Add(child.GameObject.Name);
+        return names;
     }
 
     private static void AssertFreeThenRising(List<float> prices)

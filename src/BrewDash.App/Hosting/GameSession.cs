@@ -1,5 +1,6 @@
 using BrewDash.Game.Content;
 using BrewDash.Game.Course;
+using BrewDash.Game.Run;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Randomness;
@@ -20,16 +21,14 @@ public sealed class GameSession : IDisposable
 
     private readonly FileLogSink fileLog;
     private readonly ConsoleLogSink? consoleLog;
-    private readonly WarningConsoleSink? warningsToConsole;
 
-    private GameSession(World world, string dataDir, int seed, FileLogSink fileLog, ConsoleLogSink? consoleLog, WarningConsoleSink? warnings)
+    private GameSession(World world, string dataDir, int seed, FileLogSink fileLog, ConsoleLogSink? consoleLog)
     {
         World = world;
         DataDir = dataDir;
         Seed = seed;
         this.fileLog = fileLog;
         this.consoleLog = consoleLog;
-        warningsToConsole = warnings;
     }
 
     public World World { get; }
@@ -54,7 +53,6 @@ public sealed class GameSession : IDisposable
         Log.MinimumLevel = LogLevel.Info;
         var fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
         ConsoleLogSink? console = options.Verbose ? new ConsoleLogSink() : null;
-        WarningConsoleSink? warnings = options.Verbose ? null : new WarningConsoleSink();
 
         var seed = options.Seed ?? Environment.TickCount;
         GameRandom.Reseed(seed);
@@ -62,11 +60,10 @@ public sealed class GameSession : IDisposable
         var world = new World { DataDirectory = dataDir };
         // Headless runs see a portrait screen at the canvas's reference size; the window host sets the real one.
         UiSystem.For(world).SetScreenSize((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
-        var session = new GameSession(world, dataDir, seed, fileLog, console, warnings);
+        var session = new GameSession(world, dataDir, seed, fileLog, console);
         Log.AddSink(session.Memory);
         Log.AddSink(fileLog);
         if (console != null) Log.AddSink(console);
-        if (warnings != null) Log.AddSink(warnings);
         Log.Info($"Brew Dash starting; data folder {dataDir}; seed {seed}");
 
         try
@@ -75,7 +72,10 @@ public sealed class GameSession : IDisposable
             world.Prefs = PreferenceStore.Open(dataDir);
             session.Services = GameServices.Install(world, LoadServiceSettings(dataDir, options));
             GameInstaller.Install(world, options.LevelsDir != null ? LevelFiles.FromFolder(options.LevelsDir) : null);
+            DebugOptions.Enabled = options.Debug;
             world.Scenes.LoadSceneAsync(GameInstaller.GameSceneBuildIndex);
+            // Until the menu's play button leads there, a level can be started straight from the command line.
+            if (options.Level is { } level) RunStarter.StartLevel(world, level);
         }
         catch
         {
@@ -109,18 +109,6 @@ public sealed class GameSession : IDisposable
         Log.RemoveSink(Memory);
         Log.RemoveSink(fileLog);
         if (consoleLog != null) Log.RemoveSink(consoleLog);
-        if (warningsToConsole != null) Log.RemoveSink(warningsToConsole);
         fileLog.Dispose();
-    }
-
-    /// <summary>Warnings and errors on the console, information only in the file.</summary>
-    private sealed class WarningConsoleSink : ILogSink
-    {
-        private readonly ConsoleLogSink inner = new();
-
-        public void Write(LogLevel level, string text)
-        {
-            if (level >= LogLevel.Warning) inner.Write(level, text);
-        }
     }
 }

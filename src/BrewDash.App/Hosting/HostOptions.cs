@@ -29,6 +29,12 @@ public sealed record HostOptions
     /// <summary>Address of the remote level list (overrides services.json).</summary>
     public string? LevelListUrl { get; init; }
 
+    /// <summary>Start at the tap-to-start screen of this level (counted from 1) instead of the main menu.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Show the debug panel with the previous/next level buttons.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Read the level files from this folder instead of the ones the game ships with.</summary>
     public string? LevelsDir { get; init; }
 

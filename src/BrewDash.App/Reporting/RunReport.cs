@@ -1,4 +1,7 @@
 using System.Text.Json;
+using BrewDash.Game.Core;
+using BrewDash.Game.Course;
+using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
@@ -15,6 +18,24 @@ namespace BrewDash.App.Reporting;
 /// </summary>
 public static class RunReport
 {
+    /// <summary>The stored level (counted from 0), the level being played (from 1) and its kind of road.</summary>
+    private static void WriteLevel(Utf8JsonWriter w, World world)
+    {
+        w.WriteStartObject("level");
+        w.WriteNumber("stored", world.Prefs.GetInt(PrefKeys.Level));
+        var selection = LevelRandomManager.Ins;
+        var live = selection.Exists();
+        w.WriteNumber("index", live ? selection!.levelIndex : 0);
+        var road = "";
+        if (live && selection!.currentLevel.Exists())
+        {
+            var course = selection.currentLevel!.GetComponent<LevelCourse>();
+            if (course != null) road = course.statusRoad;
+        }
+        w.WriteString("statusRoad", road);
+        w.WriteEndObject();
+    }
+
     /// <summary>The open screens and popups in their managers' back-list order, and every label they show.</summary>
     private static void WritePanels(Utf8JsonWriter w)
     {
@@ -73,6 +94,12 @@ public static class RunReport
         world.Prefs.WriteJson(w);
 
         WritePanels(w);
+        WriteLevel(w, world);
+        var stack = StackReport.Capture();
+        w.WriteStartObject("stack");
+        w.WriteNumber("count_items", stack.count_items);
+        w.WriteNumber("total_items", stack.total_items);
+        w.WriteEndObject();
 
         w.WriteStartArray("log");
         foreach (var e in log.Entries)

@@ -1,8 +1,14 @@
 using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Content.Cups;
 using BrewDash.Game.Content.Dressing;
+using BrewDash.Game.Content.Hud;
+using BrewDash.Game.Content.Models;
+using BrewDash.Game.Content.Rig;
+using BrewDash.Game.Content.Run;
 using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
 using BrewDash.Game.Course;
+using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Animation;
@@ -27,7 +33,7 @@ public static class GameInstaller
     public const string ServicesObjectName = "Services";
 
     /// <summary>The name of the animation controller every character shares.</summary>
-    public const string CharacterAnimatorName = "Character";
+    public const string CharacterAnimatorName = CharacterAnimator.ControllerName;
 
     public const int RenderTextureSize = 512;
 
@@ -44,7 +50,7 @@ public static class GameInstaller
     public const string LevelListIOS = "https://levels.brewdash.example/ios/LevelList.json";
 
     /// <summary>
-    /// Register the skin, panel, decoration and level templates and the game scene. The catalogues and the
+    /// Register the skin, panel, decoration and level templates, the character renders' stages and the game scene. The catalogues and the
     /// sound data are made once here and shared by every load of the scene, as data assets are. Effects are
     /// uploaded now so that the first play of each costs nothing. Faulty content (a skin catalogue or a level
     /// file) is refused with a <see cref="ContentException"/> listing every fault, before anything could fail
@@ -72,10 +78,14 @@ public static class GameInstaller
     internal static PreparedContent Prepare(World world, IReadOnlyList<LevelFile>? levelFiles)
     {
         SkinTemplates.Register(world.Assets);
-        UITemplates.Register(world.Assets, PanelAnimations.Create());
+        var panelAnimator = PanelAnimations.Create();
+        UITemplates.Register(world.Assets, panelAnimator);
+        HudTemplates.Register(world.Assets, panelAnimator);
+        RunTemplates.Register(world.Assets, panelAnimator);
         CourseDecor.Register(world.Assets);
         WorldContent.Register(world);
         var catalogues = CreateCatalogues(world);
+        CharacterPortraitRig.Register(world.Assets, catalogues);
         var faults = ContentValidator.ValidateCatalogues(catalogues, world.Assets);
         faults.AddRange(WorldContentValidator.Validate(world));
         var layouts = LevelCatalogue.Read(levelFiles ?? LevelFiles.Shipped, CourseKinds.CreateRegistry(), world.Assets, faults);
@@ -89,7 +99,7 @@ public static class GameInstaller
     public static GameCatalogues CreateCatalogues(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var animator = new AnimatorController(CharacterAnimatorName);
+        var animator = CharacterAnimator.Shared;
         var characters = new SkinCharacterData();
         var renders = new RenderTextureDatas();
         for (var i = 0; i < SkinContent.Characters.Count; i++)
@@ -206,6 +216,16 @@ public static class GameInstaller
             game.levelsDatas = levelManager;
             return go;
         });
+        // The cup row lives with the scene; when a run makes its slots it moves onto the runner.
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, nameof(Controller_Items));
+            var row = go.AddComponent<Controller_Items>();
+            row.dontDestroyOnLoad = false;
+            row.smooth_speed = CupTuning.SmoothSpeed;
+            row.correct_smooth = CupTuning.CorrectSmooth;
+            return go;
+        });
         world.Lifecycle.Build(() =>
         {
             var go = new GameObject(world, nameof(SoundManager)) { Tag = SoundTag };
@@ -223,6 +243,8 @@ public static class GameInstaller
             go.AddComponent<BGMusic>().BG = music;
             return go;
         });
+        // The start point with the player, the run's camera rig and the main camera (and the debug panel when asked for).
+        RunScene.Build(world);
     }
 
     /// <summary>

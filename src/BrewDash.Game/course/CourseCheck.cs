@@ -23,6 +23,6 @@ public sealed class CourseCheck
     public LevelLayout Layout { get; }
 
     /// <summary>Report a fault on <paramref name="field"/> of the entry ("fields.template"; empty for the entry itself).</summary>
-    public void Report(CourseObjectSpec entry, string field, string message) =>
+    public void Report(CourseObjectEntry entry, string field, string message) =>
         faults.Add(string.IsNullOrEmpty(field) ? entry.Path : entry.Path + "." + field, message);
 }

@@ -1,3 +1,5 @@
+using BrewDash.Game.Content.Hud;
+using BrewDash.Game.Dressing;
 using System.Globalization;
 using System.Numerics;
 using BrewDash.Platform.Host;
@@ -17,6 +19,8 @@ public static class CourseKinds
     public const string CupPoint = LevelReader.CupPointKind;
     public const string Decoration = "Decoration";
     public const string NormalFinish = "Normal";
+
+    public const string AdPoint = "AdPoint";
 
     public const string CupPointsGroup = "CupPoints";
     public const string DecorationsGroup = "Decorations";
@@ -64,23 +68,26 @@ public static class CourseKinds
             DecorationsGroup,
             CheckDecoration));
 
+        // A video offer across the road: the run screen asks whether to watch for a bonus.
+        registry.Register(CourseObjectKind.Object(AdPoint, [], static (w, s) => RoadAdPoint.Build(w, s.RoadWidth)));
+
         registry.Register(CourseObjectKind.Finish(NormalFinish, [], BuildNormalFinish));
     }
 
-    private static GameObject BuildStraight(World world, CourseObjectSpec entry)
+    private static GameObject BuildStraight(World world, CourseObjectEntry entry)
     {
         var segment = entry.Segment!.Value;
         return RoadPieces.Surface(world, "Road_" + Two(entry.Index), segment.Width, segment.SurfaceLength, MathF.Max(segment.StartY, segment.EndY));
     }
 
-    private static GameObject BuildCupPoint(World world, CourseObjectSpec entry)
+    private static GameObject BuildCupPoint(World world, CourseObjectEntry entry)
     {
         var go = new GameObject(world, "CupPoint");
         go.AddComponent<CupPoint>().itemType = entry.Fields.GetEnum("itemType");
         return go;
     }
 
-    private static void CheckCupPoint(CourseObjectSpec entry, CourseCheck check)
+    private static void CheckCupPoint(CourseObjectEntry entry, CourseCheck check)
     {
         var at = $"the cup at x {Number(entry.X)}, z {Number(entry.Z)}";
         var width = entry.RoadWidth;
@@ -93,7 +100,7 @@ public static class CourseKinds
         if (MathF.Abs(entry.X) > limit) check.Report(entry, "", $"{at} is off the road; x must stay within ±{Number(limit)} there");
     }
 
-    private static GameObject BuildDecoration(World world, CourseObjectSpec entry)
+    private static GameObject BuildDecoration(World world, CourseObjectEntry entry)
     {
         var holder = new GameObject(world, "Decoration");
         var key = entry.Fields.GetString("template");
@@ -108,14 +115,15 @@ public static class CourseKinds
         var spin = entry.Fields.GetFloat("spin");
         if (spin != 0f)
         {
-            var s = decor.AddComponent<DecorationSpin>();
-            s.speed = spin;
-            s.axis = entry.Fields.GetEnum("axis") switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+            // The world dressing's spinner: it turns the decoration about its own axis in scaled time.
+            var s = decor.AddComponent<RotationYScript>();
+            s.rotationSpeed = spin;
+            s.rotationAxis = entry.Fields.GetEnum("axis") switch { 0 => RotationAxis.X, 2 => RotationAxis.Z, _ => RotationAxis.Y };
         }
         return holder;
     }
 
-    private static void CheckDecoration(CourseObjectSpec entry, CourseCheck check)
+    private static void CheckDecoration(CourseObjectEntry entry, CourseCheck check)
     {
         var assets = check.Assets;
         var key = entry.Fields.GetString("template");
@@ -138,7 +146,7 @@ public static class CourseKinds
     /// The finish line across the road's end (a chequered strip under an arch) and the finish area beyond
     /// it, ground to stand on for the cash-out and the tower.
     /// </summary>
-    private static GameObject BuildNormalFinish(World world, CourseObjectSpec entry)
+    private static GameObject BuildNormalFinish(World world, CourseObjectEntry entry)
     {
         var width = entry.RoadWidth;
         var finish = new GameObject(world, "FinishLine");

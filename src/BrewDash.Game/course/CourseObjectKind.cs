@@ -17,10 +17,10 @@ public sealed class CourseObjectKind
         string name,
         CourseKindCategory category,
         IReadOnlyList<FieldSchema> fields,
-        Func<World, CourseObjectSpec, GameObject> build,
+        Func<World, CourseObjectEntry, GameObject> build,
         string group,
         bool ground,
-        Action<CourseObjectSpec, CourseCheck>? check)
+        Action<CourseObjectEntry, CourseCheck>? check)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         ArgumentException.ThrowIfNullOrWhiteSpace(group);
@@ -41,7 +41,7 @@ public sealed class CourseObjectKind
     public IReadOnlyList<FieldSchema> Fields { get; }
 
     /// <summary>Makes the kind's object at the origin; the caller places and parents it.</summary>
-    public Func<World, CourseObjectSpec, GameObject> Build { get; }
+    public Func<World, CourseObjectEntry, GameObject> Build { get; }
 
     /// <summary>Name of the level root's child that holds this kind's objects.</summary>
     public string Group { get; }
@@ -49,7 +49,7 @@ public sealed class CourseObjectKind
     /// <summary>For road pieces: whether the piece has a surface to run on (a gap has not).</summary>
     public bool Ground { get; }
 
-    public Action<CourseObjectSpec, CourseCheck>? Check { get; }
+    public Action<CourseObjectEntry, CourseCheck>? Check { get; }
 
     /// <summary>
     /// The fields every road piece has, ahead of its own: <c>length</c> (metres of z covered), <c>width</c>
@@ -67,7 +67,7 @@ public sealed class CourseObjectKind
     public static CourseObjectKind RoadPiece(
         string name,
         bool ground,
-        Func<World, CourseObjectSpec, GameObject> build,
+        Func<World, CourseObjectEntry, GameObject> build,
         params FieldSchema[] extraFields)
     {
         var fields = new List<FieldSchema>(RoadPieceFields);
@@ -78,15 +78,15 @@ public sealed class CourseObjectKind
     public static CourseObjectKind Object(
         string name,
         IReadOnlyList<FieldSchema> fields,
-        Func<World, CourseObjectSpec, GameObject> build,
+        Func<World, CourseObjectEntry, GameObject> build,
         string group = ObjectsGroup,
-        Action<CourseObjectSpec, CourseCheck>? check = null) =>
+        Action<CourseObjectEntry, CourseCheck>? check = null) =>
         new(name, CourseKindCategory.Object, fields, build, group, false, check);
 
     public static CourseObjectKind Finish(
         string name,
         IReadOnlyList<FieldSchema> fields,
-        Func<World, CourseObjectSpec, GameObject> build) =>
+        Func<World, CourseObjectEntry, GameObject> build) =>
         new(name, CourseKindCategory.Finish, fields, build, "Finish", false, null);
 
     public override string ToString() => Name;

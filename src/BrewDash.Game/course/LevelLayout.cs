@@ -30,13 +30,13 @@ public sealed class LevelLayout
 
     public List<RoadSegment> Segments { get; } = new();
 
-    /// <summary>The road pieces, in file order, each with its <see cref="CourseObjectSpec.Segment"/>.</summary>
-    public List<CourseObjectSpec> Road { get; } = new();
+    /// <summary>The road pieces, in file order, each with its <see cref="CourseObjectEntry.Segment"/>.</summary>
+    public List<CourseObjectEntry> Road { get; } = new();
 
     /// <summary>The entries of "objects", then the cup points of "cups", in file order.</summary>
-    public List<CourseObjectSpec> Objects { get; } = new();
+    public List<CourseObjectEntry> Objects { get; } = new();
 
-    public CourseObjectSpec? Finish { get; internal set; }
+    public CourseObjectEntry? Finish { get; internal set; }
 
     /// <summary>Metres of z from the start to the road's end, where the finish begins.</summary>
     public float Length => Segments.Count == 0 ? 0f : Segments[^1].EndZ;

@@ -264,7 +264,7 @@ internal static class LevelReader
             var count = row.GetInt("count");
             for (var k = 0; k < count; k++)
             {
-                var entry = new CourseObjectSpec(cupKind, path, layout.Objects.Count, fields)
+                var entry = new CourseObjectEntry(cupKind, path, layout.Objects.Count, fields)
                 {
                     X = row.GetFloat("x") + k * row.GetFloat("dx"),
                     Z = row.GetFloat("z") + k * row.GetFloat("dz"),
@@ -276,7 +276,7 @@ internal static class LevelReader
     }
 
     /// <summary>Put an object on the road at its x and z, check it is inside the level, and run its kind's check.</summary>
-    private static void Place(CourseObjectSpec entry, LevelLayout layout, LevelFaults faults, CourseCheck check)
+    private static void Place(CourseObjectEntry entry, LevelLayout layout, LevelFaults faults, CourseCheck check)
     {
         var z = entry.Z;
         if (z < -LevelLayout.LeadIn || z > layout.Length + LevelLayout.Runout)
@@ -297,7 +297,7 @@ internal static class LevelReader
     /// An entry naming its kind: an object whose "kind" is a registered kind of <paramref name="category"/>,
     /// whose placement members follow <paramref name="placementSchema"/> and whose "fields" follow the kind's.
     /// </summary>
-    private static CourseObjectSpec? ReadEntry(
+    private static CourseObjectEntry? ReadEntry(
         JsonElement element,
         string path,
         int index,
@@ -330,7 +330,7 @@ internal static class LevelReader
         }
         var fieldsElement = element.TryGetProperty("fields", out var f) ? f : default;
         var fields = FieldReader.ReadObject(fieldsElement, kind.Fields, path + ".fields", faults);
-        return fields == null ? null : new CourseObjectSpec(kind, path, index, fields);
+        return fields == null ? null : new CourseObjectEntry(kind, path, index, fields);
     }
 
     private static string UnknownKind(string name, CourseKindCategory category, CourseObjectRegistry registry)

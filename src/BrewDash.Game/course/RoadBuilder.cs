@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using BrewDash.Game.Run;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
@@ -47,6 +48,8 @@ public static class RoadBuilder
         start.Transform.LocalPosition = new Vector3(0f, layout.SurfaceHeightAt(0f), 0f);
         course.startPoint = start.Transform;
         course.cupPoints = Group(world, root, groups, CourseKinds.CupPointsGroup);
+        // Its loose cups are placed on these points once the level instance exists.
+        course.cupPoints.GameObject.AddComponent<CupSpawnManager>();
 
         foreach (var entry in layout.Objects) Place(world, entry, Group(world, root, groups, entry.Kind.Group));
         if (layout.Finish is { } finish) Place(world, finish, Group(world, root, groups, finish.Kind.Group));
@@ -65,7 +68,7 @@ public static class RoadBuilder
         field.AddComponent(new MeshRenderer(Mesh.Plane(1f, 1f), CourseMaterials.Grass));
     }
 
-    private static void Place(World world, CourseObjectSpec entry, Transform parent)
+    private static void Place(World world, CourseObjectEntry entry, Transform parent)
     {
         var go = entry.Kind.Build(world, entry);
         go.Transform.SetParent(parent, false);

@@ -1,3 +1,5 @@
+using BrewDash.Game.Dressing;
+using BrewDash.Game.Content.Dressing;
 using System.Globalization;
 using System.Numerics;
 using BrewDash.Platform.Host;
@@ -36,6 +38,9 @@ public static class RoadPieces
         var ground = Box(world, "Ground", piece.Transform, new Vector3(0f, -depth / 2f, length / 2f), new Vector3(width, depth, length), CourseMaterials.Road);
         ground.Layer = CourseLayers.Ground;
         ground.AddComponent<BoxCollider>();
+        // A flat slab casts no shadow worth drawing; it takes one of the road catalogue's surfaces at random.
+        ground.GetComponent<MeshRenderer>()!.CastShadows = false;
+        if (WorldContent.CataloguesOf(world) is { } dressing) ground.AddComponent<RandomRoad>().materaillRoad = dressing.Roads;
 
         var kerbSize = new Vector3(KerbWidth, KerbHeight + depth, length);
         var kerbY = (KerbHeight - depth) / 2f;

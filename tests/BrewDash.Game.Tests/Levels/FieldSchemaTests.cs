@@ -77,7 +77,7 @@ public sealed class FieldSchemaTests : GameTestBase
         Assert.Equal(8f, entry.RoadWidth);
     }
 
-    private static List<ContentFault> Read(string fields, out CourseObjectSpec? entry)
+    private static List<ContentFault> Read(string fields, out CourseObjectEntry? entry)
     {
         var registry = CourseKinds.CreateRegistry();
         registry.Register(CourseObjectKind.Object("Probe", ProbeFields, static (w, _) => new GameObject(w, "Probe")));

@@ -24,7 +24,7 @@ public sealed class LevelFileTests : GameTestBase
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Windmill", "z": 10 }""")),
-            ["level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are CupPoint, Decoration"]
+            ["level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are CupPoint, Decoration, AdPoint"]
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Straight", "z": 10 }""")),
@@ -205,7 +205,7 @@ public sealed class LevelFileTests : GameTestBase
         var faults = ContentValidator.ValidateAll(files);
         Assert.NotEmpty(faults);
         Assert.All(faults, f => Assert.StartsWith("level_002.json: objects[", f.ToString()));
-        Assert.Equal("level_002.json: objects[0].kind: unknown kind \"Decoratoin\" (did you mean \"Decoration\"?)", faults[0].ToString());
+        Assert.Equal("level_002.json: objects[1].kind: unknown kind \"Decoratoin\" (did you mean \"Decoration\"?)", faults[0].ToString());
 
         var refused = Assert.Throws<ContentException>(() => GameInstaller.Install(world, files));
         Assert.Equal(faults, refused.Faults);

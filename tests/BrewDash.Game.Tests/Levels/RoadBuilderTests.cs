@@ -1,3 +1,4 @@
+using BrewDash.Game.Dressing;
 using System.Numerics;
 using BrewDash.Game.Content;
 using BrewDash.Game.Course;
@@ -116,7 +117,7 @@ public sealed class RoadBuilderTests : GameTestBase
         Assert.Equal(90f, MathUtil.ToEuler(tree.LocalRotation).Y, 3);
         Assert.Equal("Tree", tree.GetChild(0).GameObject.Name);
         Assert.Equal(new Vector3(1.5f), tree.GetChild(0).LocalScale);
-        Assert.Null(tree.GetChild(0).GameObject.GetComponent<DecorationSpin>());
+        Assert.Null(tree.GetChild(0).GameObject.GetComponent<RotationYScript>());
         var donut = decorations[1];
         Assert.Equal(Climb / 2f + 2f, donut.LocalPosition.Y, 4);
 
@@ -176,7 +177,7 @@ public sealed class RoadBuilderTests : GameTestBase
         var prepared = GameInstaller.Prepare(world, null);
         var groups = LevelContent.Register(world.Assets, prepared.Layouts);
         var level = world.Assets.GetTemplate(groups[0].levels[2].levelPrefab!.Key)!.Instantiate(world);
-        var spins = new List<DecorationSpin>();
+        var spins = new List<RotationYScript>();
         level.GetComponentsInChildren(spins);
         Assert.NotEmpty(spins);
         PhysicsWorld.For(world);

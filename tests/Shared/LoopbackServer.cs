@@ -2,10 +2,10 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace BrewDash.Platform.Tests.Services;
+namespace BrewDash.Testing;
 
 /// <summary>
-/// A tiny HTTP server on 127.0.0.1 for the client's tests. Each request's path is handed to the responder,
+/// A tiny HTTP server on 127.0.0.1 for tests that fetch over HTTP. Each request's path is handed to the responder,
 /// which returns the raw response bytes, or null to hold the connection open without ever answering.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable

@@ -7,9 +7,9 @@ namespace BrewDash.Game.Course;
 /// and where it stands in the level (local to the level's root). A builder makes the object at the origin;
 /// the road builder then puts it at <see cref="Position"/> and <see cref="Rotation"/>.
 /// </summary>
-public sealed class CourseObjectSpec
+public sealed class CourseObjectEntry
 {
-    internal CourseObjectSpec(CourseObjectKind kind, string path, int index, FieldSet fields)
+    internal CourseObjectEntry(CourseObjectKind kind, string path, int index, FieldSet fields)
     {
         Kind = kind;
         Path = path;

@@ -1,0 +1,28 @@
+using BrewDash.Game.Run;
+using BrewDash.Platform.Objects;
+
+namespace BrewDash.Game.Finish;
+
+/// <summary>
+/// The box of cup models a sold, fired or knocked-off cup turns into: one model per content kind (at most
+/// eight, from its children in order) and a fire trail shown while it flies out of the cup cannon.
+/// </summary>
+public sealed class FabricaBox : Component
+{
+    public const int MaxCupTypes = 8;
+
+    /// <summary>The content models; an entry is null where a child carries no cup model.</summary>
+    public List<CupType?> cupTypes = new();
+
+    public GameObject? effectFire;
+
+    protected override void OnEnabled()
+    {
+        // Each enabling walks the children again, as the box's models are listed when it comes to life.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count && cupTypes.Count < MaxCupTypes; i++)
+        {
+            cupTypes.Add(children[i].GameObject.GetComponent<CupType>());
+        }
+    }
+}

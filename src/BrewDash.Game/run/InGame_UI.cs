@@ -1,0 +1,100 @@
+using BrewDash.Game.Core;
+using BrewDash.Game.UI;
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Randomness;
+using BrewDash.Platform.UI;
+
+namespace BrewDash.Game.Run;
+
+/// <summary>
+/// The screen shown while a run is on: the level label, the money label, the flying-money display and the
+/// road's advert notice. Opened by the tap that starts a run and closed by the finish. The notice shown is
+/// one of the ad-point manager's panels, drawn once for the screen's whole life.
+/// </summary>
+public sealed class InGame_UI : UICanvas
+{
+    /// <summary>Designer-set level label.</summary>
+    public TextLevel? textLevel;
+
+    /// <summary>Designer-set pause bar.</summary>
+    public GameObject? pausedBarManager;
+
+    /// <summary>Designer-set in-run settings button; pressing it opens the pause bar.</summary>
+    public Button? buttonSetting;
+
+    /// <summary>Designer-set object with the flying-money effect.</summary>
+    public GameObject? moneyFly;
+
+    /// <summary>Designer-set holder of the advert notice panels.</summary>
+    public UiAdsPointManager? uiAdsManager;
+
+    /// <summary>Designer-set object that holds the floating status texts.</summary>
+    public GameObject? textBonus;
+
+    /// <summary>Which notice panel of <see cref="uiAdsManager"/> this screen uses.</summary>
+    public int indexUI;
+
+    /// <summary>Whether <see cref="indexUI"/> has been drawn.</summary>
+    public bool randomed;
+
+    /// <summary>[0] flag: show (true) or hide (false) the flying-money display.</summary>
+    public void FlyMoney(object[] datas)
+    {
+        if (!ObserverArgs.TryGet(datas, 0, out bool show) || moneyFly == null) return;
+        moneyFly.SetActive(show);
+    }
+
+    /// <summary>
+    /// [0] flag: show (true) or hide (false) this screen's notice panel. Either way the run freezes (time
+    /// scale 0); the notice's close button sets the time scale back to 1 right after hiding it.
+    /// </summary>
+    public void LogAdsUI(object[] datas)
+    {
+        if (!ObserverArgs.TryGet(datas, 0, out bool show)) return;
+        var panels = uiAdsManager?.UiAds;
+        // Freezing with no notice to close would stop the game for good.
+        if (panels == null || panels.Count == 0)
+        {
+            Log.Warning("InGame_UI: there is no advert notice panel to show; the run goes on.");
+            return;
+        }
+        if (!randomed)
+        {
+            indexUI = GameRandom.Range(0, panels.Count);
+            randomed = true;
+        }
+        var panel = (uint)indexUI < (uint)panels.Count ? panels[indexUI] : null;
+        if (panel == null || panel.IsDestroyed)
+        {
+            Log.Warning("InGame_UI: its advert notice panel is missing; the run goes on.");
+            return;
+        }
+        panel.SetActive(show);
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>Open the in-run settings panel, as its button does.</summary>
+    public void ShowPauseBar()
+    {
+        if (buttonSetting != null && !buttonSetting.IsDestroyed) buttonSetting.OnClick.Invoke();
+    }
+
+    protected override void OnEnabled()
+    {
+        Observer.AddObserver(ActionInGame.SpawnMoneyBonus, FlyMoney);
+        Observer.AddObserver(ActionInGame.StatusLogAds, LogAdsUI);
+    }
+
+    protected override void OnDestroyed()
+    {
+        Observer.RemoveObserver(ActionInGame.SpawnMoneyBonus, FlyMoney);
+        Observer.RemoveObserver(ActionInGame.StatusLogAds, LogAdsUI);
+    }
+
+    // Coming back to the game finds it paused.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) ShowPauseBar();
+    }
+}

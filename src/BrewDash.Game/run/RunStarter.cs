@@ -1,0 +1,104 @@
+using BrewDash.Game.Core;
+using BrewDash.Game.UI;
+using BrewDash.Platform.Host;
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Tasks;
+
+namespace BrewDash.Game.Run;
+
+/// <summary>
+/// Starts a level at its tap-to-start screen without the main menu, through the calls the play button
+/// makes: the stored level is set, the screens give way to the loading screen, the level is selected, the
+/// player spawned and the road raised, and the loading screen is asked to hand over to <see cref="Swipe_UI"/>.
+/// <para>The hand-over belongs to the loading screen. While no loading screen listens for it, this starter
+/// does it itself: once the level instance exists it clears the level's loaded flag, closes the loading
+/// screen and opens the tap-to-start screen. The starter lives on an object of its own that survives scene
+/// loads, so a start asked for before the game scene is up waits for it, and goes when its work is done.</para>
+/// </summary>
+public sealed class RunStarter : Component
+{
+    public const string ObjectName = "RunStarter";
+
+    private int level;
+
+    /// <summary>
+    /// Start level <paramref name="level"/> (counted from 1; below 1 means 1) at its tap-to-start screen: now
+    /// when the game scene is up, else as soon as it is.
+    /// </summary>
+    public static void StartLevel(World world, int level)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var starter = Create(world);
+        starter.level = Math.Max(1, level);
+        if (GameSceneIsUp())
+        {
+            starter.Begin();
+            return;
+        }
+        Log.Info($"RunStarter: level {starter.level} starts once the game scene is up.");
+        starter.StartTask(starter.WaitForScene());
+    }
+
+    /// <summary>
+    /// Ask the loading screen to hand over to the tap-to-start screen by raising <paramref name="key"/>; when
+    /// no loading screen listens for it, do the hand-over once the level instance exists.
+    /// </summary>
+    public static void HandOverToLoading(UiAction key, World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (Observer.ListenerCount(key) > 0)
+        {
+            Observer.Notify(key);
+            return;
+        }
+        var starter = Create(world);
+        starter.StartTask(starter.HandOver());
+    }
+
+    private static RunStarter Create(World world)
+    {
+        var go = new GameObject(world, ObjectName);
+        world.DontDestroyOnLoad(go);
+        return go.AddComponent<RunStarter>();
+    }
+
+    private static bool GameSceneIsUp() => GameControllManager.Ins != null && LevelRandomManager.Ins != null && UIManager.Ins != null;
+
+    private IEnumerator<Wait> WaitForScene()
+    {
+        yield return Wait.Until(GameSceneIsUp);
+        Begin();
+    }
+
+    private void Begin()
+    {
+        var game = GameControllManager.Ins!;
+        var ui = UIManager.Ins!;
+        game.setLevel(level - 1);
+        ui.CloseAll();
+        ui.OpenUI<Loading>();
+        LevelRandomManager.Ins!.SelectLevel();
+        Observer.Notify(ListAction.SpawnPlayer);
+        Observer.Notify(ActionInGame.SpawnRoad);
+        Controller_Items.Ins?.GetPrefabID();
+        var handingOver = Observer.ListenerCount(UiAction.MenuLoading) == 0;
+        if (handingOver) StartTask(HandOver());
+        else Observer.Notify(UiAction.MenuLoading);
+        Observer.Notify(ActionInGame.DestroyWing);
+        if (!handingOver) Destroy(GameObject);
+    }
+
+    private IEnumerator<Wait> HandOver()
+    {
+        yield return Wait.Until(LevelLoaded);
+        var selection = LevelRandomManager.Ins;
+        if (selection != null) selection.loaded = false;
+        var ui = UIManager.Ins;
+        ui?.CloseUI<Loading>();
+        ui?.OpenUI<Swipe_UI>();
+        Destroy(GameObject);
+    }
+
+    private static bool LevelLoaded() => LevelRandomManager.Ins is { loaded: true };
+}

@@ -1,0 +1,221 @@
+using BrewDash.Game.Content;
+using System.Numerics;
+using BrewDash.Game.Content.Hud;
+using BrewDash.Game.Core;
+using BrewDash.Game.Run;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Physics;
+using BrewDash.Platform.Services;
+using BrewDash.Platform.Services.Ads;
+
+namespace BrewDash.Game.Tests.Hud;
+
+/// <summary>
+/// The road's advert offers from the ad point on the road to the money or the try-out: the notice comes up
+/// once per point, its buttons ask for the right video, and only a video watched to the end pays.
+/// </summary>
+public sealed class RoadOfferTests : HudTestBase
+{
+    private const float RoadWidth = 8f;
+
+    /// <summary>A runner with a kinematic body, tagged as the game tags it, standing at <paramref name="position"/>.</summary>
+    private GameObject Runner(string tag, Vector3 position) => World.Lifecycle.Build(() =>
+    {
+        var go = new GameObject(World, "Runner") { Tag = tag };
+        go.Transform.Position = position;
+        go.AddComponent<CapsuleCollider>();
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        return go;
+    });
+
+    private GameObject AdPoint(float z) => World.Lifecycle.Build(() =>
+    {
+        var point = RoadAdPoint.Build(World, RoadWidth);
+        point.Transform.Position = new Vector3(0f, 0f, z);
+        return point;
+    });
+
+    /// <summary>Move <paramref name="runner"/> along the road to <paramref name="toZ"/>, a tenth of a unit a frame.</summary>
+    private void RunTo(GameObject runner, float toZ)
+    {
+        while (runner.Transform.Position.Z < toZ)
+        {
+            runner.Transform.Position += new Vector3(0f, 0f, 0.1f);
+            Step();
+            // A notice freezes the game; the test plays the player closing it.
+            World.Clock.TimeScale = 1f;
+        }
+    }
+
+    /// <summary>Open the screen with the notice at <paramref name="index"/> drawn for it, and bring that notice up.</summary>
+    private void NoticeUp(int index, Action<ServiceSettings>? configure = null)
+    {
+        OpenRun(configure: configure);
+        Screen.indexUI = index;
+        Screen.randomed = true;
+        RecordEvents();
+        Observer.Notify(ActionInGame.StatusLogAds, [true]);
+        Tape.Clear();
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3.7f)]
+    [InlineData(3.7f)]
+    public void TheRunnerThroughTheAdPointBringsTheNoticeUpOnceAnywhereAcrossTheRoad(float x)
+    {
+        OpenRun();
+        RecordEvents();
+        AdPoint(5f);
+        var runner = Runner(CheckBonusADS.PlayerTag, new Vector3(x, 0.5f, 2f));
+
+        RunTo(runner, 8f);
+        Assert.Equal(["StatusLogAds(True)"], Tape);
+        Assert.True(Screen.uiAdsManager!.UiAds[Screen.indexUI].ActiveSelf);
+
+        // Back through the same point: it has fired.
+        runner.Transform.Position = new Vector3(x, 0.5f, 2f);
+        Step();
+        RunTo(runner, 8f);
+        Assert.Equal(["StatusLogAds(True)"], Tape);
+    }
+
+    [Theory]
+    [InlineData("Cup")]
+    [InlineData("CupSell")]
+    [InlineData("Untagged")]
+    public void OnlyTheRunnerSetsTheAdPointOff(string tag)
+    {
+        OpenRun();
+        RecordEvents();
+        var point = AdPoint(5f).GetComponent<CheckBonusADS>()!;
+        RunTo(Runner(tag, new Vector3(0f, 0.5f, 2f)), 8f);
+
+        Assert.Empty(Tape);
+        Assert.False(point.checkedPointAds);
+        Assert.Equal(1f, World.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void NoThanksHidesTheNoticeAndTheRunGoesOn(int index)
+    {
+        NoticeUp(index);
+        var notice = index == 0 ? CashNotice : SkinNotice;
+        Assert.Equal((true, 0f), (notice.ActiveSelf, World.Clock.TimeScale));
+
+        Tap(Part(notice, "card/closeAdsLog"));
+
+        Assert.Equal(["StatusLogAds(False)"], Tape);
+        Assert.Equal((false, 1f), (notice.ActiveSelf, World.Clock.TimeScale));
+        Assert.Empty(RewardedRecords());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCashOfferPaysItsBonusWithFlyingMoneyOnlyForAVideoWatchedToTheEnd(bool watched)
+    {
+        NoticeUp(0);
+        Game.setcoin(30f);
+        Tap(Part(CashNotice, "card/adsButton"));
+        Assert.Equal([new AdRecord(AdKind.Rewarded, "show", BonusCashADSPoint.Placement, "displayed")], RewardedRecords());
+
+        Services.Ads.FinishShowing(watched);
+        // The video pays a tenth of a real second after it closed.
+        Step(4);
+
+        if (watched)
+        {
+            Assert.Equal(["SpawnMoneyBonus(True)", "IncreaseMoney(100)"], Tape);
+            Assert.Equal((130f, "130"), (Game.getcoin(), MoneyLabel.Value));
+            Assert.True(Child("moneyFly").ActiveSelf);
+            Assert.False(CashNotice.ActiveSelf);
+        }
+        else
+        {
+            Assert.Empty(Tape);
+            Assert.Equal(30f, Game.getcoin());
+            Assert.True(CashNotice.ActiveSelf);
+        }
+        Assert.Equal(1f, World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void TheCashOfferWithNoVideoReadyPaysNothingAndLeavesTheNoticeToClose()
+    {
+        NoticeUp(0, s => s.Ads.FillRate = 0);
+
+        Tap(Part(CashNotice, "card/adsButton"));
+        Step(10);
+
+        Assert.Equal(new AdRecord(AdKind.Rewarded, "request", BonusCashADSPoint.Placement, "not ready"), RewardedRecords()[^1]);
+        Assert.Empty(Tape);
+        Assert.True(CashNotice.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "SpawnEffectSwitch(2)", "GameRun(False)" })]
+    [InlineData(true, new[] { "SpawnEffectSwitch(2)", "GameRun(False)", "ChangeAnim(Fly)" })]
+    public void TheTryOutSwitchesAtOnceAndAWatchedVideoStopsTheRunForTheSwitchTime(bool flying, string[] atReward)
+    {
+        BonusTestSkinADSPoint.InRailFlight = () => flying;
+        NoticeUp(1);
+        // The run screen's own picker proposes a skin; the test chooses its own after it.
+        BonusTestSkinADSPoint.OfferedSkin = static () => 2;
+        var runChanges = new List<double>();
+        Observer.AddObserver(ListAction.GameRun, _ => runChanges.Add(World.Clock.Time));
+
+        Tap(Part(SkinNotice, "card/adsButton"));
+        Assert.Equal(["SwitchPlayer(Characters/Mocha Mae)"], Tape);
+        Assert.Equal([new AdRecord(AdKind.Rewarded, "show", BonusTestSkinADSPoint.Placement, "displayed")], RewardedRecords());
+        Tape.Clear();
+
+        Services.Ads.FinishShowing(watched: true);
+        // The video pays a tenth of a real second after it closed.
+        for (var frames = 0; frames < 10 && Tape.Count == 0; frames++) Step();
+        Assert.Equal(atReward, Tape);
+        Assert.False(SkinNotice.ActiveSelf);
+        Assert.Equal(1f, World.Clock.TimeScale);
+        Tape.Clear();
+
+        // The run stands still for two seconds of game time, then runs on.
+        Step(39);
+        Assert.Empty(Tape);
+        Step();
+        Assert.Equal(["GameRun(True)", "ChangeAnim(Run)"], Tape);
+        Assert.Equal(HudTemplates.TryOutPause, runChanges[1] - runChanges[0], 4);
+        Assert.Equal(1f, World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void ATryOutVideoClosedEarlyKeepsTheSwitchedCharacterAndNeverStopsTheRun()
+    {
+        NoticeUp(1);
+        Tap(Part(SkinNotice, "card/adsButton"));
+        Services.Ads.FinishShowing(watched: false);
+        Step(60);
+
+        // The run screen's picker chose the skin on offer: a character not yet bought.
+        var offered = RandomSkinTest.Offered();
+        Assert.NotEqual(0, offered);
+        Assert.Equal(["SwitchPlayer(Characters/" + SkinContent.Characters[offered].Name + ")"], Tape);
+        Assert.True(SkinNotice.ActiveSelf);
+        Assert.Equal(1f, World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void ATryOutOfASkinTheCatalogueDoesNotHaveSwitchesNothingButStillOffersTheVideo()
+    {
+        NoticeUp(1);
+        BonusTestSkinADSPoint.OfferedSkin = static () => 99;
+        Tap(Part(SkinNotice, "card/adsButton"));
+
+        Assert.Empty(Tape);
+        Assert.Single(RewardedRecords());
+    }
+
+    private static GameObject Part(GameObject notice, string path) =>
+        notice.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException("Nothing at " + path);
+}
