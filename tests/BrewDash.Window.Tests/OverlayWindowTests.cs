@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.App.Hosting;
+using BrewDash.Game.Content.Gallery;
 using BrewDash.Platform.Raylib.Gallery;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Ads;
@@ -14,9 +15,9 @@ public sealed class OverlayWindowTests : IDisposable
     private const int Width = 540;
     private const int Height = 960;
 
-    // The gallery's panel sits 20 units above the bottom and is 1140 tall, so its top is at canvas y 760.
-    private const float PanelTop = 760f;
-    private const float PanelLeft = 20f;
+    // The gallery's panel is laid out at full size, shown scaled about the middle of its bottom edge.
+    private const float PanelTop = 1920f - GalleryPanel.BottomMargin - GalleryPanel.Height * GalleryPanel.Scale;
+    private const float PanelLeft = (1080f - GalleryPanel.Width * GalleryPanel.Scale) * 0.5f;
 
     private static readonly RlColor Paper = Screenshot.Rgb(250, 247, 240);
 
@@ -43,13 +44,13 @@ public sealed class OverlayWindowTests : IDisposable
         using var image = new Screenshot(shot, Width, Height);
         // The raw image tile (the sixth, 150 units square from panel x 860, y 62) shows the orange figure.
         var figure = image.Count(Panel(868f, 70f), Panel(1002f, 204f), c => Screenshot.Near(c, Screenshot.Rgb(255, 140, 60), 60) && c.G < 190);
-        Assert.True(figure > 60, $"the figure should show in the raw image ({figure} orange pixels)");
+        Assert.True(figure > 40, $"the figure should show in the raw image ({figure} orange pixels)");
         // The list's items are brown bars; above the viewport (panel y 1000), right of its heading, only the panel shows.
         var coffee = Screenshot.Rgb(0x6F, 0x44, 0x2C);
         var mocha = Screenshot.Rgb(0x8A, 0x5A, 0x3B);
         bool Item(RlColor c) => Screenshot.Near(c, coffee, 6) || Screenshot.Near(c, mocha, 6);
         Assert.Equal(0, image.Count(Panel(400f, 946f), Panel(1000f, 998f), Item));
-        Assert.True(image.Count(Panel(42f, 1004f), Panel(1000f, 1120f), Item) > 1000, "the items show inside the viewport");
+        Assert.True(image.Count(Panel(42f, 1004f), Panel(1000f, 1120f), Item) > 700, "the items show inside the viewport");
         // The picture without a texture stands in as a coloured card with its initial.
         var placeholder = image.At(Panel(196f + 20f, 62f + 20f));
         Assert.False(Screenshot.Near(placeholder, Screenshot.Rgb(255, 255, 255), 30), "the picture's stand-in is coloured, not white");
@@ -106,5 +107,5 @@ public sealed class OverlayWindowTests : IDisposable
 
     private static Vector2 Canvas(float x, float y) => new(x * 0.5f, y * 0.5f);
 
-    private static Vector2 Panel(float x, float y) => Canvas(PanelLeft + x, PanelTop + y);
+    private static Vector2 Panel(float x, float y) => Canvas(PanelLeft + x * GalleryPanel.Scale, PanelTop + y * GalleryPanel.Scale);
 }

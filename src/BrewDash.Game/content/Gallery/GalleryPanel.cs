@@ -14,17 +14,23 @@ namespace BrewDash.Game.Content.Gallery;
 /// in an exclusive group, a slider, a scroll view whose items are clipped at its edges, and a raw image of the
 /// render texture. Elements are placed from the panel's top-left corner in canvas units.
 /// </summary>
-internal static class GalleryPanel
+public static class GalleryPanel
 {
     public const float Width = 1040f;
     public const float Height = 1140f;
+
+    /// <summary>The panel is laid out at full size and shown smaller, leaving the upper half of the screen to the scene.</summary>
+    public const float Scale = 0.82f;
+
+    /// <summary>Canvas units between the panel's bottom edge and the screen's.</summary>
+    public const float BottomMargin = 20f;
 
     private static readonly Color Heading = UiPalette.Caramel;
 
     /// <summary>Every other list item; unlike the panel's roast, so an item spilling past the clip would show.</summary>
     public static readonly Color ItemAlt = Color.FromRgb(0x8A, 0x5A, 0x3B);
 
-    public static void Build(EngineWorld world, GameObject root, RenderTexture portrait)
+    internal static void Build(EngineWorld world, GameObject root, RenderTexture portrait)
     {
         var canvasObject = new GameObject(world, "Gallery canvas", root.Transform);
         canvasObject.AddComponent<Canvas>();
@@ -32,7 +38,8 @@ internal static class GalleryPanel
         screen.AddComponent<RectTransform>().Stretch();
 
         var bottom = new Vector2(0.5f, 0f);
-        var panel = UiWidgets.Place(screen, "Panel", bottom, bottom, new Vector2(0f, 20f), new Vector2(Width, Height));
+        var panel = UiWidgets.Place(screen, "Panel", bottom, bottom, new Vector2(0f, BottomMargin), new Vector2(Width, Height));
+        panel.LocalScale = new Vector3(Scale, Scale, 1f);
         UiWidgets.Box(panel, UiPalette.Roast.WithAlpha(0.94f), cornerRadius: 44f);
         var p = panel.GameObject;
         var motion = p.AddComponent<GalleryMotion>();

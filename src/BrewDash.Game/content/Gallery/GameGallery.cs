@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Game.Content.Dressing;
+using BrewDash.Game.Content.Models;
 using BrewDash.Game.Dressing;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
@@ -8,11 +9,12 @@ using EngineWorld = BrewDash.Platform.Host.World;
 namespace BrewDash.Game.Content.Gallery;
 
 /// <summary>
-/// One scene that shows everything the game draws, arranged for a portrait screen: in the upper part the
-/// world dressing (roads, decorations, the turret and a line of 3D letters) behind a row of lit primitives
-/// that cast soft shadows, spinning and bobbing decorations, a particle burst, confetti and a trail; in the
-/// lower part an interface panel with every widget, including a raw image of a figure that a second camera
-/// renders into a render texture.
+/// One scene that shows everything the game draws, arranged for a portrait screen. In the upper half, seen
+/// from high up: every model in front (characters in their states, cups with each content, road and flying
+/// cups, wings), turned to face the viewer; behind them a row of lit primitives that cast soft shadows,
+/// spinning decorations, a particle burst, confetti and a trail, and the world dressing (roads, decorations,
+/// the turret and a line of 3D letters). In the lower half an interface panel with every widget, including a
+/// raw image of a figure that a second camera renders into a render texture.
 /// </summary>
 public static class GameGallery
 {
@@ -21,8 +23,17 @@ public static class GameGallery
     /// <summary>Layer of the studio objects only the portrait camera sees.</summary>
     public const int StudioLayer = 5;
 
-    /// <summary>Where the row of primitives stands; the shadows are centred here.</summary>
+    /// <summary>Where the row of primitives stands.</summary>
     public static readonly Vector3 ShowcaseCentre = new(0f, 0f, 0.5f);
+
+    /// <summary>
+    /// Where the models' front row (the characters) starts. The model rows run along +X and back along -Z
+    /// facing +Z; turned round, they run along -X from here and back towards the dressing, facing the camera.
+    /// </summary>
+    public static readonly Vector3 ModelsOrigin = new(9.8f, 0f, -16.5f);
+
+    /// <summary>The middle of everything on show; the shadows are centred here.</summary>
+    public static readonly Vector3 SceneCentre = new(0f, 0f, -4f);
 
     public static GameObject Build(EngineWorld world)
     {
@@ -33,11 +44,11 @@ public static class GameGallery
         var settings = RenderSettings.For(world);
         settings.Light.Direction = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f));
         settings.Light.ShadowStrength = 0.8f;
-        settings.ShadowDistance = 8f;
-        settings.FogStart = 30f;
-        settings.FogEnd = 90f;
+        settings.ShadowDistance = 14f;
+        settings.FogStart = 70f;
+        settings.FogEnd = 160f;
         var focus = new GameObject(world, "Shadow focus", root.Transform);
-        focus.Transform.Position = ShowcaseCentre + new Vector3(0f, 0f, 2.5f);
+        focus.Transform.Position = SceneCentre;
         settings.ShadowFocus = focus.Transform;
 
         var cameraObject = new GameObject(world, "Main Camera", root.Transform);
@@ -45,9 +56,12 @@ public static class GameGallery
         camera.FieldOfView = 50f;
         camera.CullingMask = ~(1 << StudioLayer);
         // The panel covers the lower half of the screen, so the camera looks below the scene to lift it up.
-        cameraObject.Transform.Position = new Vector3(0f, 8f, -20f);
-        cameraObject.Transform.LookAt(new Vector3(0f, -4.3f, 0f));
+        cameraObject.Transform.Position = new Vector3(0f, 26f, -46f);
+        cameraObject.Transform.LookAt(new Vector3(0f, -0.8f, -16.3f));
 
+        var models = ModelGallery.Build(world, ModelsOrigin);
+        models.Transform.SetParent(root.Transform, worldPositionStays: true);
+        models.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
         BuildShowcase(world, root);
         var portrait = BuildStudio(world, root);
         GalleryPanel.Build(world, root, portrait);
@@ -56,7 +70,7 @@ public static class GameGallery
 
     private static void BuildShowcase(EngineWorld world, GameObject root)
     {
-        var ground = Shape(world, root, "Meadow", Mesh.Plane(80f, 80f, 4), Color.FromRgb(124, 186, 98), new Vector3(0f, -0.2f, 10f));
+        var ground = Shape(world, root, "Meadow", Mesh.Plane(120f, 120f, 4), Color.FromRgb(124, 186, 98), new Vector3(0f, -0.2f, 10f));
         var groundRenderer = ground.GetComponent<MeshRenderer>()!;
         groundRenderer.CastShadows = false;
         groundRenderer.SortOrder = 1;
