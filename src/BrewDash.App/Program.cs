@@ -33,7 +33,7 @@ public static class Program
         var window = new Option<string?>("--window") { Description = "Window size in pixels, e.g. 540x960 (the default)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the whole window to FILE after --screenshot-after seconds, then quit (the game saves)." };
         var screenshotAfter = new Option<float?>("--screenshot-after") { Description = "Seconds before the screenshot (default 1.5)." };
-        var benchGallery = new Option<bool>("--bench-gallery") { Description = "Render the gallery at each --bench-sizes for --bench-seconds and print frame times and allocations." };
+        var benchGallery = new Option<bool>("--bench-gallery") { Description = "Render the renderer's own scene, then the full gallery, at each --bench-sizes for --bench-seconds and print frame times and allocations." };
         var benchSeconds = new Option<float?>("--bench-seconds") { Description = "Seconds measured per size (default 10)." };
         var benchSizes = new Option<string?>("--bench-sizes") { Description = "Window sizes to bench, e.g. 540x960,1080x1920 (the default)." };
         var reducedMotion = new Option<bool>("--reduced-motion") { Description = "No camera shake on haptic pulses." };
@@ -55,7 +55,13 @@ public static class Program
         root.SetAction(result =>
         {
             // The gallery and its bench read their own options from the same line.
-            if (result.GetValue(gallery) || result.GetValue(benchGallery)) return GalleryRunner.Run(args, output, error, GameGallerySetup.Setup);
+            if (result.GetValue(benchGallery))
+            {
+                // The renderer's own scene first (its figures are the renderer's targets), then the full gallery.
+                var scene = GalleryRunner.Run(args, output, error, GalleryRunner.RendererGallery, "renderer-scene");
+                return scene != 0 ? scene : GalleryRunner.Run(args, output, error, GameGallerySetup.Setup, "gallery");
+            }
+            if (result.GetValue(gallery)) return GalleryRunner.Run(args, output, error, GameGallerySetup.Setup);
             var size = (Width: 540, Height: 960);
             if (result.GetValue(window) is { } sizeText)
             {

@@ -25,8 +25,11 @@ public static class GalleryRunner
         window.Renderer.Overlays.Add(new GalleryOverlay(scene));
     };
 
-    /// <summary>Run a gallery; <paramref name="setup"/> builds it into the world once the window is open (default: the renderer's own).</summary>
-    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null, GallerySetup? setup = null)
+    /// <summary>
+    /// Run a gallery; <paramref name="setup"/> builds it into the world once the window is open (default: the
+    /// renderer's own). Bench lines start with <paramref name="name"/>.
+    /// </summary>
+    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null, GallerySetup? setup = null, string name = "gallery")
     {
         setup ??= RendererGallery;
         output ??= Console.Out;
@@ -46,7 +49,7 @@ public static class GalleryRunner
         Log.AddSink(console);
         try
         {
-            return a.Bench ? Bench(a, output, setup) : Show(a, output, setup);
+            return a.Bench ? Bench(a, output, setup, name) : Show(a, output, setup);
         }
         catch (InvalidOperationException ex)
         {
@@ -82,7 +85,7 @@ public static class GalleryRunner
         return 0;
     }
 
-    private static int Bench(GalleryArguments a, TextWriter output, GallerySetup setup)
+    private static int Bench(GalleryArguments a, TextWriter output, GallerySetup setup, string name)
     {
         var world = new World();
         var first = a.BenchSizes[0];
@@ -136,8 +139,8 @@ public static class GalleryRunner
             var p99 = Percentile(times, 0.99);
             var perFrame = frames > 0 ? (double)allocated / frames : 0;
             var inv = CultureInfo.InvariantCulture;
-            output.WriteLine(string.Format(inv, "gallery {0}x{1}: frames={2} frame.median_ms={3:F2} frame.p99_ms={4:F2} alloc.bytes_per_frame={5:F1} alloc.max_bytes_in_a_frame={6} gen0_collections={7} draw_calls={8} triangles={9} shadow_casters={10} particles={11}",
-                w, h, frames, median, p99, perFrame, worstAllocation, GC.CollectionCount(0) - gcBefore, stats.DrawCalls, stats.Triangles, stats.ShadowCasters, stats.Particles));
+            output.WriteLine(string.Format(inv, "{12} {0}x{1}: frames={2} frame.median_ms={3:F2} frame.p99_ms={4:F2} alloc.bytes_per_frame={5:F1} alloc.max_bytes_in_a_frame={6} gen0_collections={7} draw_calls={8} triangles={9} shadow_casters={10} particles={11}",
+                w, h, frames, median, p99, perFrame, worstAllocation, GC.CollectionCount(0) - gcBefore, stats.DrawCalls, stats.Triangles, stats.ShadowCasters, stats.Particles, name));
         }
         world.Quit();
         return 0;
