@@ -75,17 +75,7 @@ internal static class ToneRenderer
                     for (var i = 0; i < n; i++)
                     {
                         // The edge is smoothed over two samples (a polynomial step), which keeps high notes from aliasing.
-                        var v = 2f * phase - 1f;
-                        if (phase < step)
-                        {
-                            var t = phase / step;
-                            v -= t + t - t * t - 1f;
-                        }
-                        else if (phase > 1f - step)
-                        {
-                            var t = (phase - 1f) / step;
-                            v -= t * t + t + t + 1f;
-                        }
+                        var v = 2f * phase - 1f - EdgeStep(phase, step);
                         phase += step;
                         if (phase >= 1f) phase -= 1f;
                         data[index] += v * level;
@@ -97,28 +87,10 @@ internal static class ToneRenderer
                     for (var i = 0; i < n; i++)
                     {
                         var v = phase < duty ? 1f : -1f;
-                        if (phase < step)
-                        {
-                            var t = phase / step;
-                            v += t + t - t * t - 1f;
-                        }
-                        else if (phase > 1f - step)
-                        {
-                            var t = (phase - 1f) / step;
-                            v += t * t + t + t + 1f;
-                        }
+                        v += EdgeStep(phase, step);
                         var s = phase - duty;
                         if (s < 0f) s += 1f;
-                        if (s < step)
-                        {
-                            var t = s / step;
-                            v -= t + t - t * t - 1f;
-                        }
-                        else if (s > 1f - step)
-                        {
-                            var t = (s - 1f) / step;
-                            v -= t * t + t + t + 1f;
-                        }
+                        v -= EdgeStep(s, step);
                         phase += step;
                         if (phase >= 1f) phase -= 1f;
                         data[index] += v * level;
@@ -153,5 +125,24 @@ internal static class ToneRenderer
             }
             level = next;
         }
+    }
+
+    /// <summary>
+    /// The correction that smooths a jump of the wave over the two samples around it (a polynomial step), so
+    /// high notes do not alias: non-zero only within one step of the jump at phase 0.
+    /// </summary>
+    private static float EdgeStep(float phase, float step)
+    {
+        if (phase < step)
+        {
+            var t = phase / step;
+            return t + t - t * t - 1f;
+        }
+        if (phase > 1f - step)
+        {
+            var t = (phase - 1f) / step;
+            return t * t + t + t + 1f;
+        }
+        return 0f;
     }
 }
