@@ -7,35 +7,46 @@ namespace BrewDash.Platform.Storage;
 /// <summary>
 /// Typed int, float and text values by key. Writes change memory at once; <see cref="Flush"/> writes the
 /// file. A key that was never written reads as 0, 0.0 or empty text; a key read with another kind than it
-/// was written with reads the same way. The file is one JSON object, key -> {"type", "value"}, so a person
-/// can read it.
+/// was written with reads as the default too, with a warning (once per key and kind, so a value read every
+/// frame does not fill the log). The file is one JSON object, key -> {"type", "value"}, keys sorted, so a
+/// person can read it and the same values always make the same bytes.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
     private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    private readonly HashSet<(string Key, PrefKind Stored, PrefKind Asked)> kindWarnings = new();
+    private readonly IStoreFiles files;
+
+    /// <summary>The bytes the store file is known to hold (as read or last written); null when unknown.</summary>
+    private byte[]? onDisk;
 
     /// <summary>A store that lives in memory only (tests, tools).</summary>
     public PreferenceStore()
     {
+        files = DiskStoreFiles.Instance;
     }
 
-    private PreferenceStore(string path) => FilePath = path;
+    private PreferenceStore(string path, IStoreFiles files)
+    {
+        FilePath = path;
+        this.files = files;
+    }
 
     /// <summary>The file flushes go to; null for a store in memory only.</summary>
     public string? FilePath { get; }
 
     public string? BackupPath => FilePath == null ? null : FilePath + ".bak";
 
-    /// <summary>Flushes written since start.</summary>
+    /// <summary>Flushes asked for since start.</summary>
     public int FlushCount { get; private set; }
+
+    /// <summary>Times the store file was written; a flush with nothing changed writes nothing.</summary>
+    public int WriteCount { get; private set; }
 
     /// <summary>Set when the file could not be read and was moved aside; the path it was moved to.</summary>
     public string? QuarantinedPath { get; private set; }
-
-    /// <summary>Test hook: runs after the temporary file is on disk and before it replaces the store file.</summary>
-    internal Action? BeforeReplace { get; set; }
 
     public IEnumerable<string> Keys => values.Keys;
 
@@ -45,24 +56,41 @@ public sealed class PreferenceStore
     /// Open the store kept in <paramref name="folder"/>. A file that cannot be read is moved aside under a
     /// new name, a warning is logged and the store starts empty.
     /// </summary>
-    public static PreferenceStore Open(string folder)
+    public static PreferenceStore Open(string folder) => Open(folder, DiskStoreFiles.Instance);
+
+    internal static PreferenceStore Open(string folder, IStoreFiles files)
     {
         Directory.CreateDirectory(folder);
-        var store = new PreferenceStore(Path.Combine(folder, FileName));
+        var store = new PreferenceStore(Path.Combine(folder, FileName), files);
         store.LoadFile();
         return store;
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PrefKind.Int) return v.Int;
+        WarnKind(key, v.Kind, PrefKind.Int);
+        return defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PrefKind.Float) return v.Float;
+        WarnKind(key, v.Kind, PrefKind.Float);
+        return defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text ?? string.Empty : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PrefKind.String) return v.Text ?? string.Empty;
+        WarnKind(key, v.Kind, PrefKind.String);
+        return defaultValue;
+    }
 
     public bool TryGet(string key, out PrefValue value) => values.TryGetValue(key, out value);
 
@@ -79,21 +107,64 @@ public sealed class PreferenceStore
     /// <summary>
     /// Write every value to disk without ever leaving a torn file: the text goes to a temporary file that
     /// is flushed to the disk, the current file is kept as the backup, and the temporary file is renamed
-    /// over the store file.
+    /// over the store file. When the file already holds exactly these values nothing is written. A write
+    /// that fails (a full disk, a denied folder, a failed rename) logs an error, leaves the file saved
+    /// before untouched and keeps the values in memory, so the next flush tries again; the game goes on.
     /// </summary>
-    public void Flush()
+    /// <returns>Whether the file now holds the values.</returns>
+    public bool Flush()
     {
         FlushCount++;
-        if (FilePath == null) return;
+        if (FilePath == null) return true;
+        var bytes = Serialize();
+        if (onDisk != null && bytes.AsSpan().SequenceEqual(onDisk) && files.Exists(FilePath)) return true;
         var tmp = FilePath + ".tmp";
-        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(Serialize());
-            stream.Flush(flushToDisk: true);
+            files.WriteDurably(tmp, bytes);
+            KeepBackup();
+            files.Replace(tmp, FilePath);
         }
-        BeforeReplace?.Invoke();
-        if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath!, overwrite: true);
-        File.Move(tmp, FilePath, overwrite: true);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saving preferences to {FilePath} failed ({ex.Message}); the file saved before is kept and the values stay in memory for the next save.");
+            TryDelete(tmp);
+            return false;
+        }
+        onDisk = bytes;
+        WriteCount++;
+        return true;
+    }
+
+    /// <summary>
+    /// Copy the current file to the backup. A backup that cannot be made does not stop the save: a disk
+    /// with room for one more copy of the file would otherwise refuse every save from then on.
+    /// </summary>
+    private void KeepBackup()
+    {
+        if (!files.Exists(FilePath!)) return;
+        try
+        {
+            files.Copy(FilePath!, BackupPath!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The backup {BackupPath} of the saved preferences could not be written ({ex.Message}); saving without it.");
+            // A half-written backup would only look like a good one.
+            TryDelete(BackupPath!);
+        }
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            if (files.Exists(path)) files.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Harmless: the next flush overwrites it.
+        }
     }
 
     public byte[] Serialize()
@@ -181,20 +252,22 @@ public sealed class PreferenceStore
 
     private void LoadFile()
     {
-        if (FilePath == null || !File.Exists(FilePath)) return;
+        if (FilePath == null || !files.Exists(FilePath)) return;
         try
         {
-            foreach (var (key, value) in Parse(File.ReadAllBytes(FilePath))) values[key] = value;
+            var bytes = files.ReadAll(FilePath);
+            foreach (var (key, value) in Parse(bytes)) values[key] = value;
+            onDisk = bytes;
         }
         catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
             var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
             var aside = FilePath + ".unreadable-" + stamp;
-            for (var n = 2; File.Exists(aside); n++) aside = FilePath + ".unreadable-" + stamp + "-" + n;
+            for (var n = 2; files.Exists(aside); n++) aside = FilePath + ".unreadable-" + stamp + "-" + n;
             try
             {
-                File.Move(FilePath, aside);
+                files.Move(FilePath, aside);
                 QuarantinedPath = aside;
                 Log.Warning($"Saved preferences in {FilePath} could not be read ({ex.Message}); the file was moved to {aside} and the game starts from defaults.");
             }
@@ -204,6 +277,19 @@ public sealed class PreferenceStore
             }
         }
     }
+
+    private void WarnKind(string key, PrefKind stored, PrefKind asked)
+    {
+        if (!kindWarnings.Add((key, stored, asked))) return;
+        Log.Warning($"Preference '{key}' holds {KindName(stored)} value but was read as {KindName(asked)}; the default is used.");
+    }
+
+    private static string KindName(PrefKind kind) => kind switch
+    {
+        PrefKind.Int => "an int",
+        PrefKind.Float => "a float",
+        _ => "a string",
+    };
 
     private static string Check(string key)
     {

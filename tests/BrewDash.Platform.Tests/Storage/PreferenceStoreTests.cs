@@ -39,6 +39,40 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(written != "none", store.HasKey("k"));
         Assert.Equal(written == "int" ? 7 : -1, store.GetInt("k", -1));
         Assert.Equal(written == "string" ? "hello" : "none", store.GetString("k", "none"));
+
+        // Each kind read that the value does not have warns once, though it was read twice.
+        string[] expected = written switch
+        {
+            "int" => ["Preference 'k' holds an int value but was read as a float; the default is used.",
+                "Preference 'k' holds an int value but was read as a string; the default is used."],
+            "float" => ["Preference 'k' holds a float value but was read as an int; the default is used.",
+                "Preference 'k' holds a float value but was read as a string; the default is used."],
+            "string" => ["Preference 'k' holds a string value but was read as an int; the default is used.",
+                "Preference 'k' holds a string value but was read as a float; the default is used."],
+            _ => [],
+        };
+        Assert.Equal(expected, f.Logs.Entries.Select(e => e.Text));
+        Assert.All(f.Logs.Entries, e => Assert.Equal(LogLevel.Warning, e.Level));
+    }
+
+    [Fact]
+    public void A_value_saved_as_one_kind_and_read_back_as_another_reads_as_the_default_with_a_warning()
+    {
+        var store = PreferenceStore.Open(folder.Path);
+        store.SetInt("coin", 40);
+        store.Flush();
+
+        var reopened = PreferenceStore.Open(folder.Path);
+
+        Assert.Equal(-1f, reopened.GetFloat("coin", -1f));
+        Assert.Equal(40, reopened.GetInt("coin"));
+        var warning = Assert.Single(f.Logs.Entries);
+        Assert.Equal((LogLevel.Warning, "Preference 'coin' holds an int value but was read as a float; the default is used."), (warning.Level, warning.Text));
+
+        // Stored again as a float, a read as an int is a new mismatch and warns again.
+        reopened.SetFloat("coin", 2.5f);
+        Assert.Equal(0, reopened.GetInt("coin"));
+        Assert.Equal(2, f.Logs.Entries.Count);
     }
 
     [Fact]
@@ -116,34 +150,126 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, store.FlushCount);
     }
 
-    [Fact]
-    public void A_crash_between_writing_the_temporary_file_and_the_rename_leaves_the_previous_file_readable()
+    public static TheoryData<string, Exception> WriteFaults => new()
     {
-        var store = PreferenceStore.Open(folder.Path);
+        { "write", new IOException("No space left on device", unchecked((int)0x80070070)) },
+        { "write", new UnauthorizedAccessException("Access to the path is denied.") },
+        { "rename", new IOException("Device or resource busy") },
+        { "rename", new UnauthorizedAccessException("Access to the path is denied.") },
+    };
+
+    [Theory]
+    [MemberData(nameof(WriteFaults))]
+    public void A_failing_write_logs_an_error_keeps_the_last_good_file_and_the_next_flush_saves(string step, Exception exception)
+    {
+        var files = new FaultyStoreFiles();
+        var store = PreferenceStore.Open(folder.Path, files);
         store.SetInt("coin", 10);
         store.SetString("name", "before");
-        store.Flush();
-        var before = File.ReadAllBytes(StorePath);
+        Assert.True(store.Flush());
+        var good = File.ReadAllBytes(StorePath);
 
         store.SetInt("coin", 99);
         store.SetString("name", "after");
-        store.BeforeReplace = () =>
-        {
-            // The new text is on disk in full before the store file is touched.
-            Assert.Equal(99, ReadStore(StorePath + ".tmp").GetInt("coin"));
-            throw new IOException("power cut");
-        };
-        Assert.Throws<IOException>(store.Flush);
+        files.FailAt = step;
+        files.Fault = exception;
+        Assert.False(store.Flush());
 
-        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.Equal(good, File.ReadAllBytes(StorePath));
+        Assert.Equal([PreferenceStore.FileName, .. step == "rename" ? new[] { PreferenceStore.FileName + ".bak" } : []], folder.FileNames());
+        var error = Assert.Single(f.Logs.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Equal($"Saving preferences to {StorePath} failed ({exception.Message}); the file saved before is kept and the values stay in memory for the next save.", error.Text);
+        // The game goes on with the values it has.
+        Assert.Equal(99, store.GetInt("coin"));
         var reopened = PreferenceStore.Open(folder.Path);
-        Assert.Equal(10, reopened.GetInt("coin"));
-        Assert.Equal("before", reopened.GetString("name"));
-        Assert.Empty(f.Logs.Entries);
+        Assert.Equal((10, "before"), (reopened.GetInt("coin"), reopened.GetString("name")));
 
-        store.BeforeReplace = null;
+        // Nothing changed since the failure, yet the next flush must write: the file does not hold the values.
+        files.FailAt = null;
+        Assert.True(store.Flush());
+        Assert.Equal((99, "after"), (PreferenceStore.Open(folder.Path).GetInt("coin"), PreferenceStore.Open(folder.Path).GetString("name")));
+        Assert.Equal(2, store.WriteCount);
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_written_does_not_stop_the_save_and_leaves_no_half_backup()
+    {
+        var files = new FaultyStoreFiles();
+        var store = PreferenceStore.Open(folder.Path, files);
+        store.SetInt("coin", 1);
         store.Flush();
-        Assert.Equal(99, PreferenceStore.Open(folder.Path).GetInt("coin"));
+        store.SetInt("coin", 2);
+        files.FailAt = "backup";
+        files.Fault = new IOException("No space left on device");
+
+        Assert.True(store.Flush());
+
+        Assert.Equal(2, PreferenceStore.Open(folder.Path).GetInt("coin"));
+        Assert.Equal([PreferenceStore.FileName], folder.FileNames());
+        var warning = Assert.Single(f.Logs.Entries);
+        Assert.Equal((LogLevel.Warning, $"The backup {StorePath}.bak of the saved preferences could not be written (No space left on device); saving without it."), (warning.Level, warning.Text));
+    }
+
+    [Fact]
+    public void A_save_puts_the_whole_new_text_on_disk_before_it_touches_the_store_file()
+    {
+        var files = new FaultyStoreFiles();
+        var store = PreferenceStore.Open(folder.Path, files);
+        store.SetInt("coin", 1);
+        store.Flush();
+        store.SetInt("coin", 2);
+        store.Flush();
+
+        Assert.Equal(["write prefs.json.tmp", "rename prefs.json", "write prefs.json.tmp", "backup prefs.json.bak", "rename prefs.json"], files.Calls);
+    }
+
+    [Theory]
+    [InlineData("a=1 b=2.5 c=x", "c=x b=2.5 a=1")]
+    [InlineData("a=1 b=2.5 c=x", "a=7 b=2.5 c=x a=1")]
+    [InlineData("a=1 b=2.5 c=x", "d=3 a=1 b=2.5 c=x d=-")]
+    [InlineData("a=1 b=2.5 c=x", "a=1 b=2.5 c=x b=0.5 b=2.5")]
+    public void The_same_values_make_the_same_bytes_whatever_order_they_were_written_in(string first, string second)
+    {
+        Assert.Equal(Apply(new PreferenceStore(), first).Serialize(), Apply(new PreferenceStore(), second).Serialize());
+    }
+
+    [Fact]
+    public void A_second_flush_with_nothing_changed_writes_identical_bytes_by_not_writing_at_all()
+    {
+        var store = Apply(PreferenceStore.Open(folder.Path), "coin=1.5 level_general=3 savedata={\"session\":2}");
+        Assert.True(store.Flush());
+        var bytes = File.ReadAllBytes(StorePath);
+        var written = File.GetLastWriteTimeUtc(StorePath);
+
+        Assert.True(store.Flush());
+        // Changed and changed back is no change either.
+        Apply(store, "coin=9 coin=1.5");
+        Assert.True(store.Flush());
+        var reopened = PreferenceStore.Open(folder.Path);
+        Assert.True(reopened.Flush());
+
+        Assert.Equal(bytes, File.ReadAllBytes(StorePath));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(StorePath));
+        Assert.Equal((3, 1, 0, 1), (store.FlushCount, store.WriteCount, reopened.WriteCount, reopened.FlushCount));
+        Assert.Equal([PreferenceStore.FileName], folder.FileNames());
+
+        Apply(reopened, "coin=2.0");
+        Assert.True(reopened.Flush());
+        Assert.Equal(1, reopened.WriteCount);
+        Assert.Equal(2f, PreferenceStore.Open(folder.Path).GetFloat("coin"));
+    }
+
+    [Fact]
+    public void A_store_file_deleted_behind_the_store_is_written_again()
+    {
+        var store = Apply(PreferenceStore.Open(folder.Path), "coin=1");
+        store.Flush();
+        File.Delete(StorePath);
+
+        store.Flush();
+
+        Assert.Equal(1, PreferenceStore.Open(folder.Path).GetInt("coin"));
     }
 
     [Theory]
@@ -202,6 +328,20 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Null(store.FilePath);
         Assert.Equal(1, store.FlushCount);
         Assert.Equal("{\n  \"coin\": {\n    \"type\": \"int\",\n    \"value\": 1\n  }\n}", Encoding.UTF8.GetString(store.Serialize()).ReplaceLineEndings("\n"));
+    }
+
+    /// <summary>Writes "key=value" items in order: an int, a float (has a '.'), a text, or "key=-" to delete.</summary>
+    private static PreferenceStore Apply(PreferenceStore store, string items)
+    {
+        foreach (var item in items.Split(' '))
+        {
+            var (key, value) = (item[..item.IndexOf('=')], item[(item.IndexOf('=') + 1)..]);
+            if (value == "-") store.DeleteKey(key);
+            else if (int.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out var i)) store.SetInt(key, i);
+            else if (value.Contains('.') && float.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out var x)) store.SetFloat(key, x);
+            else store.SetString(key, value);
+        }
+        return store;
     }
 
     private static PreferenceStore ReadStore(string path)
