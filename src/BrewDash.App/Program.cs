@@ -37,12 +37,14 @@ public static class Program
         var benchSeconds = new Option<float?>("--bench-seconds") { Description = "Seconds measured per size (default 10)." };
         var benchSizes = new Option<string?>("--bench-sizes") { Description = "Window sizes to bench, e.g. 540x960,1080x1920 (the default)." };
         var reducedMotion = new Option<bool>("--reduced-motion") { Description = "No camera shake on haptic pulses." };
+        var saveChurn = new Option<bool>("--save-churn") { Description = "Test run: save changed money and level every frame until killed.", Hidden = true };
 
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
             headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, level, debug, verbose,
             gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes, reducedMotion,
         };
+        root.Options.Add(saveChurn);
 
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
@@ -118,6 +120,7 @@ public static class Program
                 return ExitCodes.BadInput;
             }
             if (result.GetValue(validate)) return ContentCheck.Run(options, output, error);
+            if (result.GetValue(saveChurn)) return SaveChurn.Run(options, output, error);
             if (!options.Headless)
             {
                 using var windowHost = new WindowHost(options, output, error);
