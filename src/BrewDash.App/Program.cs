@@ -8,7 +8,11 @@ namespace BrewDash.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StartupBench.MarkMainEntry();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole command line; tests call it in-process.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -44,7 +48,9 @@ public static class Program
             headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, level, debug, verbose,
             gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes, reducedMotion,
         };
+        var benchStartup = new Option<bool>("--bench-startup") { Description = "Print the time from the process's start to the main menu taking a tap on play (in the window, or headless with --headless), then exit." };
         root.Options.Add(saveChurn);
+        root.Options.Add(benchStartup);
 
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
@@ -121,6 +127,7 @@ public static class Program
             }
             if (result.GetValue(validate)) return ContentCheck.Run(options, output, error);
             if (result.GetValue(saveChurn)) return SaveChurn.Run(options, output, error);
+            if (result.GetValue(benchStartup)) return StartupBench.Run(options, output, error);
             if (!options.Headless)
             {
                 using var windowHost = new WindowHost(options, output, error);
