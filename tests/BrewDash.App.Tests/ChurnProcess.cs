@@ -16,7 +16,9 @@ public sealed class ChurnProcess : IDisposable
     public static ChurnProcess Start(string dataDir, int seed)
     {
         var app = typeof(Program).Assembly.Location;
-        var info = new ProcessStartInfo("dotnet")
+        // The SDK names the host it runs the tests with; the same one runs the game.
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
+        var info = new ProcessStartInfo(host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
