@@ -75,7 +75,7 @@ internal static class RewardWidgets
             // A thin slice of a disc is a beam that narrows to the centre; alternate beams are fainter.
             var beam = UiWidgets.Fill(rays.GameObject, "beam" + i);
             beam.Rotation = i * (360f / beams);
-            var slice = UiWidgets.Box(beam, Ray.WithAlpha(i % 2 == 0 ? 0.42f : 0.26f), cornerRadius: radius);
+            var slice = UiWidgets.Box(beam, Ray.WithAlpha(i % 2 == 0 ? 0.5f : 0.3f), cornerRadius: radius);
             slice.FillMethod = FillMethod.Radial360;
             slice.FillAmount = i % 2 == 0 ? 0.045f : 0.03f;
         }
