@@ -3,6 +3,7 @@ using BrewDash.Game.Content.Cups;
 using BrewDash.Game.Content.Dressing;
 using BrewDash.Game.Content.Hud;
 using BrewDash.Game.Content.Models;
+using BrewDash.Game.Content.Rewards;
 using BrewDash.Game.Content.Rig;
 using BrewDash.Game.Content.Run;
 using BrewDash.Game.Content.UI;
@@ -82,6 +83,7 @@ public static class GameInstaller
         UITemplates.Register(world.Assets, panelAnimator);
         HudTemplates.Register(world.Assets, panelAnimator);
         RunTemplates.Register(world.Assets, panelAnimator);
+        RewardTemplates.Register(world.Assets, panelAnimator);
         CourseDecor.Register(world.Assets);
         WorldContent.Register(world);
         var catalogues = CreateCatalogues(world);
