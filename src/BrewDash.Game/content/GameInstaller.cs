@@ -6,6 +6,7 @@ using BrewDash.Game.Content.Models;
 using BrewDash.Game.Content.Rig;
 using BrewDash.Game.Content.Run;
 using BrewDash.Game.Content.UI;
+using BrewDash.Game.Content.Win;
 using BrewDash.Game.Core;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
@@ -82,6 +83,7 @@ public static class GameInstaller
         UITemplates.Register(world.Assets, panelAnimator);
         HudTemplates.Register(world.Assets, panelAnimator);
         RunTemplates.Register(world.Assets, panelAnimator);
+        WinTemplates.Register(world.Assets, panelAnimator);
         CourseDecor.Register(world.Assets);
         WorldContent.Register(world);
         var catalogues = CreateCatalogues(world);
