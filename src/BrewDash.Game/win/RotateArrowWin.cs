@@ -14,7 +14,8 @@ namespace BrewDash.Game.Win;
 /// The win screen's multiplier arrow. On its first frame (once per screen) it draws a segment of the scale by
 /// weight, publishes the claim for that segment's multiplier, swings across the scale five half-second passes
 /// and settles inside the drawn segment over a second; then the screen's two late buttons come up, the first
-/// at once and the second two seconds later (3.5 s and 5.5 s after the first frame).
+/// at once and the second two seconds later (3.5 s and 5.5 s after the first frame). Without a segment to
+/// stop on the arrow stays, nothing is claimed and only the second button comes up, at 5.5 s.
 /// </summary>
 public sealed class RotateArrowWin : Component
 {
@@ -104,11 +105,16 @@ public sealed class RotateArrowWin : Component
     protected override void OnFirstFrame()
     {
         var segment = SetRandomValue();
-        if (segment == null) return;
-        var angles = segment.angles;
-        if (angles == null || angles.Length < 2)
+        var angles = segment?.angles;
+        if (segment != null && (angles == null || angles.Length < 2))
         {
             Log.Warning($"RotateArrowWin: segment '{segment.GameObject.Name}' has no stopping angles; the arrow stays.");
+            angles = null;
+        }
+        if (angles == null)
+        {
+            // No stop to wait for: the way on still comes up when it would have, so the screen is never a dead end.
+            delayButton = StartTask(WayOnOnly());
             return;
         }
         finishAngle = GameRandom.Range(angles[0], angles[1]);
@@ -142,6 +148,12 @@ public sealed class RotateArrowWin : Component
     {
         Show(0);
         yield return Wait.Seconds(SecondButtonDelay);
+        Show(1);
+    }
+
+    private IEnumerator<Wait> WayOnOnly()
+    {
+        yield return Wait.Seconds((SwingPasses * PassSeconds) + SettleSeconds + SecondButtonDelay);
         Show(1);
     }
 

@@ -109,16 +109,20 @@ public static class WinTemplates
         stars.OutlineWidth = 10f;
     }
 
-    /// <summary>What the level earned, at the left under the advert; hidden until the screen's second beat.</summary>
+    /// <summary>
+    /// What the level earned, at the left under the advert. The line is written on the screen's first frame
+    /// by its holder; the pill itself comes up at the screen's second beat.
+    /// </summary>
     private static GameObject BuildEarnings(GameObject root)
     {
-        var pill = UiWidgets.Place(root, "earnings", TopLeft, Left, new Vector2(40f, -815f), new Vector2(470f, 100f));
+        var holder = UiWidgets.Place(root, "earnings", TopLeft, Left, new Vector2(40f, -815f), new Vector2(470f, 100f));
+        var pill = UiWidgets.Fill(holder.GameObject, "pill");
         UiWidgets.Box(pill, UiPalette.Shade, cornerRadius: 50f);
         Coin(pill.GameObject, new Vector2(12f, 0f), 78f);
         UiWidgets.Label(UiWidgets.Place(pill.GameObject, "caption", Left, Left, new Vector2(104f, 0f), new Vector2(170f, 70f)),
             "EARNED", 38f, UiPalette.Caramel, TextAlignment.MiddleLeft);
         var amount = UiWidgets.Place(pill.GameObject, nameof(CoinReward.coinReward), Right, Right, new Vector2(-28f, 0f), new Vector2(190f, 84f));
-        pill.GameObject.AddComponent<CoinReward>().coinReward = UiWidgets.Label(amount, "0", 60f, Color.White, TextAlignment.MiddleRight);
+        holder.GameObject.AddComponent<CoinReward>().coinReward = UiWidgets.Label(amount, "0", 60f, Color.White, TextAlignment.MiddleRight);
         pill.GameObject.AddComponent<PopIn>();
         pill.GameObject.SetActive(false);
         return pill.GameObject;
