@@ -7,6 +7,7 @@ using BrewDash.Game.Content.Rewards;
 using BrewDash.Game.Content.Rig;
 using BrewDash.Game.Content.Run;
 using BrewDash.Game.Content.UI;
+using BrewDash.Game.Content.Win;
 using BrewDash.Game.Core;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
@@ -84,6 +85,7 @@ public static class GameInstaller
         HudTemplates.Register(world.Assets, panelAnimator);
         RunTemplates.Register(world.Assets, panelAnimator);
         RewardTemplates.Register(world.Assets, panelAnimator);
+        WinTemplates.Register(world.Assets, panelAnimator);
         CourseDecor.Register(world.Assets);
         WorldContent.Register(world);
         var catalogues = CreateCatalogues(world);

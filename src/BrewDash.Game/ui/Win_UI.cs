@@ -1,6 +1,173 @@
+using BrewDash.Game.Core;
+using BrewDash.Game.Run;
+using BrewDash.Game.Services;
+using BrewDash.Game.Win;
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Tasks;
+using BrewDash.Platform.UI;
+
 namespace BrewDash.Game.UI;
 
-/// <summary>The win screen: the rating word, the money, the multiplier arrow, the video and next buttons.</summary>
+/// <summary>
+/// The win screen: the rating word in the colour the finish sends, the player's money, the multiplier arrow
+/// with what a video would pay, the video button and the next button. A video watched to the end tops the
+/// level's pay up to the arrow's claim; next (or back, shown after the payout) advances the level when a cup
+/// was cashed and loads the next one. The template is destroyed on close, so every win builds a fresh screen:
+/// the win event, the button wiring and the arrow's draw happen on each instance's first frame.
+/// </summary>
 public class Win_UI : UICanvas
 {
+    public const string RewardPlacement = "CashXBonus_Gameplay";
+
+    /// <summary>Scaled seconds between the first and the second of <see cref="objectUI"/>.</summary>
+    public const float ObjectDelay = 1f;
+
+    public Text? statusWin;
+    public Text? coinTextConner;
+    public Button? nextButton;
+    public Button? adsButton;
+    public Button? backButton;
+
+    /// <summary>Element 0 shown at once when the screen opens, element 1 a second later.</summary>
+    public List<GameObject> objectUI = new();
+
+    private float bonusCashValue;
+
+    internal TaskHandle delayEnable;
+
+    // One delegate per screen for the video's payout, bound through the virtual slot.
+    private Action? rewardCallback;
+    private bool leaving;
+
+    /// <summary>What the video pays for the whole level; 0 until the arrow sends a claim.</summary>
+    public float bonusCash
+    {
+        get => bonusCashValue;
+        set => bonusCashValue = value;
+    }
+
+    /// <summary>[0] the rating word, [1] its colour; anything else is ignored.</summary>
+    public void ChangeTextStatus(object[] datas)
+    {
+        if (!ObserverArgs.TryGet(datas, 0, out string word) || !ObserverArgs.TryGet(datas, 1, out Color color)) return;
+        if (statusWin == null) return;
+        statusWin.Value = word;
+        statusWin.Color = color;
+    }
+
+    /// <summary>[0] the claim the arrow worked out, a float.</summary>
+    public void GetBonusCash(object[] datas)
+    {
+        if (ObserverArgs.TryGet(datas, 0, out float claim)) bonusCash = claim;
+    }
+
+    /// <summary>Ask for the rewarded video; only one watched to the end pays (<see cref="RewardAdsButton"/>).</summary>
+    public virtual void AdsButton()
+    {
+        SoundManager.PlaySound(SoundType.ShowUpADS, 1f);
+        var ads = AdsController.instance;
+        if (ads == null)
+        {
+            Log.Warning("Win_UI: no ad controller is live; no video is offered.");
+            return;
+        }
+        ads.ShowReward(rewardCallback ??= RewardAdsButton, RewardPlacement);
+    }
+
+    /// <summary>
+    /// The video has paid: the level is topped up to <see cref="bonusCash"/> in all. A claim below what the
+    /// level already earned pays nothing rather than taking money back for a watched video.
+    /// </summary>
+    public void RewardAdsButton()
+    {
+        var game = GameControllManager.Ins;
+        if (game == null) return;
+        var extra = bonusCash - (WinEarnings.TryRead(out var earned) ? earned : 0f);
+        if (!(extra > 0f)) extra = 0f;
+        game.GetReward(extra);
+        POPManager.Ins?.OpenPopUI<RewardPOPUP>();
+        Observer.Notify(UiAction.UpdateCashADS, [extra]);
+        // The payout comes a moment after the video closed; the screen may have gone by then.
+        if (IsDestroyed) return;
+        ShowMoney(game.getcoin());
+        SetShown(adsButton, false);
+        SetShown(backButton, true);
+        SetShown(nextButton, false);
+    }
+
+    /// <summary>
+    /// On to the next level: advance it when a cup was cashed (otherwise the same level is played again),
+    /// empty the row, close this screen, cover the switch with the loading screen and load the level.
+    /// </summary>
+    public virtual void btn_next()
+    {
+        // The screen closes a frame later; a second press meanwhile would load and spawn twice.
+        if (leaving) return;
+        leaving = true;
+        SoundManager.PlaySound(SoundType.ClickButton, 1f);
+        var game = GameControllManager.Ins;
+        var row = Controller_Items.Ins;
+        if (row != null && row.total_items > 0 && game != null) game.setLevel(game.getlevel() + 1);
+        row?.DeleteAllCup();
+        Close(0f);
+        UIManager.Ins?.OpenUI<Loading>();
+        Observer.Notify(UiAction.WinLoading);
+        LevelRandomManager.Ins?.SelectLevel();
+        Observer.Notify(ActionInGame.SpawnRoad);
+        Observer.Notify(ListAction.SpawnPlayer);
+        row?.GetPrefabID();
+        AdsController.instance?.HideMrec();
+    }
+
+    protected override void OnEnabled()
+    {
+        Observer.AddObserver(UiAction.UpdateStatusWinUI, ChangeTextStatus);
+        Observer.AddObserver(PopUpAction.UpdateCashBonusWin, GetBonusCash);
+        var game = GameControllManager.Ins;
+        if (game != null) ShowMoney(game.getcoin());
+        delayEnable = StartTask(EnableObject());
+        AdsController.instance?.ShowMrecTop();
+    }
+
+    protected override void OnDestroyed()
+    {
+        Observer.RemoveObserver(UiAction.UpdateStatusWinUI, ChangeTextStatus);
+        Observer.RemoveObserver(PopUpAction.UpdateCashBonusWin, GetBonusCash);
+    }
+
+    /// <summary>The screen's own first-frame step, in place of the base's: it keeps its designed rectangle on tall screens.</summary>
+    protected override void OnFirstFrame()
+    {
+        EventController.WIN_LEVEL_EVENT(LevelRandomManager.Ins?.levelIndex ?? 0);
+        // Method groups of the virtual actions: a derived screen's overrides are the ones attached.
+        nextButton?.OnClick.AddListener(btn_next);
+        backButton?.OnClick.AddListener(btn_next);
+        adsButton?.OnClick.AddListener(AdsButton);
+    }
+
+    private static void SetShown(Component? part, bool shown)
+    {
+        if (part != null && !part.IsDestroyed) part.GameObject.SetActive(shown);
+    }
+
+    private void ShowMoney(float money)
+    {
+        if (coinTextConner == null) return;
+        Span<char> chars = stackalloc char[TextMoneyGamePlay.MoneyChars];
+        coinTextConner.SetValue(chars[..TextMoneyGamePlay.FormatMoney(money, chars)]);
+    }
+
+    private IEnumerator<Wait> EnableObject()
+    {
+        ShowObject(0);
+        yield return Wait.Seconds(ObjectDelay);
+        ShowObject(1);
+    }
+
+    private void ShowObject(int index)
+    {
+        if (index < objectUI.Count && objectUI[index] is { IsDestroyed: false } shown) shown.SetActive(true);
+    }
 }

@@ -16,6 +16,9 @@ public static class GameRandom
         random = new Random(seed);
     }
 
+    /// <summary>Draw from <paramref name="source"/> from now on; tests hand in a generator of known values.</summary>
+    public static void Use(Random source) => random = source ?? throw new ArgumentNullException(nameof(source));
+
     /// <summary>Integer in [minInclusive, maxExclusive); an empty range returns minInclusive.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);

@@ -1,0 +1,153 @@
+using BrewDash.Game.Core;
+using BrewDash.Game.Run;
+using BrewDash.Game.UI;
+using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Services.Ads;
+
+namespace BrewDash.Game.Tests.Win;
+
+/// <summary>
+/// The win screen from its template: what it shows, what the video pays (the level topped up to the arrow's
+/// claim), what next and back do, and that every win builds a fresh screen.
+/// </summary>
+public sealed class WinScreenTests : WinTestBase
+{
+    [Theory]
+    // Earned, cups cashed, the arrow's claim, the extra the video pays.
+    [InlineData(100f, 4, 300f, 200f)]
+    [InlineData(120f, 9, 360f, 240f)]
+    [InlineData(0f, 3, 500f, 500f)]
+    [InlineData(-20f, 2, 500f, 520f)]
+    [InlineData(100f, 0, 500f, 400f)]
+    // Sales earned more than the fallback claim while no cup was cashed at the finish: a watched video never takes money.
+    [InlineData(800f, 0, 500f, 0f)]
+    public void AVideoWatchedToTheEndTopsTheLevelUpToTheClaim(float earned, int cashed, float claim, float extra)
+    {
+        OpenWin(earned, cashed);
+        Assert.Equal(claim, Screen.bonusCash);
+        UntilButtons();
+        Tape.Clear();
+
+        Tap(Screen.adsButton!);
+        EndVideo(watched: true);
+
+        Assert.Equal(1000f + extra, Game.getcoin());
+        Assert.Equal(["UpdateCashADS(" + extra.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")"], Tape);
+        Assert.Equal((1000f + extra).ToString(System.Globalization.CultureInfo.InvariantCulture), Screen.coinTextConner!.Value);
+        // Only the way on is left: the video pays once per screen.
+        Assert.Equal((false, true, false), Buttons());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AVideoNotReadyOrClosedEarlyChangesNothingAndCanBeAskedForAgain(bool ready)
+    {
+        OpenWin(configure: ready ? null : s => s.Ads.FillRate = 0);
+        UntilButtons();
+        Tape.Clear();
+
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            Tap(Screen.adsButton!);
+            if (ready) EndVideo(watched: false);
+            Step(4);
+            Assert.Equal(1000f, Game.getcoin());
+            Assert.Equal("1000", Screen.coinTextConner!.Value);
+            Assert.Equal((true, false, true), Buttons());
+        }
+        var asked = Services.Ads.Records.Where(r => r.Placement == Win_UI.RewardPlacement).Select(r => r.Action + " " + r.Result).ToList();
+        Assert.Equal(ready ? ["show displayed", "close closed early", "show displayed", "close closed early"] : ["request not ready", "request not ready"], asked);
+        Assert.Empty(Tape);
+    }
+
+    [Theory]
+    // Cups cashed, whether the way on is the back button after a payout.
+    [InlineData(4, false)]
+    [InlineData(4, true)]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    public void NextAndBackAdvanceTheLevelOnlyWhenACupWasCashedAndLoadTheNext(int cashed, bool afterPayout)
+    {
+        OpenWin(cashed: cashed);
+        UntilButtons();
+        if (afterPayout)
+        {
+            Tap(Screen.adsButton!);
+            EndVideo(watched: true);
+        }
+        Tape.Clear();
+        var screen = Screen;
+
+        Tap(afterPayout ? screen.backButton! : screen.nextButton!);
+        // The screen closes in the frame after the press and is gone at that frame's end.
+        Step();
+
+        Assert.Equal(cashed > 0 ? 3 : 2, Game.getlevel());
+        Assert.Equal(0, Controller_Items.Ins!.total_items);
+        Assert.Equal(["WinLoading()", "SpawnRoad()", "SpawnPlayer()"], Tape);
+        Assert.True(screen.IsDestroyed);
+        Assert.False(UIManager.Ins!.IsLoaded<Win_UI>());
+        Assert.True(UIManager.Ins.IsOpened<Loading>());
+        // The advert above the screen: moved to the top and shown when it opened, hidden by the press.
+        Assert.Equal(["move top_center moved", "show top_center shown", "hide top_center hidden"],
+            Services.Ads.Records.Where(r => r.Kind == AdKind.Mrec && r.Action != "load").Select(r => r.Action + " " + r.Placement + " " + r.Result));
+    }
+
+    [Fact]
+    public void ASecondPressBeforeTheScreenHasGoneDoesNothing()
+    {
+        OpenWin(cashed: 4);
+        Tape.Clear();
+
+        Screen.btn_next();
+        Screen.btn_next();
+
+        Assert.Equal(3, Game.getlevel());
+        Assert.Equal(["WinLoading()", "SpawnRoad()", "SpawnPlayer()"], Tape);
+    }
+
+    [Fact]
+    public void EveryWinBuildsAFreshScreenThatReportsTheWinAndDrawsAgain()
+    {
+        OpenWin();
+        UntilButtons();
+        Tap(Screen.adsButton!);
+        EndVideo(watched: true);
+        var first = Screen;
+        Tap(first.backButton!);
+        Step();
+        Tape.Clear();
+
+        Controller_Items.Ins!.total_items = 2;
+        Open(0.0);
+        Step();
+
+        Assert.NotSame(first, Screen);
+        // The second win reports the level the next button selected.
+        var next = LevelRandomManager.Ins!.levelIndex.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(["v06_win_level_event(win_level_para=win_level_003)", "v06_win_level_event(win_level_para=win_level_" + next + ")"],
+            Events().Where(e => e.Contains("win_level", StringComparison.Ordinal)));
+        // The new arrow drew the first x2 and sent its claim; the buttons are as the template has them (only the next button up).
+        Assert.Equal(["UpdateCashBonusWin(200)"], Tape);
+        Assert.Equal((false, false, true), Buttons());
+        UntilButtons();
+        Assert.Equal((true, false, true), Buttons());
+    }
+
+    [Theory]
+    [InlineData("PERFECT", true, "PERFECT")]
+    [InlineData("DISAPPOINT", true, "DISAPPOINT")]
+    [InlineData("COOL", false, "Nice")]
+    public void TheRatingWordTakesTheWordAndColourItIsSent(string word, bool withColour, string shown)
+    {
+        OpenWin();
+        var colour = new Color(1f, 0.09803922f, 0f, 1f);
+        Observer.Notify(UiAction.UpdateStatusWinUI, withColour ? [word, colour] : [word]);
+        // The colour first: the word must come first.
+        Observer.Notify(UiAction.UpdateStatusWinUI, [colour, "WRONG"]);
+
+        Assert.Equal(shown, Screen.statusWin!.Value);
+        Assert.Equal(withColour ? colour : Content.Win.WinTemplates.DefaultRatingColor, Screen.statusWin.Color);
+    }
+}
