@@ -249,7 +249,7 @@ public static class WinTemplates
     private static GameObject BuildVideoHint(GameObject root)
     {
         var hint = UiWidgets.Label(UiWidgets.Place(root, "videoHint", Top, Middle, new Vector2(0f, -1462f), new Vector2(900f, 54f)),
-            "\u25B2 WATCH TO MULTIPLY YOUR COINS \u25B2", 40f, UiPalette.Coin);
+            "WATCH TO MULTIPLY YOUR COINS!", 40f, UiPalette.Coin);
         hint.OutlineWidth = 6f;
         hint.GameObject.AddComponent<PopIn>();
         hint.GameObject.SetActive(false);
