@@ -59,6 +59,8 @@ public sealed class AutoplayPilot
             return true;
         }
 
+        // Steering keys held when the pilot took over would steer on under it.
+        pointer.FeedSteer(0f);
         var ui = UiSystem.For(world);
         var box = ui.Letterbox;
         if (!Holding)
