@@ -22,7 +22,7 @@ public sealed class AutoplayPolicy
     public float SliceDepth = 0.5f;
 
     /// <summary>How far past the row's front the policy looks, in metres.</summary>
-    public float LookBeyondRow = 16f;
+    public float LookBeyondRow = 24f;
 
     /// <summary>The fastest sideways move the policy plans for, in metres per second.</summary>
     public float MaxSideSpeed = 8f;
@@ -43,7 +43,10 @@ public sealed class AutoplayPolicy
 
     public float OffGroundCost = 1000f;
 
-    /// <summary>Small costs that settle ties: per lane moved, and per metre from the middle.</summary>
+    /// <summary>
+    /// Small costs that settle ties: per lane moved (a move further ahead costs up to twice as much, so the
+    /// line moves as soon as it can and arrives early), and per metre from the middle.
+    /// </summary>
     public float MoveCost = 0.02f;
     public float MiddleCost = 0.002f;
 
@@ -188,7 +191,7 @@ public sealed class AutoplayPolicy
             var z = item.Z - view.Reach[k];
             if (z + item.HalfDepth < originZ) continue;
             var reach = MathF.Max(item.HalfWidth + Body(k) - TouchMargin, LaneStep / 2f);
-            Credit(SliceOf(MathF.Max(z, originZ)), item.X, reach, share, tapered: false);
+            Credit(SliceOf(MathF.Max(z, originZ)), item.X, reach, share, tapered: true);
         }
     }
 
@@ -237,6 +240,7 @@ public sealed class AutoplayPolicy
         {
             var row = s * lanes;
             var nextRow = row + lanes;
+            var laneCost = MoveCost * (1f + (s / (float)slices));
             for (var l = 0; l < lanes; l++)
             {
                 // Staying is looked at first and nearer moves before farther ones, so ties keep the line still.
@@ -244,7 +248,7 @@ public sealed class AutoplayPolicy
                 var bestMove = 0;
                 for (var d = 1; d <= step; d++)
                 {
-                    var cost = MoveCost * d;
+                    var cost = laneCost * d;
                     if (l + d < lanes && value[nextRow + l + d] - cost > best + 1e-6f)
                     {
                         best = value[nextRow + l + d] - cost;
