@@ -201,9 +201,11 @@ public sealed class AutoplayPolicy
         for (var k = 0; k <= carried; k++)
         {
             var z = item.Z - view.Reach[k];
-            var reach = item.HalfWidth + Body(k) + ClearMargin;
-            var first = Math.Max(0, SliceOf(z - item.HalfDepth - (SliceDepth / 2f)));
-            var last = Math.Min(slices - 1, SliceOf(z + item.HalfDepth + (SliceDepth / 2f)));
+            var body = Body(k);
+            var reach = item.HalfWidth + body + ClearMargin;
+            // Bodies are as deep as they are wide, so the runner and its cups clear it along the road too.
+            var first = Math.Max(0, (int)MathF.Floor((z - item.HalfDepth - body - originZ) / SliceDepth));
+            var last = Math.Min(slices - 1, (int)MathF.Ceiling((z + item.HalfDepth + body - originZ) / SliceDepth));
             for (var s = first; s <= last; s++) Credit(s, item.X, reach, -item.Weight, tapered: false);
         }
     }
