@@ -130,15 +130,13 @@ public sealed class AutoplayPilot
     }
 
     /// <summary>
-    /// Cup k sits <c>Ahead[k]</c> in front of the runner and follows its sideways moves about the sum of
+    /// Cup k sits some way in front of the runner and follows its sideways moves about the sum of
     /// the row's smoothing times up to k late; in that time the runner goes on, so the cup passes any point
     /// of the road that much further ahead than the runner's own line did.
     /// </summary>
     private static void ReadRow(AutoplayView view, Controller_Items? row, Vector3 runner)
     {
         view.Reach[0] = 0f;
-        view.Ahead[0] = 0f;
-        view.ReachX[0] = runner.X;
         if (row == null || row.IsDestroyed)
         {
             view.Carried = 0;
@@ -155,9 +153,7 @@ public sealed class AutoplayPilot
             lag += row.SmoothTime(k);
             var slot = k < slots.Count ? slots[k] : null;
             var at = slot.Exists() ? slot!.Transform.Position : new Vector3(runner.X, runner.Y, runner.Z + k + 0.5f);
-            view.Ahead[k] = at.Z - runner.Z;
-            view.ReachX[k] = at.X;
-            view.Reach[k] = view.Ahead[k] + (view.Speed * lag);
+            view.Reach[k] = at.Z - runner.Z + (view.Speed * lag);
         }
     }
 

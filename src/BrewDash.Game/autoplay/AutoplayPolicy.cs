@@ -7,6 +7,9 @@ namespace BrewDash.Game.Autoplay;
 /// row that passes through it, a cost for each part that hits an object to keep clear of, and a large cost
 /// off the ground. The best line from the runner's lane, moving at most as fast sideways as a finger
 /// steers, is found slice by slice from the far end back; its next point is the target.
+/// <para>Weights are in cups. A taken object of weight W is worth W cups for the whole row going through it
+/// (the runner and each carried cup earn an equal share); an avoided one costs W for each of them that
+/// would touch it.</para>
 /// <para>Selling: a sell gate pays 80 % of a cup where the finish pays all of it, so the row keeps its cups
 /// unless the cups still lying beyond the gate would not fit in the row; then the gate is worth taking,
 /// as the sold cups make room for those. Otherwise it is kept clear of like any other cost.</para>

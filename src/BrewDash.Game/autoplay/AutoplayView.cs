@@ -30,12 +30,6 @@ public sealed class AutoplayView
     /// <summary>Index 0 the runner, 1 to <see cref="Carried"/> the carried cups: metres of sweep ahead (see the class).</summary>
     public readonly float[] Reach = new float[64];
 
-    /// <summary>Where each carried cup is across the road now (index 0 the runner).</summary>
-    public readonly float[] ReachX = new float[64];
-
-    /// <summary>Metres of z between each carried cup and the runner now (index 0 the runner, at 0).</summary>
-    public readonly float[] Ahead = new float[64];
-
     public int ItemCount { get; private set; }
 
     public int StripCount { get; private set; }
@@ -76,12 +70,7 @@ public sealed class AutoplayView
     public void SetStraightRow(int carried)
     {
         Carried = Math.Clamp(carried, 0, Reach.Length - 1);
-        for (var k = 0; k <= Carried; k++)
-        {
-            Ahead[k] = k == 0 ? 0f : k + 0.5f;
-            Reach[k] = Ahead[k];
-            ReachX[k] = RunnerX;
-        }
+        for (var k = 0; k <= Carried; k++) Reach[k] = k == 0 ? 0f : k + 0.5f;
     }
 
     /// <summary>Loose cups still on the road beyond <paramref name="z"/>.</summary>
