@@ -42,11 +42,14 @@ public static class Program
         var benchSizes = new Option<string?>("--bench-sizes") { Description = "Window sizes to bench, e.g. 540x960,1080x1920 (the default)." };
         var reducedMotion = new Option<bool>("--reduced-motion") { Description = "No camera shake on haptic pulses." };
         var saveChurn = new Option<bool>("--save-churn") { Description = "Test run: save changed money and level every frame until killed.", Hidden = true };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The autoplay pilot steers every run, dragging the pointer as a player would (scripts: 'autoplay', 'autoplay off')." };
+        var bench = new Option<bool>("--bench") { Description = "Play the levels headless with autoplay and print the logic, allocation, speed and memory figures of their runs." };
+        var benchLevels = new Option<int?>("--levels") { Description = "With --bench: play levels 1 to N (default all)." };
 
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
             headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, level, debug, verbose,
-            gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes, reducedMotion,
+            gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes, reducedMotion, autoplay, bench, benchLevels,
         };
         var benchStartup = new Option<bool>("--bench-startup") { Description = "Print the time from the process's start to the main menu taking a tap on play (in the window, or headless with --headless), then exit." };
         root.Options.Add(saveChurn);
@@ -104,6 +107,7 @@ public static class Program
                 ScreenshotPath = result.GetValue(screenshot),
                 ScreenshotAfterSeconds = result.GetValue(screenshotAfter) ?? 1.5f,
                 ReducedMotion = result.GetValue(reducedMotion),
+                Autoplay = result.GetValue(autoplay),
             };
             if (options.ScreenshotAfterSeconds is < 0f || !float.IsFinite(options.ScreenshotAfterSeconds))
             {
@@ -128,6 +132,12 @@ public static class Program
             if (result.GetValue(validate)) return ContentCheck.Run(options, output, error);
             if (result.GetValue(saveChurn)) return SaveChurn.Run(options, output, error);
             if (result.GetValue(benchStartup)) return StartupBench.Run(options, output, error);
+            if (result.GetValue(benchLevels) is < 1)
+            {
+                error.WriteLine("--levels needs a number of levels of 1 or more.");
+                return ExitCodes.BadInput;
+            }
+            if (result.GetValue(bench)) return BenchRunner.Run(options, result.GetValue(benchLevels), output, error);
             if (!options.Headless)
             {
                 using var windowHost = new WindowHost(options, output, error);

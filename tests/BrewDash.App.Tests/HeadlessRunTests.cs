@@ -71,6 +71,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("tap\n", "script.txt:1: 'tap' needs a target")]
     [InlineData("key menu\n", "script.txt:1: 'key menu' is not a key")]
     [InlineData("until open\n", "script.txt:1: 'until open' needs the class name")]
+    [InlineData("autoplay on\n", "script.txt:1: 'autoplay on' is not a command")]
     public void ABadScriptLineExitsWithTwoAndNamesTheLine(string script, string message)
     {
         Assert.Equal(2, run.Run(script));
@@ -91,6 +92,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--seed", "seven")]
     [InlineData("--max-seconds", "0")]
     [InlineData("--level", "0")]
+    [InlineData("--bench", "--levels", "0")]
     public void BadArgumentsExitWithTwo(params string[] args)
     {
         Assert.Equal(2, run.RunArgs(["--headless", .. args]));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BrewDash.App.Scripting;
+using BrewDash.Game.Autoplay;
 using BrewDash.Game.Content;
 using BrewDash.Platform.Time;
 
@@ -16,6 +17,7 @@ public sealed class HeadlessHost
     private readonly HostOptions options;
     private readonly TextWriter error;
     private readonly Stopwatch realTime = new();
+    private readonly AutoplayPilot autoplay = new();
     private GameSession? session;
     private volatile bool interrupted;
 
@@ -23,7 +25,11 @@ public sealed class HeadlessHost
     {
         this.options = options;
         this.error = error ?? Console.Error;
+        autoplay.Enabled = options.Autoplay;
     }
+
+    /// <summary>The pilot that steers runs when autoplay is on.</summary>
+    public AutoplayPilot Autoplay => autoplay;
 
     /// <summary>Ask a run without a script to stop (Ctrl+C).</summary>
     public void Interrupt() => interrupted = true;
@@ -70,7 +76,7 @@ public sealed class HeadlessHost
     private int RunScript(IReadOnlyList<ScriptCommand> script)
     {
         var runner = new ScriptRunner(session!, options.ScriptPath!, error, Step, FrameTime,
-            () => $"the real-time limit of {options.MaxSeconds} s was reached");
+            () => $"the real-time limit of {options.MaxSeconds} s was reached", autoplay);
         return runner.Run(script);
     }
 
@@ -85,7 +91,8 @@ public sealed class HeadlessHost
     {
         seconds = FrameTime;
         if (OutOfTime()) return FrameResult.Stopped;
-        session!.World.Step(FrameTime);
+        autoplay.Drive(session!.World);
+        session.World.Step(FrameTime);
         return FrameResult.Ran;
     }
 

@@ -51,6 +51,9 @@ public sealed record HostOptions
 
     public float ScreenshotAfterSeconds { get; init; } = 1.5f;
 
+    /// <summary>The autoplay pilot steers every run (scripts switch it with <c>autoplay</c> / <c>autoplay off</c>).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>No camera shake on haptic pulses (overrides services.json).</summary>
     public bool ReducedMotion { get; init; }
 }

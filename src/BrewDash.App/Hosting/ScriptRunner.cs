@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.App.Scripting;
+using BrewDash.Game.Autoplay;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.UI;
@@ -10,6 +11,8 @@ namespace BrewDash.App.Hosting;
 /// Carries out a run script for either host. The host steps frames through a <see cref="FrameStepper"/>:
 /// headless at a fixed frame time (waits then count whole frames, so a run repeats exactly), in the window in
 /// real time (waits add up the frames' real durations). The runner feeds the pointer and the back key itself.
+/// <para>With the autoplay pilot steering, a tap, press or drag first has the pilot let go (one frame), and
+/// the pilot takes over again once the script has let go.</para>
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -19,6 +22,8 @@ public sealed class ScriptRunner
     private readonly FrameStepper step;
     private readonly float? fixedFrameTime;
     private readonly Func<string> whyStopped;
+    private readonly AutoplayPilot? autoplay;
+    private bool pilotWaits;
     private readonly List<Component> openScratch = new();
     private Vector2 pointer;
     private int logCursor;
@@ -26,8 +31,10 @@ public sealed class ScriptRunner
 
     /// <param name="fixedFrameTime">The headless frame time; null for a host whose frames take real time.</param>
     /// <param name="whyStopped">Why <paramref name="step"/> answered <see cref="FrameResult.Stopped"/>, for the failure message.</param>
-    public ScriptRunner(GameSession session, string scriptPath, TextWriter error, FrameStepper step, float? fixedFrameTime, Func<string> whyStopped)
+    /// <param name="autoplay">The host's pilot, which the host drives before each frame; the script switches it.</param>
+    public ScriptRunner(GameSession session, string scriptPath, TextWriter error, FrameStepper step, float? fixedFrameTime, Func<string> whyStopped, AutoplayPilot? autoplay = null)
     {
+        this.autoplay = autoplay;
         this.session = session;
         this.scriptPath = scriptPath;
         this.error = error;
@@ -93,6 +100,7 @@ public sealed class ScriptRunner
             case ScriptCommandKind.Tap:
             case ScriptCommandKind.Press:
                 {
+                    if ((o = PilotLetsGo(command)) != Outcome.Next) return o;
                     var target = TargetResolver.Find(world, command.Text);
                     if (target == null) return Fail(command, $"no active object, component or field called '{command.Text}'");
                     var centre = TargetResolver.ScreenCentre(world, target);
@@ -102,13 +110,26 @@ public sealed class ScriptRunner
                     if ((o = Frame(command)) != Outcome.Next) return o;
                     if (command.Kind == ScriptCommandKind.Press) return Outcome.Next;
                     world.Pointer.Feed(false, ToVector3(pointer));
-                    return Frame(command);
+                    o = Frame(command);
+                    PilotTakesOver();
+                    return o;
                 }
             case ScriptCommandKind.Release:
                 world.Pointer.Feed(false, ToVector3(pointer));
-                return Frame(command);
+                o = Frame(command);
+                PilotTakesOver();
+                return o;
             case ScriptCommandKind.Drag:
-                return Drag(command);
+                if ((o = PilotLetsGo(command)) != Outcome.Next) return o;
+                o = Drag(command);
+                PilotTakesOver();
+                return o;
+            case ScriptCommandKind.AutoplayOn:
+            case ScriptCommandKind.AutoplayOff:
+                if (autoplay == null) return Fail(command, "this host has no autoplay");
+                autoplay.Enabled = command.Kind == ScriptCommandKind.AutoplayOn;
+                pilotWaits = false;
+                return Outcome.Next;
             case ScriptCommandKind.KeyBack:
                 // Down for exactly one frame: the key is let go before the next frame is taken.
                 world.Pointer.Feed(world.Pointer.Held, ToVector3(pointer), back: true);
@@ -169,6 +190,22 @@ public sealed class ScriptRunner
         }
         world.Pointer.Feed(false, ToVector3(pointer));
         return Frame(command);
+    }
+
+    /// <summary>A pilot holding the pointer lets go of it for a frame, so the script's pointer starts clean.</summary>
+    private Outcome PilotLetsGo(ScriptCommand command)
+    {
+        if (autoplay is not { Enabled: true }) return Outcome.Next;
+        autoplay.Enabled = false;
+        pilotWaits = true;
+        return autoplay.Holding ? Frame(command) : Outcome.Next;
+    }
+
+    private void PilotTakesOver()
+    {
+        if (!pilotWaits || autoplay == null) return;
+        pilotWaits = false;
+        autoplay.Enabled = true;
     }
 
     private Outcome Frame(ScriptCommand command)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BrewDash.App.Scripting;
+using BrewDash.Game.Autoplay;
 using BrewDash.Game.Content;
 using BrewDash.Platform.Audio;
 using BrewDash.Platform.Logging;
@@ -25,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private readonly TextWriter error;
     private readonly TextWriter output;
     private readonly Stopwatch realTime = new();
+    private readonly AutoplayPilot autoplay = new();
     private RaylibWindow? window;
     private IAudioDevice? audio;
     private CameraShake? shake;
@@ -38,7 +40,11 @@ public sealed class WindowHost : IDisposable
         // In the window a person closes adverts, so by default they wait for the close button.
         this.options = options with { AdOutcome = options.AdOutcome ?? "none" };
         this.error = error ?? Console.Error;
+        autoplay.Enabled = options.Autoplay;
     }
+
+    /// <summary>The pilot that steers runs when autoplay is on; while it holds the pointer the mouse is left out.</summary>
+    public AutoplayPilot Autoplay => autoplay;
 
     public GameSession? Session { get; private set; }
 
@@ -88,7 +94,7 @@ public sealed class WindowHost : IDisposable
         int code;
         if (script != null)
         {
-            var runner = new ScriptRunner(Session!, options.ScriptPath!, error, Step, null, WhyStopped);
+            var runner = new ScriptRunner(Session!, options.ScriptPath!, error, Step, null, WhyStopped, autoplay);
             code = runner.Run(script);
         }
         else
@@ -153,6 +159,9 @@ public sealed class WindowHost : IDisposable
         if (options.MaxSeconds is { } max && realTime.Elapsed.TotalSeconds >= max) return FrameResult.Stopped;
 
         seconds = Math.Clamp(Rl.GetFrameTime(), 0f, RaylibWindow.MaxFrameTime);
+        // The pilot's finger replaces the mouse while it steers; Escape still reaches the game through it.
+        var piloting = autoplay.Drive(session.World, Rl.IsKeyDown(Raylib_cs.KeyboardKey.Escape));
+        w.Options.SampleInput = options.ScriptPath == null && !piloting;
         var shot = options.ScreenshotPath != null && !screenshotTaken && realTime.Elapsed.TotalSeconds >= options.ScreenshotAfterSeconds;
         if (!w.RunFrame(session.World, seconds, shot ? options.ScreenshotPath : null)) return FrameResult.Stopped;
         if (!shot) return FrameResult.Ran;

@@ -15,4 +15,6 @@ public enum ScriptCommandKind
     KeyBack,
     AdWatch,
     AdClose,
+    AutoplayOn,
+    AutoplayOff,
 }

@@ -26,6 +26,9 @@ public static class Observer
 {
     private static readonly List<Action> resets = new();
 
+    /// <summary>Raises since the process started, listened to or not; a benchmark tells frames with events by it.</summary>
+    public static long NotifyCount { get; private set; }
+
     /// <summary>Register <paramref name="callback"/> under <paramref name="key"/>; a second registration of the same callback does nothing.</summary>
     public static void AddObserver<TKey>(TKey key, Action<object[]> callback) where TKey : struct, Enum
     {
@@ -71,6 +74,7 @@ public static class Observer
     /// </summary>
     public static void Notify<TKey>(TKey key, object[]? datas) where TKey : struct, Enum
     {
+        NotifyCount++;
         if (!Table<TKey>.Map.TryGetValue(key, out var list)) return;
         datas ??= Array.Empty<object>();
         list.DropDead();

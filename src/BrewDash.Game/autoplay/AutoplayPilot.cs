@@ -1,0 +1,167 @@
+using System.Numerics;
+using BrewDash.Game.Core;
+using BrewDash.Game.Run;
+using BrewDash.Platform.Host;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.UI;
+
+namespace BrewDash.Game.Autoplay;
+
+/// <summary>
+/// Steers a run as a player's finger would: while the run controller steers, it holds the pointer down on
+/// an empty part of the screen and moves it sideways each frame by as much as the drag needs to bring the
+/// runner to the policy's target; near a screen edge it lifts and puts the finger down again. Outside a
+/// run (and while the game is frozen, so a notice or the pause bar can be tapped) it lets go.
+/// <para>The host calls <see cref="Drive"/> before each frame, after its own input: what is fed then is
+/// what the frame reads. Nothing here sets a position; the run controller moves the runner.</para>
+/// </summary>
+public sealed class AutoplayPilot
+{
+    private Vector2 finger;
+    private bool regrip;
+    private float regripSide;
+
+    /// <summary>Whether the pilot steers; off, it only lets go of a pointer it holds.</summary>
+    public bool Enabled { get; set; }
+
+    public AutoplayPolicy Policy { get; } = new();
+
+    public AutoplayView View { get; } = new();
+
+    public AutoplayCourse Course { get; } = new();
+
+    /// <summary>The level to read instead of the one the level selection placed (fixtures).</summary>
+    public GameObject? Level { get; set; }
+
+    /// <summary>Where the finger goes down, in canvas units: low in the middle, clear of the run screen's buttons.</summary>
+    public Vector2 PressPoint { get; set; } = new(540f, 1450f);
+
+    /// <summary>Metres the steering target may lead the runner by: how far a finger flicks in one frame.</summary>
+    public float MaxLead { get; set; } = 1.2f;
+
+    /// <summary>The pilot holds the pointer down.</summary>
+    public bool Holding { get; private set; }
+
+    /// <summary>The last target chosen, in world x.</summary>
+    public float Target { get; private set; }
+
+    /// <summary>Feed the pointer for the coming frame; whether the pilot fed it (a window then leaves the mouse out).</summary>
+    public bool Drive(World world, bool back = false)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var pointer = world.Pointer;
+        var runner = Enabled ? Steering(world) : null;
+        if (runner == null)
+        {
+            if (!Holding) return false;
+            pointer.Feed(false, Window(finger), back);
+            Holding = false;
+            return true;
+        }
+
+        // Steering keys held when the pilot took over would steer on under it.
+        pointer.FeedSteer(0f);
+        var ui = UiSystem.For(world);
+        var box = ui.Letterbox;
+        if (!Holding)
+        {
+            // A finger put down again after reaching an edge lands on the side it can move across.
+            var at = regrip ? PressPoint with { X = PressPoint.X - (regripSide * 0.2f * Canvas.ReferenceWidth) } : PressPoint;
+            if (PressesButton(ui, at)) at = at with { Y = Canvas.ReferenceHeight * 0.92f };
+            finger = box.CanvasToWindow(at);
+            regrip = false;
+            Holding = true;
+            Target = runner.Transform.Position.X;
+            pointer.Feed(true, Window(finger), back);
+            return true;
+        }
+
+        var x = runner.Transform.Position.X;
+        Look(world, runner);
+        Target = Policy.ChooseTarget(View);
+        var clock = world.Clock;
+        var perPixel = clock.SmoothDeltaTime * runner.horizontal_speed * runner.sensitivity;
+        var dx = 0f;
+        // Frozen or pushed back, the drag would do nothing now and all of it later: the finger keeps still.
+        if (perPixel > 1e-6f && !runner.isBlock) dx = Math.Clamp(Target - x, -MaxLead, MaxLead) / perPixel;
+        var next = finger.X + dx;
+        var width = box.WindowWidth;
+        if (next < width * 0.04f || next > width * 0.96f)
+        {
+            regrip = true;
+            regripSide = MathF.Sign(dx);
+            Holding = false;
+            pointer.Feed(false, Window(finger), back);
+            return true;
+        }
+        finger = finger with { X = next };
+        pointer.Feed(true, Window(finger), back);
+        return true;
+    }
+
+    /// <summary>The run controller while it steers by the pointer; null when no run is steering.</summary>
+    public static CharacterController? Steering(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var status = PlayerStatus.inst;
+        if (status == null || status.IsDestroyed || status.isFlyController) return null;
+        var runner = status.controller;
+        if (runner == null || runner.IsDestroyed || !runner.IsActiveAndEnabled) return null;
+        if (!runner.game_run || runner.is_finish || world.Clock.TimeScale <= 0f) return null;
+        return runner;
+    }
+
+    /// <summary>Fill <see cref="View"/> with the runner, its row and the level around it.</summary>
+    public void Look(World world, CharacterController runner)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(runner);
+        Course.Watch(Level ?? LevelRandomManager.Ins?.currentLevel);
+        var view = View;
+        view.Clear();
+        var p = runner.Transform.Position;
+        view.RunnerX = p.X;
+        view.RunnerZ = p.Z;
+        view.Speed = runner.speed_player;
+        view.MinX = runner.minX;
+        view.MaxX = runner.maxX;
+        ReadRow(view, Controller_Items.Ins, p);
+        Course.Fill(view, p.Z - 0.5f);
+    }
+
+    /// <summary>
+    /// Cup k sits some way in front of the runner and follows its sideways moves about the sum of
+    /// the row's smoothing times up to k late; in that time the runner goes on, so the cup passes any point
+    /// of the road that much further ahead than the runner's own line did.
+    /// </summary>
+    private static void ReadRow(AutoplayView view, Controller_Items? row, Vector3 runner)
+    {
+        view.Reach[0] = 0f;
+        if (row == null || row.IsDestroyed)
+        {
+            view.Carried = 0;
+            view.Capacity = Controller_Items.SlotCount - 1;
+            return;
+        }
+        var slots = row.list_item;
+        view.Capacity = slots.Count > 1 ? slots.Count - 1 : Controller_Items.SlotCount - 1;
+        var carried = Math.Clamp(row.count_items, 0, view.Reach.Length - 1);
+        view.Carried = carried;
+        var lag = 0f;
+        for (var k = 1; k <= carried; k++)
+        {
+            lag += row.SmoothTime(k);
+            var slot = k < slots.Count ? slots[k] : null;
+            var at = slot.Exists() ? slot!.Transform.Position : new Vector3(runner.X, runner.Y, runner.Z + k + 0.5f);
+            view.Reach[k] = at.Z - runner.Z + (view.Speed * lag);
+        }
+    }
+
+    private static bool PressesButton(UiSystem ui, Vector2 canvasPoint)
+    {
+        var hit = ui.Raycast(canvasPoint);
+        return hit != null && hit.GameObject.GetComponentInParent<Selectable>() != null;
+    }
+
+    private static Vector3 Window(Vector2 p) => new(p.X, p.Y, 0f);
+}

@@ -1,0 +1,41 @@
+using BrewDash.Game.Autoplay;
+using BrewDash.Game.Run;
+using BrewDash.Game.Services;
+using BrewDash.Game.Tests.Services;
+
+namespace BrewDash.Game.Tests.Autoplay;
+
+/// <summary>
+/// The pilot plays the shipped levels in the whole game. Each level lays out more cups than the row holds,
+/// so "most cups" is judged where it can be: the row reaches the finish full, and of the cups the row met
+/// while it still had room, at most one in five went by.
+/// </summary>
+public sealed class AutoplayLevelTests : ServicesTestBase
+{
+    private const float Frame = 1f / 60f;
+    private const int Capacity = Controller_Items.SlotCount - 1;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ThePilotReachesTheFinishHavingTakenMostOfTheLevelsCups(int level)
+    {
+        Start(adsController: false);
+        FramesUntil(() => EventController.IsReady);
+        var run = new AutoplayLevelRun(World, new AutoplayPilot());
+        run.Begin(level);
+        while (!run.Done)
+        {
+            run.BeforeFrame();
+            World.Step(Frame);
+            run.AfterFrame();
+        }
+
+        Assert.Equal(AutoplayRunPhase.Finished, run.Phase);
+        Assert.True(run.CupsPlaced > Capacity, $"level {level} places only {run.CupsPlaced} cups");
+        var kept = run.CupsCarried + run.CupsCashed;
+        Assert.Equal(Capacity, kept);
+        Assert.True(run.CupsMissed <= 0.2 * (kept + run.CupsMissed), $"level {level}: {run.CupsMissed} cups went by with room in the row");
+    }
+}

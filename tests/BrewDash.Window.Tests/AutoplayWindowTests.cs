@@ -1,0 +1,44 @@
+using BrewDash.App.Hosting;
+using BrewDash.Game.Core;
+using BrewDash.Game.Run;
+
+namespace BrewDash.Window.Tests;
+
+/// <summary>With --autoplay the window hands the pointer to the pilot while it steers, and back to the mouse after.</summary>
+public sealed class AutoplayWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "brewdash-autoplay-window-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    [WindowFact]
+    public void The_mouse_is_left_out_only_while_the_pilot_steers_a_run()
+    {
+        using var host = new WindowHost(new HostOptions { DataDir = folder, Seed = 3, Level = 1, Autoplay = true, WindowWidth = 270, WindowHeight = 480 }, TextWriter.Null, TextWriter.Null);
+        host.Start();
+        var world = host.Session!.World;
+        var options = host.Window!.Options;
+        for (var i = 0; i < 600 && world.FindObjectOfType<Swipe_Button>() == null; i++) Frame(host);
+        Assert.True(options.SampleInput, "the mouse should steer nothing before the run yet be read");
+
+        // The tap itself, as the panel takes it: the real pointer of a virtual display cannot press.
+        world.FindObjectOfType<Swipe_Button>()!.hide_swipe_panel();
+        var start = PlayerStatus.inst!.Transform.Position.Z;
+        for (var i = 0; i < 120; i++) Frame(host);
+
+        Assert.True(host.Autoplay.Holding);
+        Assert.False(options.SampleInput);
+        Assert.True(PlayerStatus.inst.Transform.Position.Z > start + 1f, "the run did not move");
+
+        Observer.Notify(ListAction.GameRun, [false]);
+        Frame(host);
+        Frame(host);
+        Assert.False(host.Autoplay.Holding);
+        Assert.True(options.SampleInput);
+    }
+
+    private static void Frame(WindowHost host) => Assert.Equal(FrameResult.Ran, host.Step(out _));
+}
