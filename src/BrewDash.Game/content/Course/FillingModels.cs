@@ -23,7 +23,7 @@ public static class FillingModels
     public const float DefaultWidth = 3f;
 
     /// <summary>Underside of a machine's body: the runner and its cups pass below.</summary>
-    public const float BodyBottom = 2.7f;
+    public const float BodyBottom = 2.35f;
 
     /// <summary>Where a stream ends: the top of a carried cup.</summary>
     public const float CupTop = 1.5f;
@@ -31,7 +31,7 @@ public static class FillingModels
     /// <summary>Height of a gate's beam.</summary>
     public const float GateHeight = 3f;
 
-    private const float SpoutY = 2.55f;
+    private const float SpoutY = 2.2f;
 
     private static readonly Material[] PipeMaterials =
     [
@@ -59,10 +59,10 @@ public static class FillingModels
         CourseParts.Hint(root, AutoplayIntent.Take, width, Weight(Item_type.Coffee));
         CourseParts.Painted(root, "Body", "Course/Coffee/" + Key(width), width, CoffeeBody);
         machine.machine = Streams(root, width, Palette.Coffee);
-        CourseSigns.Line(root, "Sign", "COFFEE", 0.5f, Cream, new Vector3(0f, 3.1f, -0.8f), width + 0.4f);
-        Pipe(root, "PipeLeft", new Vector3(-width / 2f - 0.1f, 4.5f, 0.3f));
-        Pipe(root, "PipeRight", new Vector3(width / 2f + 0.1f, 4.5f, 0.3f));
-        Steam(root, new Vector3(0f, 5.3f, 0.1f));
+        CourseSigns.Line(root, "Sign", "COFFEE", 0.46f, Cream, new Vector3(0f, 2.62f, -0.72f), width + 0.4f);
+        Pipe(root, "PipeLeft", new Vector3(-width / 2f - 0.1f, 3.75f, 0.3f));
+        Pipe(root, "PipeRight", new Vector3(width / 2f + 0.1f, 3.75f, 0.3f));
+        Steam(root, new Vector3(0.6f, 4.1f, 0.2f));
         return root;
     }
 
@@ -75,8 +75,8 @@ public static class FillingModels
         CourseParts.Hint(root, AutoplayIntent.Take, width, Weight(Item_type.Milk));
         CourseParts.Painted(root, "Body", "Course/Cow/" + Key(width), width, CowBody);
         machine.machine = Streams(root, width, Palette.Milk);
-        CourseSigns.Line(root, "Sign", "MILK", 0.5f, Cream, new Vector3(0f, 4.45f, -0.36f), 2.2f);
-        Pipe(root, "Pipe", new Vector3(width / 2f + 0.2f, 4.3f, 0.4f));
+        CourseSigns.Line(root, "Sign", "MILK", 0.42f, Cream, new Vector3(0f, 2.88f, -0.96f), 1.8f);
+        Pipe(root, "Pipe", new Vector3(width / 2f + 0.2f, 3.6f, 0.4f));
         return root;
     }
 
@@ -87,9 +87,9 @@ public static class FillingModels
         var press = root.AddComponent<LidCup>();
         CourseParts.Hint(root, AutoplayIntent.Take, width, 1f);
         CourseParts.Painted(root, "Body", "Course/Lid/" + Key(width), width, LidBody);
-        var head = CourseParts.Painted(root, "PressHead", "Course/Lid/Head/" + Key(width), width, LidHead, new Vector3(0f, 3.05f, 0f));
+        var head = CourseParts.Painted(root, "PressHead", "Course/Lid/Head/" + Key(width), width, LidHead, new Vector3(0f, 2.5f, 0f));
         head.AddComponent<PressStroke>();
-        var lamp = ModelParts.Node(root, "Lamp", new Vector3(0f, 4.55f, 0f));
+        var lamp = ModelParts.Node(root, "Lamp", new Vector3(0f, 3.75f, 0f));
         ModelParts.Visual(lamp, "Bulb", Mesh.Sphere(0.26f, 14, 10), Lamp);
         var glow = ParticlePresets.Trail(ModelParts.Node(lamp, "Glow", Vector3.Zero).AddComponent(new ParticleEmitter()), Palette.Rgb(0xFFB02E), 0f);
         glow.RatePerSecond = 10f;
@@ -97,7 +97,7 @@ public static class FillingModels
         glow.SizeMin = 0.5f;
         glow.SizeMax = 0.7f;
         press.machine = lamp;
-        CourseSigns.Line(root, "Sign", "LID +10", 0.42f, Hazard, new Vector3(0f, 3.55f, -0.72f), width + 0.5f);
+        CourseSigns.Line(root, "Sign", "LID +10", 0.4f, Hazard, new Vector3(0f, 2.92f, -0.72f), width + 0.5f);
         return root;
     }
 
@@ -264,26 +264,26 @@ public static class FillingModels
     private static void CoffeeBody(MeshBuilder b, float w)
     {
         Legs(b, w, DarkChrome, Iron);
-        b.Box(new Vector3(0f, 3.35f, 0f), new Vector3(w + 1.1f, 1.3f, 1.5f), Espresso);
-        b.Box(new Vector3(0f, 4.06f, 0f), new Vector3(w + 1.2f, 0.14f, 1.6f), Chrome);
-        b.Box(new Vector3(0f, BodyBottom, 0f), new Vector3(w + 1.2f, 0.12f, 1.6f), Chrome);
-        b.Box(new Vector3(0f, 3.35f, -0.76f), new Vector3(w + 0.5f, 0.86f, 0.04f), Palette.Darker(Espresso, 0.45f));
+        b.Box(new Vector3(0f, 2.8f, 0f), new Vector3(w + 1.1f, 0.9f, 1.3f), Espresso);
+        b.Box(new Vector3(0f, 3.3f, 0f), new Vector3(w + 1.2f, 0.12f, 1.4f), Chrome);
+        b.Box(new Vector3(0f, BodyBottom, 0f), new Vector3(w + 1.2f, 0.1f, 1.4f), Chrome);
+        b.Box(new Vector3(0f, 2.8f, -0.66f), new Vector3(w + 0.5f, 0.62f, 0.04f), Palette.Darker(Espresso, 0.45f));
         for (var k = 0; k < SpoutCount(w); k++)
         {
             var x = SpoutX(w, k);
-            b.Cylinder(new Vector3(x, 2.6f, 0f), 0.2f, 0.16f, Chrome, null, 14);
-            b.Frustum(new Vector3(x, 2.47f, 0f), 0.09f, 0.05f, 0.14f, DarkChrome, null, 10);
+            b.Cylinder(new Vector3(x, 2.26f, 0f), 0.2f, 0.14f, Chrome, null, 14);
+            b.Frustum(new Vector3(x, 2.15f, 0f), 0.09f, 0.05f, 0.12f, DarkChrome, null, 10);
         }
         // Cups warming on top, and a big cup with its coffee.
         for (var k = 0; k < 3; k++)
         {
             var x = -w / 2f + 0.1f + k * 0.42f;
-            b.Frustum(new Vector3(x, 4.35f, 0.35f), 0.17f, 0.13f, 0.45f, Color.White, null, 12);
+            b.Frustum(new Vector3(x, 3.54f, 0.35f), 0.15f, 0.11f, 0.36f, Color.White, null, 12);
         }
-        b.Frustum(new Vector3(0.6f, 4.6f, 0.1f), 0.38f, 0.5f, 0.95f, Color.White, null, 18);
-        b.Frustum(new Vector3(0.6f, 4.55f, 0.1f), 0.44f, 0.48f, 0.35f, Palette.Rgb(0xA0522D), null, 18);
-        b.Disc(new Vector3(0.6f, 5.06f, 0.1f), Vector3.UnitY, 0.46f, Palette.Coffee, 18);
-        b.Torus(new Vector3(1.12f, 4.6f, 0.1f), 0.2f, 0.06f, Color.White, MathUtil.Euler(90f, 0f, 0f), 360f, 14, 6);
+        b.Frustum(new Vector3(0.6f, 3.7f, 0.2f), 0.28f, 0.36f, 0.68f, Color.White, null, 18);
+        b.Frustum(new Vector3(0.6f, 3.66f, 0.2f), 0.32f, 0.35f, 0.26f, Palette.Rgb(0xA0522D), null, 18);
+        b.Disc(new Vector3(0.6f, 4.05f, 0.2f), Vector3.UnitY, 0.33f, Palette.Coffee, 18);
+        b.Torus(new Vector3(0.98f, 3.7f, 0.2f), 0.15f, 0.05f, Color.White, MathUtil.Euler(90f, 0f, 0f), 360f, 14, 6);
     }
 
     private static void CowBody(MeshBuilder b, float w)
@@ -296,22 +296,23 @@ public static class FillingModels
             b.Ellipsoid(new Vector3(side * x + 0.05f, 1.6f, -0.2f), new Vector3(0.12f, 0.3f, 0.06f), CowSpot, null, 10, 6);
         }
         var rx = w / 2f + 0.6f;
-        b.Ellipsoid(new Vector3(0f, 3.5f, 0f), new Vector3(rx, 0.8f, 0.85f), CowWhite, null, 22, 12);
+        const float cy = 3.0f, ry = 0.62f;
+        b.Ellipsoid(new Vector3(0f, cy, 0f), new Vector3(rx, ry, 0.85f), CowWhite, null, 22, 12);
         // Spots on the side the runner sees, flattened onto the tank.
         ReadOnlySpan<Vector3> spots = [new(-0.55f, 0.35f, 0f), new(0.2f, -0.15f, 0f), new(0.7f, 0.4f, 0f), new(-0.1f, 0.6f, 0f), new(-0.85f, -0.3f, 0f)];
         foreach (var s in spots)
         {
             var sx = s.X * rx;
-            var sy = s.Y * 0.8f;
+            var sy = s.Y * ry;
             var nx = sx / rx;
-            var ny = sy / 0.8f;
+            var ny = sy / ry;
             var nz = MathF.Sqrt(MathF.Max(0.05f, 1f - nx * nx - ny * ny));
-            b.Ellipsoid(new Vector3(sx, 3.5f + sy, -nz * 0.84f), new Vector3(0.32f, 0.22f, 0.08f), CowSpot, null, 12, 6);
+            b.Ellipsoid(new Vector3(sx, cy + sy, -nz * 0.84f), new Vector3(0.32f, 0.2f, 0.08f), CowSpot, null, 12, 6);
         }
-        b.Ellipsoid(new Vector3(0f, 2.8f, 0f), new Vector3(w / 2f, 0.3f, 0.45f), Udder, null, 18, 8);
-        for (var k = 0; k < SpoutCount(w); k++) b.Capsule(new Vector3(SpoutX(w, k), 2.75f, 0f), new Vector3(SpoutX(w, k), 2.55f, 0f), 0.07f, Udder, 8, 3);
+        b.Ellipsoid(new Vector3(0f, 2.45f, 0f), new Vector3(w / 2f, 0.24f, 0.45f), Udder, null, 18, 8);
+        for (var k = 0; k < SpoutCount(w); k++) b.Capsule(new Vector3(SpoutX(w, k), 2.4f, 0f), new Vector3(SpoutX(w, k), 2.22f, 0f), 0.07f, Udder, 8, 3);
         // The head at the left end, looking back at the runner.
-        var head = new Vector3(-rx - 0.25f, 3.85f, -0.25f);
+        var head = new Vector3(-rx - 0.25f, 3.3f, -0.25f);
         b.Ellipsoid(head, new Vector3(0.45f, 0.42f, 0.48f), CowWhite, null, 16, 10);
         b.Ellipsoid(head + new Vector3(0f, -0.16f, -0.42f), new Vector3(0.34f, 0.24f, 0.2f), Udder, null, 14, 8);
         b.Sphere(head + new Vector3(-0.12f, -0.14f, -0.6f), 0.05f, CowSpot, 8, 6);
@@ -324,29 +325,27 @@ public static class FillingModels
         b.Ellipsoid(head + new Vector3(-0.52f, 0.2f, 0f), new Vector3(0.22f, 0.08f, 0.12f), Udder, null, 10, 6);
         b.Ellipsoid(head + new Vector3(0.52f, 0.2f, 0f), new Vector3(0.22f, 0.08f, 0.12f), Udder, null, 10, 6);
         // Tail at the right end.
-        b.Capsule(new Vector3(rx, 3.6f, 0.2f), new Vector3(rx + 0.35f, 2.9f, 0.25f), 0.05f, CowWhite, 8, 3);
-        b.Sphere(new Vector3(rx + 0.38f, 2.82f, 0.25f), 0.12f, CowSpot, 10, 6);
-        // The board the word hangs on.
-        b.Box(new Vector3(0f, 4.45f, -0.28f), new Vector3(2.4f, 0.8f, 0.12f), Wood);
-        b.Box(new Vector3(-0.9f, 4.1f, -0.1f), new Vector3(0.08f, 0.5f, 0.08f), Wood);
-        b.Box(new Vector3(0.9f, 4.1f, -0.1f), new Vector3(0.08f, 0.5f, 0.08f), Wood);
+        b.Capsule(new Vector3(rx, 3.1f, 0.2f), new Vector3(rx + 0.35f, 2.5f, 0.25f), 0.05f, CowWhite, 8, 3);
+        b.Sphere(new Vector3(rx + 0.38f, 2.42f, 0.25f), 0.12f, CowSpot, 10, 6);
+        // The board the word hangs on, in front of the tank.
+        b.Box(new Vector3(0f, 3.02f, -0.88f), new Vector3(2.0f, 0.66f, 0.1f), Wood);
     }
 
     private static void LidBody(MeshBuilder b, float w)
     {
         Legs(b, w, Teal, Palette.Darker(Teal, 0.4f));
-        b.Box(new Vector3(0f, 3.75f, 0f), new Vector3(w + 1.1f, 1.0f, 1.3f), Teal);
-        b.Box(new Vector3(0f, 4.3f, 0f), new Vector3(w + 1.2f, 0.12f, 1.4f), Palette.Darker(Teal, 0.3f));
+        b.Box(new Vector3(0f, 3.05f, 0f), new Vector3(w + 1.1f, 0.9f, 1.3f), Teal);
+        b.Box(new Vector3(0f, 3.55f, 0f), new Vector3(w + 1.2f, 0.12f, 1.4f), Palette.Darker(Teal, 0.3f));
         // Hazard stripes along the lower edge.
         var count = (int)((w + 1.1f) / 0.3f);
         for (var i = 0; i < count; i++)
         {
             var x = -(w + 1.1f) / 2f + (i + 0.5f) * (w + 1.1f) / count;
-            b.Box(new Vector3(x, 3.3f, -0.66f), new Vector3((w + 1.1f) / count, 0.16f, 0.03f), i % 2 == 0 ? Hazard : Iron);
+            b.Box(new Vector3(x, 2.68f, -0.66f), new Vector3((w + 1.1f) / count, 0.14f, 0.03f), i % 2 == 0 ? Hazard : Iron);
         }
         // A stack of lids waiting on top.
-        for (var i = 0; i < 5; i++) b.Cylinder(new Vector3(-w / 2f + 0.1f, 4.42f + i * 0.07f, 0.2f), 0.3f, 0.06f, i % 2 == 0 ? LidOrange : Color.White, null, 16);
-        b.Cylinder(new Vector3(0f, 4.4f, 0f), 0.3f, 0.12f, Iron, null, 14);
+        for (var i = 0; i < 5; i++) b.Cylinder(new Vector3(-w / 2f + 0.1f, 3.67f + i * 0.07f, 0.2f), 0.3f, 0.06f, i % 2 == 0 ? LidOrange : Color.White, null, 16);
+        b.Cylinder(new Vector3(0f, 3.65f, 0f), 0.3f, 0.12f, Iron, null, 14);
     }
 
     private static void LidHead(MeshBuilder b, float w)
