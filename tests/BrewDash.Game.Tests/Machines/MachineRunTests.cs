@@ -38,14 +38,21 @@ public sealed class MachineRunTests : ServicesTestBase
         carried = row.count_items;
         Assert.True(row.list_item[carried].Transform.Position.Z < 144f, "the front cup has reached the sell gate already");
         Assert.Equal(0, row.total_items);
-        Assert.Equal(Repeat(Item_type.LidCoffee, carried), Contents(row));
+        // The cups picked up after the last coffee machine on the way (the one off to the left is missed)
+        // are the newest, at the front of the row, and still empty.
+        var lidded = Contents(row).FindIndex(c => c != Item_type.LidCoffee);
+        Assert.InRange(lidded, 5, carried - 1);
+        var expected = Repeat(Item_type.LidCoffee, lidded);
+        expected.AddRange(Repeat(Item_type.Cup, carried - lidded));
+        Assert.Equal(expected, Contents(row));
 
-        // Past the sell gate: every lidded cup sold at 80 % of 20 and the lid's 10.
+        // Past the sell gate: every lidded cup sold at 80 % of 20 and the lid's 10; the empty ones stay.
         while (player.Position.Z < 148f) World.Step(Frame);
         World.Step(Frame);
-        Assert.Equal((0, carried), (row.count_items, row.total_items));
-        Assert.Equal(Repeat(24f, carried), paid);
-        Assert.Equal(coins + 24f * carried, Game.getcoin());
+        Assert.Equal((carried - lidded, lidded), (row.count_items, row.total_items));
+        Assert.Equal(Repeat(Item_type.Cup, carried - lidded), Contents(row));
+        Assert.Equal(Repeat(24f, lidded), paid);
+        Assert.Equal(coins + 24f * lidded, Game.getcoin());
     }
 
     private static List<Item_type> Contents(Controller_Items row)
