@@ -1,4 +1,5 @@
 using BrewDash.Game.Content.Hud;
+using BrewDash.Game.Course.Machines;
 using BrewDash.Game.Dressing;
 using System.Globalization;
 using System.Numerics;
@@ -72,6 +73,7 @@ public static class CourseKinds
         registry.Register(CourseObjectKind.Object(AdPoint, [], static (w, s) => RoadAdPoint.Build(w, s.RoadWidth)));
 
         registry.Register(CourseObjectKind.Finish(NormalFinish, [], BuildNormalFinish));
+        MachineKinds.Register(registry);
     }
 
     private static GameObject BuildStraight(World world, CourseObjectEntry entry)

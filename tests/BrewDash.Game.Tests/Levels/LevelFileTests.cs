@@ -24,7 +24,7 @@ public sealed class LevelFileTests : GameTestBase
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Windmill", "z": 10 }""")),
-            ["level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are CupPoint, Decoration, AdPoint"]
+            ["level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are CupPoint, Decoration, AdPoint, CoffeeMachine, CowMachine, LidMachine, Gate, CakeGate, CleanerGate, SellGate, FireSellGate, WaterTrap"]
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Straight", "z": 10 }""")),
@@ -162,17 +162,20 @@ public sealed class LevelFileTests : GameTestBase
         Assert.Equal(["level_051.json: group: level 51 belongs in group 1 (levels 51 to 100), not group 0"], faults.ConvertAll(f => f.ToString()));
     }
 
+    private static readonly string[] ShippedNames =
+        ["level_001.json", "level_002.json", "level_003.json", "level_004.json", "level_005.json", "level_006.json", "level_007.json", "level_008.json"];
+
     [Fact]
-    public void TheShippedContentPassesAndHoldsThreeRunLevelsOfGrowingLength()
+    public void TheShippedContentPassesAndHoldsEightRunLevelsOfGrowingLength()
     {
         Assert.Empty(ContentValidator.ValidateAll());
 
         var faults = new List<ContentFault>();
         var layouts = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), world.Assets, faults);
         Assert.Empty(faults);
-        Assert.Equal(["level_001.json", "level_002.json", "level_003.json"], LevelFiles.Shipped.Select(f => f.Name));
-        Assert.Equal([1, 2, 3], layouts.Select(l => l.Level));
-        Assert.Equal([120f, 160f, 200f], layouts.Select(l => l.Length));
+        Assert.Equal(ShippedNames, LevelFiles.Shipped.Select(f => f.Name));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], layouts.Select(l => l.Level));
+        Assert.Equal([120f, 160f, 200f, 210f, 215f, 220f, 230f, 240f], layouts.Select(l => l.Length));
         foreach (var layout in layouts)
         {
             Assert.Equal("Run", layout.StatusRoad);
@@ -200,7 +203,7 @@ public sealed class LevelFileTests : GameTestBase
         }
         File.WriteAllText(Path.Combine(folder, "notes.txt"), "not a level");
         var files = LevelFiles.FromFolder(folder);
-        Assert.Equal(["level_001.json", "level_002.json", "level_003.json"], files.Select(f => f.Name));
+        Assert.Equal(ShippedNames, files.Select(f => f.Name));
 
         var faults = ContentValidator.ValidateAll(files);
         Assert.NotEmpty(faults);

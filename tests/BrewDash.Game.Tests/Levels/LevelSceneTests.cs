@@ -13,7 +13,7 @@ public sealed class LevelSceneTests : GameTestBase
     {
         var world = StartGame();
         var catalogue = Game.levelsDatas!;
-        Assert.Equal(3, catalogue.totalLevel);
+        Assert.Equal(8, catalogue.totalLevel);
         Assert.Equal("LevelManager", catalogue.Name);
         var selector = LevelRandomManager.Ins!;
         Assert.Equal("spawnLevel", selector.spawnLevel!.GameObject.Name);
@@ -33,11 +33,11 @@ public sealed class LevelSceneTests : GameTestBase
         Assert.Equal(1, raised);
         Assert.Contains("Đã Load Level: 2", Lines(LogLevel.Error));
 
-        // Past the three designed levels a level is drawn from all three.
-        Game.setLevel(3);
+        // Past the eight designed levels a level is drawn from all eight.
+        Game.setLevel(8);
         selector.SelectLevel();
         world.Step();
-        Assert.InRange(selector.levelIndex, 1, 3);
+        Assert.InRange(selector.levelIndex, 1, 8);
         Assert.Equal(RoadBuilder.RootName(selector.levelIndex), selector.currentLevel!.Name);
         Assert.True(level.IsDestroyed);
     }
@@ -47,12 +47,12 @@ public sealed class LevelSceneTests : GameTestBase
     {
         var world = StartGame();
         var tool = new GameObject(world, "CreateJsonForLevel").AddComponent<CreateJsonForLevel>();
-        tool.totalLevel = 5;
+        tool.totalLevel = 10;
 
         tool.CreateLevel();
 
         Assert.Equal(
-            """{"version":"v06","info":[{"level":1,"prefab":1},{"level":2,"prefab":2},{"level":3,"prefab":3},{"level":4,"prefab":4},{"level":5,"prefab":5}]}""",
+            """{"version":"v06","info":[{"level":1,"prefab":1},{"level":2,"prefab":2},{"level":3,"prefab":3},{"level":4,"prefab":4},{"level":5,"prefab":5},{"level":6,"prefab":6},{"level":7,"prefab":7},{"level":8,"prefab":8},{"level":9,"prefab":9},{"level":10,"prefab":10}]}""",
             tool.tempCreateLevel);
     }
 }

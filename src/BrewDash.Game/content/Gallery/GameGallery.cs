@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrewDash.Game.Content.Course;
 using BrewDash.Game.Content.Dressing;
 using BrewDash.Game.Content.Models;
 using BrewDash.Game.Dressing;
@@ -32,6 +33,9 @@ public static class GameGallery
     /// </summary>
     public static readonly Vector3 ModelsOrigin = new(9.8f, 0f, -16.5f);
 
+    /// <summary>Where the machines and gates stand: behind the dressing, at the top of the picture.</summary>
+    public static readonly Vector3 CourseOrigin = new(0f, 0f, 13f);
+
     /// <summary>The middle of everything on show; the shadows are centred here.</summary>
     public static readonly Vector3 SceneCentre = new(0f, 0f, -4f);
 
@@ -63,6 +67,7 @@ public static class GameGallery
         models.Transform.SetParent(root.Transform, worldPositionStays: true);
         models.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
         BuildShowcase(world, root);
+        CourseGallery.Build(world, CourseOrigin).Transform.SetParent(root.Transform, worldPositionStays: true);
         var portrait = BuildStudio(world, root);
         GalleryPanel.Build(world, root, portrait);
         return root;

@@ -1,0 +1,197 @@
+using System.Numerics;
+using BrewDash.Game.Core;
+using BrewDash.Game.Finish;
+using BrewDash.Game.Run;
+using BrewDash.Game.Services;
+using BrewDash.Platform.Assets;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Physics;
+using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Tweens;
+
+namespace BrewDash.Game.Course.Machines;
+
+/// <summary>
+/// A gate that sells every filled cup passing through it. The row loses its top cup at the moment of
+/// contact; once the sold-cup model of the cup skin in use has loaded, it appears at the first point of
+/// <see cref="path"/>, shows the sold content, and the gate pays <see cref="SaleRate"/> of the cup's value
+/// (a cup worth nothing pays nothing) before the model flies along the path. Empty cups pass untouched.
+/// </summary>
+public abstract class BaseSellGate : Component
+{
+    public const float SaleRate = 0.8f;
+
+    /// <summary>Seconds the money effect stays.</summary>
+    public const float MoneyEffectSeconds = 0.3f;
+
+    public const int PathResolution = 10;
+
+    public const string RemovedLog = "Da xoa FB";
+
+    /// <summary>The sold-cup model of the cup skin in use, taken when enabled.</summary>
+    private AssetReference? cupReferencs { get; set; }
+
+    /// <summary>Designer-set: the points of the sold cup's path.</summary>
+    public GameObject[] positions = Array.Empty<GameObject>();
+
+    /// <summary>The world positions of <see cref="positions"/>, each with 0.5 added to z; built on the first frame.</summary>
+    public Vector3[] path = Array.Empty<Vector3>();
+
+    public PathMode path_mode;
+
+    public PathType path_type;
+
+    /// <summary>Designer-set: seconds the sold cup takes along <see cref="path"/>.</summary>
+    public float duration = 1f;
+
+    /// <summary>Designer-set: where the money effect shows.</summary>
+    public GameObject? money_stash_pos;
+
+    /// <summary>Designer-set: the money effect.</summary>
+    public Template? money_stash;
+
+    /// <summary>The cup skin in use, taken when enabled.</summary>
+    public int cupId;
+
+    /// <summary>The sold-cup model this gate loads (for tests and tools).</summary>
+    public AssetReference? SoldCupReference => cupReferencs;
+
+    /// <summary>Switch on the first model of <paramref name="fb"/> that shows <paramref name="cupType"/>.</summary>
+    public virtual void GetGameObjectValue(Item_type cupType, FabricaBox fb)
+    {
+        if (!fb.Exists() || fb.cupTypes == null) return;
+        var types = fb.cupTypes;
+        for (var i = 0; i < types.Count; i++)
+        {
+            var t = types[i];
+            if (t.Exists() && t!.item_Type == cupType)
+            {
+                t!.GameObject.SetActive(true);
+                return;
+            }
+        }
+    }
+
+    public virtual void convert_transform_to_vectors() => path = CoursePath.From(positions, Transform.Position);
+
+    /// <summary>
+    /// Copy the cup's values into the sold cup, one place down: the sold cup lacks the cup's first
+    /// (empty) model, so its model i − 1 takes the value of the cup's model i.
+    /// </summary>
+    public void SetFbMoney(CupGroup br, FabricaBox fb)
+    {
+        var from = br.cupTypes;
+        var to = fb.cupTypes;
+        for (var i = 1; i < from.Count && i - 1 < to.Count; i++)
+        {
+            var target = to[i - 1];
+            if (target.Exists() && from[i].Exists()) target!.money = from[i].money;
+        }
+    }
+
+    public void ShowStatusText(string message, Color color) => MachineTexts.ShowCash(message, color);
+
+    protected override void OnEnabled()
+    {
+        var game = GameControllManager.Ins;
+        if (game == null) return;
+        cupId = game.GetIDSkinCupUse();
+        cupReferencs = game.cupData?.GetCupData(cupId)?.buckSell;
+    }
+
+    protected override void OnFirstFrame() => convert_transform_to_vectors();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(CupGroup.CupTag)) return;
+        Observer.Notify(ListAction.Vibrate);
+        var br = other.GetComponent<CupGroup>();
+        if (br == null || br.item_Type == Item_type.Cup) return;
+        // A gate without a sold-cup model loses the sale as a failed load would: the cup still goes.
+        if (cupReferencs != null) cupReferencs.InstantiateAsync(null, World).Completed += op => Sold(op, br);
+        Controller_Items.Ins?.decrease_item();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.Exists() || !other.GameObject.CompareTag(CupGroup.CupTag)) return;
+        var group = other.GetComponent<CupGroup>();
+        if (group == null || !group.GameObject.ActiveSelf) return;
+        group.item_Type = Item_type.Cup;
+        // A cup still in the row whose sold model was switched off would show nothing at all; it shows
+        // the empty cup it now is. The rest of the row is left alone, as no event is raised.
+        group.ShowContent();
+    }
+
+    /// <summary>The sold cup has reached the end of <see cref="path"/> (the gate may be gone by then).</summary>
+    protected abstract void PathEnded(FabricaBox fb);
+
+    /// <summary>Give the sold cup back to the registry, or destroy it when the registry did not make it.</summary>
+    public static void Remove(GameObject cup)
+    {
+        if (!cup.Exists()) return;
+        if (!cup.World.Assets.ReleaseInstance(cup)) cup.World.Destroy(cup);
+    }
+
+    private void Sold(AssetOperation<GameObject> op, CupGroup br)
+    {
+        if (op.Status != AsyncStatus.Succeeded || op.Result == null) return;
+        var cup = op.Result;
+        // The gate went while the model loaded: nothing is left to fly it.
+        if (IsDestroyed)
+        {
+            Remove(cup);
+            return;
+        }
+        cup.Transform.Position = path.Length > 0 ? path[0] : Transform.Position;
+        var fb = cup.GetComponent<FabricaBox>();
+        if (fb == null)
+        {
+            Remove(cup);
+            return;
+        }
+        if (br.Exists())
+        {
+            SetFbMoney(br, fb);
+            var sold = SoldVisual(br);
+            if (sold != null)
+            {
+                GetGameObjectValue(sold.item_Type, fb);
+                if (sold.money > 0f) Pay(sold.money * SaleRate);
+                sold.GameObject.SetActive(false);
+            }
+        }
+        if (path.Length == 0)
+        {
+            PathEnded(fb);
+            return;
+        }
+        cup.Transform.TweenPath(path, duration, path_type, path_mode, PathResolution).OnComplete(() => PathEnded(fb));
+    }
+
+    /// <summary>The cup's first model that exists, is itself switched on and holds something.</summary>
+    private static CupType? SoldVisual(CupGroup br)
+    {
+        var types = br.cupTypes;
+        for (var i = 0; i < types.Count; i++)
+        {
+            var t = types[i];
+            if (t.Exists() && t.GameObject.ActiveSelf && t.item_Type != Item_type.Cup) return t;
+        }
+        return null;
+    }
+
+    private void Pay(float amount)
+    {
+        var row = Controller_Items.Ins;
+        if (row != null) row.total_items++;
+        ShowStatusText(MachineTexts.WithPlus(amount), MachineTexts.Green);
+        Observer.Notify(ListAction.IncreaseMoney, [amount]);
+        Observer.Notify(ActionInGame.SpawnMoneyBonus, [true]);
+        SoundManager.PlaySound(SoundType.TakeMoney, 1f);
+        if (money_stash == null) return;
+        var at = money_stash_pos.Exists() ? money_stash_pos!.Transform : Transform;
+        var effect = money_stash.Instantiate(World, at.Position, at.Rotation);
+        Destroy(effect, MoneyEffectSeconds);
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using BrewDash.Game.Content;
+using BrewDash.Game.Content.Course;
+using BrewDash.Game.Core;
+using BrewDash.Game.Course.Machines;
+using BrewDash.Game.Finish;
+using BrewDash.Game.Run;
+using BrewDash.Platform.Animation;
+using BrewDash.Platform.Logging;
+using BrewDash.Platform.Objects;
+
+namespace BrewDash.Game.Tests.Machines;
+
+public sealed class SellGateTests : MachineTestBase
+{
+    private const float RoadWidth = 8f;
+
+    [Fact]
+    public void ThreeFilledCupsLeaveTheRowAndPayEightyPercentOfTheirValueEach()
+    {
+        StartRow(3);
+        Fill(1, Item_type.Coffee, 5f);
+        Fill(2, Item_type.Coffee);
+        Fill(3, Item_type.Coffee);
+        var paid = Raised(ListAction.IncreaseMoney);
+        var bonuses = new List<object>();
+        Observer.AddObserver(ActionInGame.SpawnMoneyBonus, d => bonuses.Add(d[0]));
+        var coins = Game.getcoin();
+        var gate = Build(w => SellModels.SellGate(w, Narrow, RoadWidth, 0f, 1, 5f));
+
+        // The cup at the front of the row is the top of the stack: it goes in first.
+        Touch(gate, 3);
+        Touch(gate, 2);
+        Touch(gate, 1);
+
+        Assert.Equal([8f, 8f, 4f], paid);
+        Assert.Equal([true, true, true], bonuses);
+        Assert.Equal((0, 3), (Row.count_items, Row.total_items));
+        Assert.Equal(coins + 20f, Game.getcoin());
+        Assert.Equal(3, Sounds().FindAll(s => s == "TakeMoney").Count);
+        Assert.Equal(("+4", Green), CashText());
+        Assert.Equal(3, Vibrations);
+        // The sold content's visual of each cup went off; the sold cups fly showing it.
+        Assert.All([1, 2, 3], k => Assert.False(Visual(Group(k), Item_type.Coffee).GameObject.ActiveSelf));
+        var flying = new List<FabricaBox>();
+        World.FindObjectsOfType(flying);
+        Assert.Equal(3, flying.Count);
+        Assert.All(flying, fb => Assert.Equal([Item_type.Coffee], Shown(fb)));
+    }
+
+    public static TheoryData<Item_type, float?, int, bool> Worthless => new()
+    {
+        // content, its value (null: as designed), cups left, whether a sold cup flies
+        { Item_type.Cup, null, 1, false },
+        { Item_type.Coffee, 0f, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Worthless))]
+    public void AnEmptyCupPassesAndAWorthlessOneFliesOffWithoutPay(Item_type content, float? worth, int left, bool flies)
+    {
+        StartRow(1);
+        Fill(1, content, worth);
+        var paid = Raised(ListAction.IncreaseMoney);
+        BonusManager.Ins!.cashObj!.UpdateCash("before", Red);
+        var gate = Build(w => SellModels.SellGate(w, Narrow, RoadWidth, 0f, 1, 5f));
+
+        Touch(gate, 1);
+
+        Assert.Equal(1, Vibrations);
+        Assert.Equal(left, Row.count_items);
+        Assert.Empty(paid);
+        Assert.Equal(0, Row.total_items);
+        Assert.Empty(Sounds().FindAll(s => s == "TakeMoney"));
+        Assert.Equal(("before", Red), CashText());
+        Assert.Equal(flies, World.FindObjectOfType<FabricaBox>() != null);
+    }
+
+    [Fact]
+    public void TheSoldCupStartsAtTheFirstPathPointTakenOnTheFirstFrameAndIsGoneAtTheEnd()
+    {
+        StartRow(1);
+        Fill(1, Item_type.Milk);
+        var go = Build(w => SellModels.SellGate(w, Narrow, RoadWidth, 0f, 1, 1f));
+        var gate = go.GetComponent<SellGate>()!;
+        var start = gate.path[0];
+        var released = World.Assets.ReleaseCount;
+
+        Touch(go, 1, frames: 2);
+
+        // The gate stands by the row now, but its path was taken where it stood on its first frame.
+        var cup = World.FindObjectOfType<FabricaBox>()!;
+        Assert.True(Vector3.Distance(start, cup.Transform.Position) < 0.5f, $"the sold cup is at {cup.Transform.Position}, the path starts at {start}");
+        Assert.True(Vector3.Distance(go.Transform.Position, start) > 20f);
+        Assert.Equal([Item_type.Milk], Shown(cup));
+
+        Frames(60);
+        Assert.True(cup.IsDestroyed);
+        Assert.Equal(released + 1, World.Assets.ReleaseCount);
+        Assert.Contains("Da xoa FB", Lines(LogLevel.Info));
+    }
+
+    [Fact]
+    public void AFailedLoadOfTheSoldCupLosesTheSale()
+    {
+        StartRow(1);
+        Fill(1, Item_type.Coffee);
+        World.Assets.FailingKeys.Add(SkinTemplates.SellCupKey(SkinContent.Cups[0].Name));
+        var paid = Raised(ListAction.IncreaseMoney);
+        var gate = Build(w => SellModels.SellGate(w, Narrow, RoadWidth, 0f, 1, 1f));
+
+        Touch(gate, 1);
+
+        Assert.Equal((0, 0), (Row.count_items, Row.total_items));
+        Assert.Empty(paid);
+        Assert.Null(World.FindObjectOfType<FabricaBox>());
+    }
+
+    [Fact]
+    public void TheFireSellGateLoadsTheSoldCupIntoTheCannonAndTheCannonFiresItIntoTheBucket()
+    {
+        StartRow(1);
+        Fill(1, Item_type.Cake);
+        var go = Build(w => SellModels.FireSellGate(w, Narrow, RoadWidth, 0f, -1, 0.3f, 0.5f));
+        var gate = go.GetComponent<FireSellGate>()!;
+        var canon = go.GetComponentInChildren<RootCanon>()!;
+
+        Touch(go, 1, frames: 2);
+        var cup = World.FindObjectOfType<FabricaBox>()!;
+        Frames(20);
+
+        Assert.Same(gate.fireCupTrans!.Transform, cup.Transform.Parent);
+        Assert.Equal(CannonAnimator.Shoot, gate.canon!.CurrentStateName);
+        Assert.Contains("CannonShoot", Sounds());
+        Assert.True(cup.effectFire!.ActiveSelf);
+        Assert.NotNull(World.Find("effectShoot"));
+        Frames(30);
+        Assert.Null(World.Find("effectShoot"));
+        Assert.True(Vector3.Distance(canon.path[^1], cup.Transform.Position) < 0.01f, "the fired cup did not land at the end of the flight");
+        Assert.False(cup.IsDestroyed);
+
+        Frames(30);
+        Assert.True(cup.IsDestroyed);
+        Assert.Equal(1, Row.total_items);
+        Assert.Single(Lines(LogLevel.Info), l => l == "Da xoa FB");
+    }
+
+    public static TheoryData<object[]?> NotASoldCup => new() { null, Array.Empty<object>(), new object[] { "cup" }, new object[] { 42 } };
+
+    [Theory]
+    [MemberData(nameof(NotASoldCup))]
+    public void TheCannonIgnoresAShotWithoutASoldCup(object[]? datas)
+    {
+        StartRow(0);
+        var go = Build(w => SellModels.FireSellGate(w, Narrow, RoadWidth, 0f, 1, 0.3f, 0.5f));
+
+        Observer.Notify(ActionInGame.ShootCupSelGate, datas);
+        Frames(90);
+
+        Assert.Empty(Failures.All);
+        Assert.DoesNotContain("Da xoa FB", Lines(LogLevel.Info));
+        Assert.Equal(CannonAnimator.Idle, go.GetComponentInChildren<Animator>()!.CurrentStateName);
+    }
+
+    [Fact]
+    public void TheWaterTrapSplashesSoldCupsFlyingThroughAndNothingElse()
+    {
+        StartRow(1);
+        var trap = Build(SellModels.WaterTrap);
+        Touch(trap, 1);
+        Assert.Null(World.Find("waterEffect"));
+        Away(trap);
+
+        var sold = World.Lifecycle.Build(() => World.Assets.GetTemplate(SkinTemplates.SellCupKey(SkinContent.Cups[0].Name))!.Instantiate(World));
+        sold.Transform.Position = trap.Transform.Position + new Vector3(0f, 2f, -3f);
+        Frames(2);
+        sold.Transform.Position = trap.Transform.Position + new Vector3(0f, 2f, 0f);
+        Frames(3);
+
+        var splash = World.Find("waterEffect");
+        Assert.NotNull(splash);
+        Assert.True(Vector3.Distance(sold.Transform.Position, splash!.Transform.Position) < 1e-3f);
+        Frames(125);
+        Assert.True(splash.IsDestroyed);
+    }
+
+    private static List<Item_type> Shown(FabricaBox fb)
+    {
+        var shown = new List<Item_type>();
+        foreach (var t in fb.cupTypes)
+        {
+            if (t != null && t.GameObject.ActiveSelf) shown.Add(t.item_Type);
+        }
+        return shown;
+    }
+}
