@@ -1,4 +1,5 @@
 using BrewDash.Game.Content;
+using BrewDash.Game.Content.Boot;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Host;
@@ -73,8 +74,9 @@ public sealed class GameSession : IDisposable
             session.Services = GameServices.Install(world, LoadServiceSettings(dataDir, options));
             GameInstaller.Install(world, options.LevelsDir != null ? LevelFiles.FromFolder(options.LevelsDir) : null);
             DebugOptions.Enabled = options.Debug;
-            world.Scenes.LoadSceneAsync(GameInstaller.GameSceneBuildIndex);
-            // Until the menu's play button leads there, a level can be started straight from the command line.
+            // The boot scene loads the game scene behind its bar; the game opens at the main menu.
+            world.Scenes.LoadSceneAsync(BootScenes.BootSceneBuildIndex);
+            // A level asked for on the command line starts at its tap-to-start screen once the game scene is up.
             if (options.Level is { } level) RunStarter.StartLevel(world, level);
         }
         catch

@@ -1,3 +1,4 @@
+using BrewDash.Game.Menu;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Logging;
@@ -49,6 +50,15 @@ public sealed class GameControllManager : Singleton<GameControllManager>
         World.Pointer.MultiTouchEnabled = false;
         onstartfirsttime();
         OpenFirstScreens();
+    }
+
+    /// <summary>The menu's model comes once the first frame is up; its spawner lifts the loading screen when it has loaded.</summary>
+    protected override void OnFirstFrame()
+    {
+        if (!firstSpawn) return;
+        SpawnModel_Main.ins?.SpawnModel();
+        firstSpawn = false;
+        Log.Error("Spawn Model First time");
     }
 
     protected override void OnEnabled()
