@@ -59,8 +59,6 @@ public sealed class GameSession : IDisposable
         GameRandom.Reseed(seed);
 
         var world = new World { DataDirectory = dataDir };
-        // Headless runs see a portrait screen at the canvas's reference size; the window host sets the real one.
-        UiSystem.For(world).SetScreenSize((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
         var session = new GameSession(world, dataDir, seed, fileLog, console);
         Log.AddSink(session.Memory);
         Log.AddSink(fileLog);
@@ -72,6 +70,10 @@ public sealed class GameSession : IDisposable
             // The store is opened after the sinks so that a warning about an unreadable file is kept.
             world.Prefs = PreferenceStore.Open(dataDir);
             session.Services = GameServices.Install(world, LoadServiceSettings(dataDir, options));
+            // Headless runs see a portrait screen at the canvas's reference size; the window host sets the real one.
+            // Made after the services, so a frame delivers their main-loop callbacks (the analytics desk
+            // getting ready) before the interface hands out the pointer: a press never beats a callback due.
+            UiSystem.For(world).SetScreenSize((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
             GameInstaller.Install(world, options.LevelsDir != null ? LevelFiles.FromFolder(options.LevelsDir) : null);
             DebugOptions.Enabled = options.Debug;
             // The boot scene loads the game scene behind its bar; the game opens at the main menu.

@@ -101,7 +101,8 @@ public sealed class Loading : UICanvas
         switchUi.Stop();
         if (!GameObject.ActiveInHierarchy)
         {
-            Log.Warning("Loading: the screen is not open; the switch was not started.");
+            // A screen closed this frame still hears the key until it goes; the open one answers.
+            if (!GameObject.IsDestroyPending) Log.Warning("Loading: the screen is not open; the switch was not started.");
             return;
         }
         switchUi = StartTask(routine);
