@@ -55,7 +55,8 @@ public sealed class GameControllManager : Singleton<GameControllManager>
     /// <summary>The menu's model comes once the first frame is up; its spawner lifts the loading screen when it has loaded.</summary>
     protected override void OnFirstFrame()
     {
-        if (!firstSpawn) return;
+        // A reloaded scene's copy goes at the end of this frame; the state that stays has spawned already.
+        if (!firstSpawn || !ReferenceEquals(Ins, this)) return;
         SpawnModel_Main.ins?.SpawnModel();
         firstSpawn = false;
         Log.Error("Spawn Model First time");

@@ -172,8 +172,8 @@ public sealed class SpawnModel_Main : Component
     private void Loaded(AssetOperation<Template> op, int ticket)
     {
         if (op.Status != AsyncStatus.Succeeded || op.Result == null) return;
-        // Overtaken by a later load, or the menu was left meanwhile: the model is not shown.
-        if (ticket != request || !IsActiveAndEnabled) return;
+        // Overtaken by a later load, or the menu was left (or its scene unloaded) meanwhile: the model is not shown.
+        if (ticket != request || IsDestroyed || !IsActiveAndEnabled) return;
         UIManager.Ins?.CloseUI<Loading>();
         if (model != null && !model.IsDestroyed) World.DestroyImmediate(model);
         var character = op.Result.Instantiate(World, Transform.Position, Transform.Rotation, Transform);

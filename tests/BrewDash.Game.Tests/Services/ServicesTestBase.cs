@@ -1,5 +1,6 @@
 using BrewDash.Game.Content;
 using BrewDash.Game.Services;
+using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services;
@@ -80,6 +81,17 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
             Thread.Sleep(2);
         }
         return frames;
+    }
+
+    /// <summary>Step frames until the screen <typeparamref name="T"/> is open (a loading screen hands over after its bar has filled).</summary>
+    protected void FramesUntilOpen<T>() where T : UICanvas
+    {
+        var frames = 0;
+        while (UIManager.Ins is not { } ui || !ui.IsOpened<T>())
+        {
+            Assert.True(++frames < 600, typeof(T).Name + " never opened");
+            World.Step(1f / 60f);
+        }
     }
 
     /// <summary>The analytics events so far, one "name(param=value, ...)" each.</summary>

@@ -78,7 +78,7 @@ public static class UITemplates
         corner.GameObject.AddComponent<MoneyConner>().textCoin = cash;
 
         // The character's area: a tap is the tap reaction, a drag spins the turntable (both on one object, as one press reaches both).
-        var touch = UiWidgets.Place(root, "touchCharacter", middle, middle, new Vector2(0f, -20f), new Vector2(760f, 860f));
+        var touch = UiWidgets.Place(root, "touchCharacter", middle, middle, new Vector2(0f, -20f), new Vector2(600f, 860f));
         var touchImage = UiWidgets.Box(touch, Color.Clear, raycastTarget: true);
         var touchButton = touch.GameObject.AddComponent<Button>();
         touchButton.TargetGraphic = touchImage;
