@@ -25,7 +25,7 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
     protected string? DataDir { get; private set; }
 
     /// <summary>Install the services and load the game scene (the save owner and the game state); nothing has stepped yet.</summary>
-    protected World Start(Action<ServiceSettings>? configure = null, bool dataFolder = true, bool eventController = true, bool adsController = true)
+    protected World Start(Action<ServiceSettings>? configure = null, bool dataFolder = true, bool eventController = true, bool adsController = true, Action<World>? beforeScene = null)
     {
         DataDir = dataFolder ? NewFolder() : null;
         var settings = new ServiceSettings();
@@ -38,6 +38,7 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
         World.DataDirectory = DataDir;
         services = GameServices.Install(World, settings);
         GameInstaller.Install(World);
+        beforeScene?.Invoke(World);
         LoadGameScene(World);
         // The game scene brings both; a test that wants to see the game without one takes it out at once.
         if (!eventController) Remove<EventController>();
