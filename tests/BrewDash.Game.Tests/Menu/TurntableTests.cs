@@ -149,6 +149,31 @@ public sealed class TurntableTests : ServicesTestBase
         Assert.Equal(Rotate3DHome.RestAngle, turntable.LocalEulerAngles.Y, 3);
     }
 
+    [Fact]
+    public void TheMenuWithItsDancingCharacterItsHintAndASpinningTableAllocatesNothingPerFrame()
+    {
+        StartWithModel();
+        var table = World.FindObjectOfType<Rotate3DHome>()!;
+        Frames(900);
+        // A flick let go off the character: a spin, and no tap.
+        var centre = table.GetComponent<RectTransform>()!.GetWorldRect().Center;
+        for (var i = 0; i <= 4; i++)
+        {
+            World.Pointer.Feed(true, new Vector3(centre + new Vector2(90f * i, 0f), 0f));
+            World.Step(Frame);
+        }
+        World.Pointer.Feed(false, new Vector3(centre + new Vector2(360f, 0f), 0f));
+        World.Step(Frame);
+        Assert.True(table.IsTurning);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(table.IsTurning);
+    }
+
     /// <summary>The game up, the start-up cover gone and the model on the turntable; the states its animator enters from now on.</summary>
     private List<(string State, double At)> StartWithModel()
     {
