@@ -133,7 +133,8 @@ public sealed class Rotate3DHome : Component, IPointerDownHandler, IPointerUpHan
         Turn();
     }
 
-    private void Turn() => spawnRect?.Rotate(new Vector3(0f, -currentRotationSpeed * Time.DeltaTime, 0f));
+    // Positive about our up axis carries the character's front the way the finger goes, as the menu's camera sees it.
+    private void Turn() => spawnRect?.Rotate(new Vector3(0f, currentRotationSpeed * Time.DeltaTime, 0f));
 
     private static float Lerp(float from, float to, float t) => from + (to - from) * Math.Clamp(t, 0f, 1f);
 }
