@@ -10,6 +10,9 @@ public sealed class HeadlessRunTests : IDisposable
         "\"FirstTimeInGame\":false,\"showTutorial\":false,\"showStory\":false,\"showButtonHint\":false,\"currentLevel\":0,\"session\":1," +
         "\"highLevel\":0,\"currentChapter\":0,\"highChapter\":0,\"Coin\":0}";
 
+    // The boot scene takes a few seconds to bring the game scene in.
+    private const string MenuUp = "until open MainMenu_UI 10\n";
+
     private readonly HostRun run = new();
 
     public void Dispose() => run.Dispose();
@@ -17,7 +20,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void FirstStartSavesFreshProgressAndTheSecondStartOnlyCountsTheSession()
     {
-        Assert.Equal(0, run.Run("wait 1\nquit\n"));
+        Assert.Equal(0, run.Run(MenuUp + "wait 1\nquit\n"));
         var first = Prefs(run.Report());
 
         Assert.Equal(("int", "0"), first["level_general"]);
@@ -33,7 +36,7 @@ public sealed class HeadlessRunTests : IDisposable
         foreach (var (name, index) in catalogue)
             Assert.Equal(("int", index == 0 ? "1" : "0"), first[name + "Purchased"]);
 
-        Assert.Equal(0, run.Run("wait 1\nquit\n"));
+        Assert.Equal(0, run.Run(MenuUp + "wait 1\nquit\n"));
         var second = Prefs(run.Report());
         Assert.Equal(("string", FreshRecord.Replace("\"session\":1", "\"session\":2")), second["savedata"]);
         second.Remove("savedata");
@@ -47,7 +50,7 @@ public sealed class HeadlessRunTests : IDisposable
         Directory.CreateDirectory(run.DataDir);
         File.WriteAllText(Path.Combine(run.DataDir, "prefs.json"), "\u0001garbage{{{ not a save");
 
-        Assert.Equal(0, run.Run("wait 0.5\nquit\n"));
+        Assert.Equal(0, run.Run(MenuUp + "wait 0.5\nquit\n"));
 
         var report = run.Report();
         var warnings = report.GetProperty("log").EnumerateArray().Where(e => e.GetProperty("level").GetString() == "warning").ToList();
@@ -115,7 +118,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("tap GameControllManager\n", "'GameControllManager' has no rectangle on the screen")]
     public void APointerCommandOnATargetThatCannotBePressedFailsTheRunNamingIt(string script, string message)
     {
-        Assert.Equal(1, run.Run("wait 0.2\n" + script));
+        Assert.Equal(1, run.Run(MenuUp + script));
         Assert.Contains("script.txt:2:", run.Errors);
         Assert.Contains(message, run.Errors);
     }
@@ -123,7 +126,8 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void StartUpOpensTheMenuUnderTheLoadingScreenAndTheReportListsThemWithTheirLabels()
     {
-        Assert.Equal(0, run.Run("until open Loading 5\ntap MainMenu_UI.playButton\nkey back\nwait 0.2\n"));
+        // The game scene comes up with both; the loading screen gives way once the menu's model has loaded.
+        Assert.Equal(0, run.Run("until open Loading 5\n"));
         var report = run.Report();
         Assert.Equal(["MainMenu_UI", "Loading"], report.GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray());
         Assert.Empty(report.GetProperty("popups").EnumerateArray());
@@ -163,7 +167,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void UntilLogWaitsForTheSceneAndCountsFramesExactly()
     {
-        Assert.Equal(0, run.Run("until log \"Scene loaded: Game\" 5\nwait 1\n"));
+        Assert.Equal(0, run.Run("until log \"Scene loaded: Boot\" 5\nwait 1\n"));
         var report = run.Report();
         var frames = report.GetProperty("frames").GetInt32();
         Assert.InRange(frames, 61, 70);

@@ -153,7 +153,8 @@ public sealed class GameControllManagerTests : GameTestBase
         // A destroyed instance never counts as live.
         world.DestroyImmediate(game.GameObject);
         Assert.Null(GameControllManager.Ins);
-        Assert.Empty(Lines(LogLevel.Error));
+        // Only the live copy's first frame asks for the menu's model, once.
+        Assert.Equal(["Spawn Model", "Spawn Model First time"], Lines(LogLevel.Error));
     }
 
     private static void Buy(GameControllManager game, string kind, string name, bool isBuy)

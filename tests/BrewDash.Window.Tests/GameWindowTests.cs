@@ -1,5 +1,7 @@
 using System.Numerics;
 using BrewDash.App.Hosting;
+using BrewDash.Game.Core;
+using BrewDash.Game.Menu;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
 using RlColor = Raylib_cs.Color;
@@ -28,39 +30,51 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Start_up_covers_the_menu_with_the_loading_screen_the_menu_shows_its_colours_and_closing_saves()
+    public void Start_up_shows_the_boot_bar_then_the_menu_over_its_stage_and_closing_saves()
     {
         var data = Path.Combine(folder, "data-" + Guid.NewGuid().ToString("N")[..6]);
         using var host = new WindowHost(new HostOptions { DataDir = data, Seed = 5, WindowWidth = Width, WindowHeight = Height }, TextWriter.Null, TextWriter.Null);
         host.Start();
         var world = host.Session!.World;
-        Frames(host, 90);
-        var loading = world.FindObjectOfType<Loading>();
-        Assert.NotNull(loading);
-        Assert.NotNull(world.FindObjectOfType<MainMenu_UI>());
-
-        using (var covered = Shot(host, world, "covered.png"))
+        var waited = 0;
+        while (world.FindObjectOfType<LoadingStart>() == null)
         {
-            // The cover's roast brown fills the canvas; the bars beside it are darker still.
-            AssertNear(Color(0x4A, 0x2C, 0x1D), covered.At(Canvas(540f, 1700f)), "the loading cover");
-            AssertNear(Color(18, 12, 9), covered.At(new Vector2(4f, Height / 2f)), "the left bar");
-            AssertNear(Color(18, 12, 9), covered.At(new Vector2(Width - 4f, Height / 2f)), "the right bar");
-            // The progress bar's caramel tenth, from the left end of its frame (canvas x 150..930, y 1286..1358).
-            AssertNear(Color(0xF2, 0xA6, 0x3B), covered.At(Canvas(190f, 1322f)), "the filled tenth of the bar");
-            AssertNear(Color(0x3B, 0x23, 0x17), covered.At(Canvas(700f, 1322f)), "the empty rest of the bar");
-            Assert.True(covered.Count(Canvas(60f, 680f), Canvas(1020f, 880f), c => Near(c, Color(0xFF, 0xF1, 0xD6), 30)) > 150, "the cream title should be on the cover");
-            Assert.Equal(0, covered.Count(Canvas(0f, 0f), Canvas(1080f, 1920f), c => Near(c, Color(0x3D, 0xC4, 0x7E), 40)));
+            Assert.True(++waited < 100, "the boot scene never came");
+            Frames(host, 1);
+        }
+        var bar = world.FindObjectOfType<LoadingStart>()!.LoadingImage!;
+        while (bar.FillAmount < 0.3f)
+        {
+            Assert.True(++waited < 2000, "the boot bar never moved");
+            Frames(host, 1);
         }
 
-        loading!.GameObject.SetActive(false);
+        using (var boot = Shot(host, world, "boot.png"))
+        {
+            // The boot cover's roast brown fills the canvas; the bars beside it are darker still.
+            AssertNear(Color(0x4A, 0x2C, 0x1D), boot.At(Canvas(540f, 1700f)), "the boot cover");
+            AssertNear(Color(18, 12, 9), boot.At(new Vector2(4f, Height / 2f)), "the left bar");
+            // A third full (between 0.3 and 0.9: the scene comes in after that), the bar (canvas x 150..930,
+            // y 1344..1416) is filled at its left end only.
+            AssertNear(Color(0xF2, 0xA6, 0x3B), boot.At(Canvas(180f, 1380f)), "the filled start of the bar");
+            AssertNear(Color(0x3B, 0x23, 0x17), boot.At(Canvas(800f, 1380f)), "the empty rest of the bar");
+            Assert.True(boot.Count(Canvas(60f, 760f), Canvas(1020f, 960f), c => Near(c, Color(0xFF, 0xC2, 0x1F), 40)) > 150, "the yellow title should be on the cover");
+        }
+
+        var frames = 0;
+        while (world.FindObjectOfType<SpawnModel_Main>()?.model == null || world.FindObjectOfType<Loading>() != null)
+        {
+            Assert.True(++frames < 600, "the menu's model never came");
+            Frames(host, 1);
+        }
         Frames(host, 3);
         using (var menu = Shot(host, world, "menu.png"))
         {
-            // The play button (canvas 210..870 x 1290..1500) away from its caption, and the shop and wheel buttons.
-            AssertNear(Color(0x3D, 0xC4, 0x7E), menu.At(Canvas(260f, 1395f)), "the play button");
-            AssertNear(Color(0xE8, 0x5D, 0x8A), menu.At(Canvas(110f, 1705f)), "the shop button");
-            AssertNear(Color(0x4A, 0x9D, 0xF0), menu.At(Canvas(970f, 1705f)), "the wheel button");
+            // The play button (canvas 200..880 x 1410..1620) away from its caption, the yellow title, and the
+            // turntable's pale top under the character where the cover was.
+            AssertNear(Color(0x3D, 0xC4, 0x7E), menu.At(Canvas(250f, 1515f)), "the play button");
             Assert.True(menu.Count(Canvas(60f, 100f), Canvas(1020f, 320f), c => Near(c, Color(0xFF, 0xC2, 0x1F), 40)) > 150, "the yellow title should be on the menu");
+            Assert.True(menu.Count(Canvas(200f, 1130f), Canvas(880f, 1230f), c => c.R > 200 && c.G > 190 && c.B > 160) > 500, "the turntable's top should show under the character");
         }
 
         host.Finish();

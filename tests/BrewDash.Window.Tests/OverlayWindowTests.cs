@@ -64,6 +64,13 @@ public sealed class OverlayWindowTests : IDisposable
         host.Start();
         var world = host.Session!.World;
         var ads = GameServices.For(world).Ads;
+        // The game scene comes after the boot scene's bar; the adverts go up over the game.
+        var waited = 0;
+        while (BrewDash.Game.Core.GameControllManager.Ins == null)
+        {
+            Assert.True(++waited < 2000, "the game scene never came");
+            Frames(host, 1);
+        }
         ads.Initialize();
         Frames(host, 30);
         ads.CreateBanner("window-test-banner", AdPosition.TopCenter);
@@ -75,8 +82,10 @@ public sealed class OverlayWindowTests : IDisposable
         var bannerShot = Path.Combine(folder, "banner.png");
         Assert.True(host.Window!.RunFrame(world, 1f / 60f, bannerShot));
         Assert.Equal(1, host.Ads.PlaceholdersDrawn);
+        RlColor undimmed;
         using (var image = new Screenshot(bannerShot, Width, Height))
         {
+            undimmed = image.At(Canvas(40f, 1800f));
             // The top-centre banner is 960 x 150 canvas units from x 60: its inner card is paper white.
             Screenshot.AssertNear(Paper, image.At(Canvas(300f, 75f)), "the banner's card");
             Assert.True(image.Count(Canvas(300f, 20f), Canvas(780f, 130f), c => c.R < 80 && c.G < 80 && c.B < 80) > 100, "the banner says Advert in dark letters");
@@ -92,7 +101,7 @@ public sealed class OverlayWindowTests : IDisposable
             Screenshot.AssertNear(Paper, image.At(Canvas(200f, 1560f)), "the advert's card");
             // Outside the card the game is dimmed nearly to black, the banner included.
             var dim = image.At(Canvas(40f, 1800f));
-            Assert.True(dim.R < 40 && dim.G < 40 && dim.B < 40, $"the backdrop should be dark, is ({dim.R}, {dim.G}, {dim.B})");
+            Assert.True(dim.R < 60 && dim.G < 60 && dim.B < 60 && dim.R * 3 < undimmed.R, $"the backdrop should be dark, is ({dim.R}, {dim.G}, {dim.B}) over ({undimmed.R}, {undimmed.G}, {undimmed.B})");
             Assert.True(image.At(Canvas(300f, 75f)).R < 70, "the banner is under the backdrop");
             // The rewarded video's purple header band and disc.
             Assert.True(image.Count(Canvas(120f, 330f), Canvas(960f, 470f), c => Screenshot.Near(c, Screenshot.Rgb(124, 77, 255), 10)) > 1000, "the header band");

@@ -1,4 +1,5 @@
 using BrewDash.Game.Content;
+using BrewDash.Game.Content.Boot;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Host;
@@ -58,8 +59,6 @@ public sealed class GameSession : IDisposable
         GameRandom.Reseed(seed);
 
         var world = new World { DataDirectory = dataDir };
-        // Headless runs see a portrait screen at the canvas's reference size; the window host sets the real one.
-        UiSystem.For(world).SetScreenSize((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
         var session = new GameSession(world, dataDir, seed, fileLog, console);
         Log.AddSink(session.Memory);
         Log.AddSink(fileLog);
@@ -71,10 +70,15 @@ public sealed class GameSession : IDisposable
             // The store is opened after the sinks so that a warning about an unreadable file is kept.
             world.Prefs = PreferenceStore.Open(dataDir);
             session.Services = GameServices.Install(world, LoadServiceSettings(dataDir, options));
+            // Headless runs see a portrait screen at the canvas's reference size; the window host sets the real one.
+            // Made after the services, so a frame delivers their main-loop callbacks (the analytics desk
+            // getting ready) before the interface hands out the pointer: a press never beats a callback due.
+            UiSystem.For(world).SetScreenSize((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
             GameInstaller.Install(world, options.LevelsDir != null ? LevelFiles.FromFolder(options.LevelsDir) : null);
             DebugOptions.Enabled = options.Debug;
-            world.Scenes.LoadSceneAsync(GameInstaller.GameSceneBuildIndex);
-            // Until the menu's play button leads there, a level can be started straight from the command line.
+            // The boot scene loads the game scene behind its bar; the game opens at the main menu.
+            world.Scenes.LoadSceneAsync(BootScenes.BootSceneBuildIndex);
+            // A level asked for on the command line starts at its tap-to-start screen once the game scene is up.
             if (options.Level is { } level) RunStarter.StartLevel(world, level);
         }
         catch

@@ -1,4 +1,5 @@
 using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Content.Boot;
 using BrewDash.Game.Content.Cups;
 using BrewDash.Game.Content.Dressing;
 using BrewDash.Game.Content.Hud;
@@ -29,7 +30,7 @@ namespace BrewDash.Game.Content;
 public static class GameInstaller
 {
     public const string GameSceneName = "Game";
-    public const int GameSceneBuildIndex = 1;
+    public const int GameSceneBuildIndex = LoadingStart.GameSceneBuildIndex;
 
     /// <summary>The scene object that carries the reporting desk, attribution and the ad controller.</summary>
     public const string ServicesObjectName = "Services";
@@ -71,6 +72,7 @@ public static class GameInstaller
         bank.Prepare(AudioSystem.For(world));
         var (sounds, music) = GameSounds.Create(bank);
         world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, content.Catalogues, levels, sounds, music)));
+        BootScenes.Register(world);
     }
 
     /// <summary>

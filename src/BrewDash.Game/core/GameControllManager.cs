@@ -1,3 +1,4 @@
+using BrewDash.Game.Menu;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Logging;
@@ -49,6 +50,16 @@ public sealed class GameControllManager : Singleton<GameControllManager>
         World.Pointer.MultiTouchEnabled = false;
         onstartfirsttime();
         OpenFirstScreens();
+    }
+
+    /// <summary>The menu's model comes once the first frame is up; its spawner lifts the loading screen when it has loaded.</summary>
+    protected override void OnFirstFrame()
+    {
+        // A reloaded scene's copy goes at the end of this frame; the state that stays has spawned already.
+        if (!firstSpawn || !ReferenceEquals(Ins, this)) return;
+        SpawnModel_Main.ins?.SpawnModel();
+        firstSpawn = false;
+        Log.Error("Spawn Model First time");
     }
 
     protected override void OnEnabled()

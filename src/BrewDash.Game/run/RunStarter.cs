@@ -8,9 +8,8 @@ using BrewDash.Platform.Tasks;
 namespace BrewDash.Game.Run;
 
 /// <summary>
-/// Starts a level at its tap-to-start screen without the main menu, through the calls the play button
-/// makes: the stored level is set, the screens give way to the loading screen, the level is selected, the
-/// player spawned and the road raised, and the loading screen is asked to hand over to <see cref="Swipe_UI"/>.
+/// Starts a level at its tap-to-start screen without the main menu: the stored level is set and the play
+/// button's flow (<see cref="ButtonPlay.LoadLevel"/>) runs, so the loading screen hands over to <see cref="Swipe_UI"/>.
 /// <para>The hand-over belongs to the loading screen. While no loading screen listens for it, this starter
 /// does it itself: once the level instance exists it clears the level's loaded flag, closes the loading
 /// screen and opens the tap-to-start screen. The starter lives on an object of its own that survives scene
@@ -73,20 +72,11 @@ public sealed class RunStarter : Component
 
     private void Begin()
     {
-        var game = GameControllManager.Ins!;
-        var ui = UIManager.Ins!;
-        game.setLevel(level - 1);
-        ui.CloseAll();
-        ui.OpenUI<Loading>();
-        LevelRandomManager.Ins!.SelectLevel();
-        Observer.Notify(ListAction.SpawnPlayer);
-        Observer.Notify(ActionInGame.SpawnRoad);
-        Controller_Items.Ins?.GetPrefabID();
-        var handingOver = Observer.ListenerCount(UiAction.MenuLoading) == 0;
-        if (handingOver) StartTask(HandOver());
-        else Observer.Notify(UiAction.MenuLoading);
-        Observer.Notify(ActionInGame.DestroyWing);
-        if (!handingOver) Destroy(GameObject);
+        GameControllManager.Ins!.setLevel(level - 1);
+        ButtonPlay.LoadLevel();
+        // The loading screen opened by the play flow took the hand-over; without one, this starter does it.
+        if (Observer.ListenerCount(UiAction.MenuLoading) > 0) Destroy(GameObject);
+        else StartTask(HandOver());
     }
 
     private IEnumerator<Wait> HandOver()

@@ -3,6 +3,7 @@ using System.Text.Json;
 using BrewDash.Game.Content;
 using BrewDash.Game.Content.Audio;
 using BrewDash.Game.Services;
+using BrewDash.Game.UI;
 using BrewDash.Platform.Audio;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
@@ -20,6 +21,8 @@ public sealed class GameSceneSoundTests : GameTestBase
         AudioSystem.For(world).Device = device;
         GameInstaller.Install(world);
         LoadGameScene(world);
+        // The menu starts its own tune on its first frame; these tests listen to what they play themselves.
+        UIManager.Ins!.CloseAll();
     }
 
     private GameObject SoundObject => world.FindWithTag("Sound") ?? throw new InvalidOperationException("no Sound object");

@@ -57,7 +57,7 @@ public sealed class CupRunTests : ServicesTestBase
         Assert.Empty(Row.list_item);
         Assert.All(old, s => Assert.True(s.IsDestroyed));
         Assert.Equal(1, Row.cupId);
-        World.Step(Frame);
+        FramesUntilOpen<Swipe_UI>();
         Press(World.FindObjectOfType<Swipe_Button>()!.GetComponent<RectTransform>()!);
         Assert.Equal(Controller_Items.SlotCount, Row.list_item.Count);
         Assert.All(Row.list_item, s => Assert.Equal(Game.cupData!.GetCupData(1)!.NameCup, s.Name));
@@ -68,8 +68,7 @@ public sealed class CupRunTests : ServicesTestBase
         Start(adsController: false);
         FramesUntil(() => EventController.IsReady);
         RunStarter.StartLevel(World, 1);
-        World.Step(Frame);
-        World.Step(Frame);
+        FramesUntilOpen<Swipe_UI>();
     }
 
     private void Press(RectTransform rect)

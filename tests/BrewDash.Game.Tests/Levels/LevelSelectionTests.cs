@@ -219,6 +219,8 @@ public sealed class LevelSelectionTests : GameTestBase
             }
         }
         game = new GameObject(world, "GameControllManager").AddComponent<GameControllManager>();
+        // This world has no menu, so no model to spawn on the first frame.
+        game.firstSpawn = false;
         manager = Built<LevelManager>("LevelManager", m => m.levelsDatas = groups);
         game.levelsDatas = manager;
         var spawn = new GameObject(world, "spawnLevel");

@@ -30,7 +30,7 @@ public sealed class RunFlowTests : ServicesTestBase
         Assert.Equal(2, Game.getlevel());
         Assert.Equal(["Loading"], Screens());
         Assert.Null(LevelRandomManager.Ins!.currentLevel);
-        Frames(1);
+        FramesUntilOpen<Swipe_UI>();
 
         var level = LevelRandomManager.Ins.currentLevel!;
         Assert.Equal("Level_003", level.Name);
@@ -73,7 +73,7 @@ public sealed class RunFlowTests : ServicesTestBase
     {
         StartGame();
         RunStarter.StartLevel(World, 1);
-        Frames(1);
+        FramesUntilOpen<Swipe_UI>();
         var runs = new List<double>();
         Observer.AddObserver(ListAction.GameRun, datas =>
         {
@@ -108,7 +108,7 @@ public sealed class RunFlowTests : ServicesTestBase
     {
         StartGame();
         RunStarter.StartLevel(World, 1);
-        Frames(1);
+        FramesUntilOpen<Swipe_UI>();
         var opened = World.Clock.Time;
         var dances = new List<(double At, string Name)>();
         Observer.AddObserver(ListAction.ChangeAnim, datas => dances.Add((World.Clock.Time - opened, (string)datas[0])));
@@ -129,7 +129,7 @@ public sealed class RunFlowTests : ServicesTestBase
         StartGame();
         var buttons = World.FindObjectOfType<TestNextLV>()!;
         RunStarter.StartLevel(World, 1);
-        Frames(1);
+        FramesUntilOpen<Swipe_UI>();
         Tap(out _);
         Frames(60);
         var stops = new List<bool>();
@@ -144,7 +144,7 @@ public sealed class RunFlowTests : ServicesTestBase
         Assert.Equal(1, Game.getlevel());
         Assert.Equal(["Loading"], Screens());
         Assert.Equal(Vector3.Zero, PlayerStatus.inst!.Transform.LocalPosition);
-        Frames(2);
+        FramesUntilOpen<Swipe_UI>();
         Assert.Equal("Level_002", LevelRandomManager.Ins!.currentLevel!.Name);
         Assert.Equal(["Swipe_UI"], Screens());
         // A fresh panel: untapped, its hint showing.
@@ -153,9 +153,9 @@ public sealed class RunFlowTests : ServicesTestBase
         Assert.True(panel.play!.ActiveSelf);
 
         Click(buttons.backTestButton!);
-        Frames(2);
+        FramesUntilOpen<Swipe_UI>();
         Click(buttons.backTestButton!);
-        Frames(2);
+        FramesUntilOpen<Swipe_UI>();
         Assert.Equal(0, Game.getlevel());
         Assert.Equal("Level_001", LevelRandomManager.Ins.currentLevel!.Name);
         Assert.Equal(["Swipe_UI"], Screens());

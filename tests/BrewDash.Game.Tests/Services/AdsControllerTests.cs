@@ -206,7 +206,8 @@ public sealed class AdsControllerTests : ServicesTestBase
         Services.Ads.GetPlaced(placed);
 
         Assert.Equal([new PlacedAdView(AdKind.Banner, "brewdash-banner", AdPosition.BottomCenter, new AdRect(60, 1770, 960, 150), true, Ads.colorBanner)], placed);
-        Assert.Equal(["=== show banner", "Banner loaded successfully.", "=== show banner", "=== show"], Lines(LogLevel.Info).FindAll(l => l.Contains("anner") || l == "=== show"));
+        // The menu asks first, when the game opens it; nothing is loaded yet.
+        Assert.Equal(["=== show banner", "=== show banner", "Banner loaded successfully.", "=== show banner", "=== show"], Lines(LogLevel.Info).FindAll(l => l.Contains("anner") || l == "=== show"));
     }
 
     [Theory]
@@ -226,7 +227,8 @@ public sealed class AdsControllerTests : ServicesTestBase
 
         Assert.Equal([new PlacedAdView(AdKind.Banner, "brewdash-banner", AdPosition.BottomCenter, new AdRect(60, 1770, 960, 150), true, Ads.colorBanner)], placed);
         StepTo(at + 10);
-        Assert.Equal(["=== show banner", "=== show"], Lines(LogLevel.Info).FindAll(l => l is "=== show banner" or "=== show"));
+        // The menu's request when it opens finds no banner loaded; the game's own at 2 s shows it.
+        Assert.Equal(["=== show banner", "=== show banner", "=== show"], Lines(LogLevel.Info).FindAll(l => l is "=== show banner" or "=== show"));
         Assert.Equal([new AdRecord(AdKind.Banner, "show", "bottom_center", "shown")], Services.Ads.Records.Where(r => r is { Kind: AdKind.Banner, Action: "show" }));
     }
 
@@ -235,6 +237,9 @@ public sealed class AdsControllerTests : ServicesTestBase
     {
         StartAds();
         StepTo(1.5);
+        // The start-up loading screen showed and hid it already.
+        Logs.Clear();
+        var hidesBefore = Services.Ads.Records.Count(r => r is { Kind: AdKind.Mrec, Action: "hide" });
         var placed = new List<PlacedAdView>();
 
         Ads.ShowMrecCentered();
@@ -248,7 +253,7 @@ public sealed class AdsControllerTests : ServicesTestBase
 
         Assert.Empty(placed);
         Assert.Equal(["Enable", "Enable", "Disable", "Disable"], Lines(LogLevel.Info).FindAll(l => l is "Enable" or "Disable"));
-        Assert.Equal(1, Services.Ads.Records.Count(r => r is { Kind: AdKind.Mrec, Action: "hide" }));
+        Assert.Equal(hidesBefore + 1, Services.Ads.Records.Count(r => r is { Kind: AdKind.Mrec, Action: "hide" }));
         Assert.True(Ads.mrecOk);
     }
 

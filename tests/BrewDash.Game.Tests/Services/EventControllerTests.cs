@@ -128,7 +128,8 @@ public sealed class EventControllerTests : ServicesTestBase
 
         Assert.Empty(Events());
         Assert.False(EventController.IsReady);
-        Assert.Equal(["Could not resolve all analytics dependencies: " + AnalyticsStatus.NoDataFolder], Lines(LogLevel.Error));
+        // The menu's model spawning logs its own lines at start-up; these are the desk's.
+        Assert.Equal(["Could not resolve all analytics dependencies: " + AnalyticsStatus.NoDataFolder], Lines(LogLevel.Error).FindAll(l => !l.StartsWith("Spawn Model", StringComparison.Ordinal)));
         Assert.Contains("ContinueWith", Lines(LogLevel.Info));
         Assert.Equal(33f, DataParam.timeDelayShowAds);
     }

@@ -1,5 +1,6 @@
 using BrewDash.Game.Content;
 using BrewDash.Game.Services;
+using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services;
@@ -24,7 +25,7 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
     protected string? DataDir { get; private set; }
 
     /// <summary>Install the services and load the game scene (the save owner and the game state); nothing has stepped yet.</summary>
-    protected World Start(Action<ServiceSettings>? configure = null, bool dataFolder = true, bool eventController = true, bool adsController = true)
+    protected World Start(Action<ServiceSettings>? configure = null, bool dataFolder = true, bool eventController = true, bool adsController = true, Action<World>? beforeScene = null)
     {
         DataDir = dataFolder ? NewFolder() : null;
         var settings = new ServiceSettings();
@@ -37,6 +38,7 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
         World.DataDirectory = DataDir;
         services = GameServices.Install(World, settings);
         GameInstaller.Install(World);
+        beforeScene?.Invoke(World);
         LoadGameScene(World);
         // The game scene brings both; a test that wants to see the game without one takes it out at once.
         if (!eventController) Remove<EventController>();
@@ -80,6 +82,17 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
             Thread.Sleep(2);
         }
         return frames;
+    }
+
+    /// <summary>Step frames until the screen <typeparamref name="T"/> is open (a loading screen hands over after its bar has filled).</summary>
+    protected void FramesUntilOpen<T>() where T : UICanvas
+    {
+        var frames = 0;
+        while (UIManager.Ins is not { } ui || !ui.IsOpened<T>())
+        {
+            Assert.True(++frames < 600, typeof(T).Name + " never opened");
+            World.Step(1f / 60f);
+        }
     }
 
     /// <summary>The analytics events so far, one "name(param=value, ...)" each.</summary>

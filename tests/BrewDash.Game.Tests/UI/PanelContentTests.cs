@@ -45,7 +45,7 @@ public sealed class PanelContentTests : GameTestBase
     }
 
     [Fact]
-    public void TheMenuHoldsItsWidgetsUnderTheirFieldNamesWithTheTitleOnTopAndTheButtonsBelow()
+    public void TheMenuHoldsItsWidgetsUnderTheirFieldNamesWithTheTitleOnTopAndPlayBelowTheCharacter()
     {
         var world = NewWorld();
         GameInstaller.Install(world);
@@ -54,36 +54,37 @@ public sealed class PanelContentTests : GameTestBase
 
         var title = Child(root, "title").GetComponent<Text>()!;
         Assert.Equal("Brew Dash", title.Value);
-        Assert.Equal("LEVEL 1", Child(root, "levelIndex").GetComponent<Text>()!.Value);
-        Assert.Equal("0", Child(root, "coinCorner/cash").GetComponent<Text>()!.Value);
-        var buttons = new[] { "playButton", "shopButton", "gachaButton" };
-        foreach (var name in buttons)
+        var level = Child(root, "levelRibbon/levelIndex");
+        Assert.Same(level.GetComponent<Text>(), level.GetComponent<LevelMain>()!.levelIndex);
+        var corner = Child(root, "coinCorner");
+        Assert.Same(Child(corner, "cash").GetComponent<Text>(), corner.GetComponent<CoinConerMain>()!.cash);
+        Assert.Same(Child(corner, "cash").GetComponent<Text>(), corner.GetComponent<MoneyConner>()!.textCoin);
+        var play = Child(root, "playButton");
+        Assert.Same(play.GetComponent<Button>(), play.GetComponent<ButtonPlay>()!.playButton);
+        Assert.True(play.GetComponent<Image>()!.RaycastTarget);
+        Assert.Equal("PLAY", Child(play, "label").GetComponent<Text>()!.Value);
+        // The shop and wheel buttons come with their screens; their places are kept empty.
+        foreach (var slot in new[] { "shopButtonSlot", "gachaButtonSlot" })
         {
-            var button = Child(root, name);
-            Assert.NotNull(button.GetComponent<Button>());
-            Assert.True(button.GetComponent<Image>()!.RaycastTarget);
-            Assert.False(string.IsNullOrEmpty(Child(button, "label").GetComponent<Text>()!.Value));
+            Assert.Empty(Child(root, slot).Transform.Children);
+            Assert.Null(Child(root, slot).GetComponent<Button>());
         }
 
-        // No two widgets of the menu overlap.
-        var children = root.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        // The widgets that take the pointer or carry text never overlap.
+        string[] widgets = ["title", "levelRibbon", "coinCorner", "touchCharacter", "playButton", "shopButtonSlot", "gachaButtonSlot"];
+        for (var i = 0; i < widgets.Length; i++)
         {
-            for (var j = i + 1; j < children.Count; j++)
-            {
-                var a = children[i].GameObject;
-                var b = children[j].GameObject;
-                Assert.False(Rect(a).Overlaps(Rect(b)), $"{a.Name} overlaps {b.Name}");
-            }
+            for (var j = i + 1; j < widgets.Length; j++)
+                Assert.False(Rect(root, widgets[i]).Overlaps(Rect(root, widgets[j])), $"{widgets[i]} overlaps {widgets[j]}");
         }
 
-        // Canvas y grows downwards: the title in the top quarter, play above the other two, all in the lower half.
+        // Canvas y grows downwards: the title in the top quarter, the character's area in the middle, play
+        // under it and clear of the banner's bottom strip.
         Assert.True(Rect(root, "title").YMax < Canvas.ReferenceHeight * 0.25f);
-        var play = Rect(root, "playButton");
-        Assert.True(play.Y > Canvas.ReferenceHeight * 0.5f);
-        Assert.True(play.YMax < Rect(root, "shopButton").Y && play.YMax < Rect(root, "gachaButton").Y);
-        Assert.True(Rect(root, "shopButton").XMax < Rect(root, "gachaButton").X);
-        Assert.True(title.FontSize > Child(root, "levelIndex").GetComponent<Text>()!.FontSize);
+        var touch = Rect(root, "touchCharacter");
+        Assert.True(touch.Y > Rect(root, "levelRibbon").YMax && touch.YMax <= Rect(root, "playButton").Y);
+        Assert.InRange(Rect(root, "playButton").YMax, Canvas.ReferenceHeight * 0.6f, Canvas.ReferenceHeight - 200f);
+        Assert.True(Rect(root, "shopButtonSlot").XMax < touch.X && touch.XMax < Rect(root, "gachaButtonSlot").X);
     }
 
     [Fact]
@@ -109,7 +110,7 @@ public sealed class PanelContentTests : GameTestBase
     {
         var world = StartGame();
         var ui = UIManager.Ins!;
-        var loading = ui.GetUI<Loading>()!;
+        var loading = ui.GetUI<MainMenu_UI>()!;
         var animator = loading.GetComponent<Animator>()!;
         var fade = loading.GetComponent<UiFade>()!;
         var group = loading.GetComponent<CanvasGroup>()!;
@@ -127,11 +128,11 @@ public sealed class PanelContentTests : GameTestBase
         Steps(world, 20);
         Assert.Equal((1f, 0f), (fade.Amount, group.Alpha));
         Assert.Equal(new Vector3(0.8f), loading.Transform.LocalScale);
-        Assert.True(ui.IsOpened<Loading>()); // fading is not closing: the panel closes itself after the fade
+        Assert.True(ui.IsOpened<MainMenu_UI>()); // fading is not closing: the panel closes itself after the fade
 
         // Reopened, it shows at rest, and the trigger fades it again from the close state.
-        ui.CloseUI<Loading>();
-        ui.OpenUI<Loading>();
+        ui.CloseUI<MainMenu_UI>();
+        ui.OpenUI<MainMenu_UI>();
         Assert.Equal((0f, 1f, Vector3.One), (fade.Amount, group.Alpha, loading.Transform.LocalScale));
         animator.SetTrigger(PanelAnimations.CloseTrigger);
         Steps(world, 30);
