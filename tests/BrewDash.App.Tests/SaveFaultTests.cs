@@ -9,13 +9,13 @@ public sealed class SaveFaultTests : IDisposable
     [Fact]
     public void A_save_the_disk_refuses_logs_an_error_keeps_the_last_good_file_and_the_game_goes_on()
     {
-        Assert.Equal(0, run.Run("wait 0.5\nquit\n"));
+        Assert.Equal(0, run.Run("until open MainMenu_UI\nquit\n"));
         var prefs = Path.Combine(run.DataDir, "prefs.json");
         var good = File.ReadAllBytes(prefs);
         // A folder where the temporary file should go: the write fails as on a denied or broken disk, even for root.
         Directory.CreateDirectory(prefs + ".tmp");
 
-        Assert.Equal(0, run.Run("wait 0.5\npause\nresume\nwait 0.5\nquit\n"));
+        Assert.Equal(0, run.Run("until open MainMenu_UI\nwait 0.5\npause\nresume\nwait 0.5\nquit\n"));
 
         var report = run.Report();
         var errors = report.GetProperty("log").EnumerateArray()

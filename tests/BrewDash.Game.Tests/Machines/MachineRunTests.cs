@@ -18,8 +18,7 @@ public sealed class MachineRunTests : ServicesTestBase
         Start(adsController: false);
         FramesUntil(() => EventController.IsReady);
         RunStarter.StartLevel(World, 4);
-        World.Step(Frame);
-        World.Step(Frame);
+        FramesUntilOpen<Swipe_UI>();
         var paid = new List<float>();
         Observer.AddObserver(ListAction.IncreaseMoney, d => paid.Add((float)d[0]));
         var coins = Game.getcoin();

@@ -89,9 +89,10 @@ public sealed class WinScreenTests : WinTestBase
         Assert.True(screen.IsDestroyed);
         Assert.False(UIManager.Ins!.IsLoaded<Win_UI>());
         Assert.True(UIManager.Ins.IsOpened<Loading>());
-        // The advert above the screen: moved to the top and shown when it opened, hidden by the press.
-        Assert.Equal(["move top_center moved", "show top_center shown", "hide top_center hidden"],
-            Services.Ads.Records.Where(r => r.Kind == AdKind.Mrec && r.Action != "load").Select(r => r.Action + " " + r.Placement + " " + r.Result));
+        // The advert above the screen: moved to the top and shown when it opened; the press opens the loading
+        // screen, which asks for it again, and then hides it as its last step.
+        Assert.Equal(["move top_center moved", "show top_center shown", "move top_center moved", "show top_center shown", "hide top_center hidden"],
+            Services.Ads.Records.Skip(AdRecordsBeforeOpen).Where(r => r.Kind == AdKind.Mrec && r.Action != "load").Select(r => r.Action + " " + r.Placement + " " + r.Result));
     }
 
     [Fact]
@@ -116,7 +117,8 @@ public sealed class WinScreenTests : WinTestBase
         EndVideo(watched: true);
         var first = Screen;
         Tap(first.backButton!);
-        Step();
+        // The loading screen closes any win screen while its bar fills: the next win comes after it.
+        Step(50);
         Tape.Clear();
 
         Controller_Items.Ins!.total_items = 2;

@@ -31,6 +31,9 @@ public abstract class WinTestBase : ServicesTestBase
 
     protected List<string> Tape { get; } = new();
 
+    /// <summary>How many advert records the start-up left (the loading screen's advert among them), so tests read only the screen's own.</summary>
+    protected int AdRecordsBeforeOpen { get; private set; }
+
     /// <summary>Start the game and put a finish of <paramref name="earned"/> and <paramref name="cashed"/> cups in place; the screen is not open yet.</summary>
     protected void Prepare(float? earned = 100f, int cashed = 4, float money = 1000f, int level = 2, float? bonusEarned = null,
         Action<ServiceSettings>? configure = null)
@@ -57,6 +60,7 @@ public abstract class WinTestBase : ServicesTestBase
     protected Win_UI Open(params double[] draws)
     {
         GameRandom.Use(new KnownDraws(draws));
+        AdRecordsBeforeOpen = Services.Ads.Records.Count;
         Screen = UIManager.Ins!.OpenUI<Win_UI>() ?? throw new InvalidOperationException("The win screen has no template.");
         return Screen;
     }
