@@ -31,8 +31,8 @@ public sealed class LevelFileTests : GameTestBase
             ["level_001.json: objects[0].kind: \"Straight\" is a road piece kind, not a course object kind"]
         },
         {
-            LevelText.Make(finish: """{ "kind": "Bonus" }"""),
-            ["level_001.json: finish.kind: unknown kind \"Bonus\"; the finish kinds are Normal"]
+            LevelText.Make(finish: """{ "kind": "Rocket" }"""),
+            ["level_001.json: finish.kind: unknown kind \"Rocket\"; the finish kinds are Normal, Bonus"]
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Decoration", "x": 7, "z": 10, "fields": { "scale": 2 } }""")),
