@@ -42,7 +42,6 @@ public sealed class MoneyTower : Component
     /// <summary>Designer-set money effects, switched on when the runner reaches a finish.</summary>
     public GameObject? moneyEffects;
 
-    private Tween move;
     private Action? rose;
     private Action? stood;
 
@@ -60,14 +59,15 @@ public sealed class MoneyTower : Component
         // height 0, and still the mark's height when a level ends on a raised road.
         var parent = Transform.Parent;
         var target = parent == null ? mark.Position.Y : parent.InverseTransformPoint(mark.Position).Y;
-        move.Kill();
+        // A second call (the bonus finish parks the character twice) starts another move from where the
+        // tower is; the first one still ends with its own cheer.
         if (cashed > 0)
         {
-            move = Transform.TweenLocalMoveY(target, timeMoveUp).SetEase(Ease.OutExpo).OnComplete(rose ??= Rose);
+            Transform.TweenLocalMoveY(target, timeMoveUp).SetEase(Ease.OutExpo).OnComplete(rose ??= Rose);
         }
         else
         {
-            move = Transform.TweenLocalMoveY(target, timeStand).SetEase(Ease.OutExpo).OnComplete(stood ??= Stood);
+            Transform.TweenLocalMoveY(target, timeStand).SetEase(Ease.OutExpo).OnComplete(stood ??= Stood);
         }
     }
 
@@ -88,7 +88,7 @@ public sealed class MoneyTower : Component
     protected override void OnDestroyed()
     {
         Observer.RemoveObserver(ActionInGame.MoneyTower, UpBonusMoney);
-        move.Kill();
+        TweenManager.For(World).Kill(Transform);
         if (ReferenceEquals(inst, this)) inst = null;
     }
 

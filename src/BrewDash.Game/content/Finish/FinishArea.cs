@@ -25,6 +25,11 @@ public static class FinishArea
     public const string TowerName = nameof(MoneyTower);
     public const string ScaleName = nameof(ListPosFinish);
 
+    /// <summary>The scale is wide enough for a number either side of the column.</summary>
+    public const float ScaleWidth = 4.4f;
+    public const float LabelX = 1.45f;
+    public const float BonusLabelRise = 2.3f;
+
     public static readonly Material Metal = new("Finish/Coin", Color.White) { Emissive = Color.FromRgb(50, 36, 4) };
     public static readonly Material Light = new("Finish/Light", Color.FromRgb(255, 236, 140)) { Emissive = Color.FromRgb(255, 210, 80) };
     public static readonly Material LightOff = new("Finish/LightOff", Color.FromRgb(150, 140, 120));
@@ -170,17 +175,26 @@ public static class FinishArea
     private static GameObject Scale(GameObject root, float[] marks, string kind)
     {
         var scale = ModelParts.Node(root, ScaleName, new Vector3(0f, 0f, FinishTuning.ScaleZ));
-        const float boardWidth = 2.4f;
-        // The board itself sits beside the marks, not among them: every child of the scale is a mark.
-        ModelParts.Visual(root, "ScaleBoard", FinishModels.Scale(kind, marks, boardWidth), ModelMaterials.Painted, new Vector3(0f, 0f, FinishTuning.ScaleZ));
         var bonus = marks.Length == 2;
+        // The board itself sits beside the marks, not among them: every child of the scale is a mark.
+        var over = bonus ? BonusLabelRise + 0.7f : FinishTuning.MarkStep;
+        ModelParts.Visual(root, "ScaleBoard", FinishModels.Scale(kind, marks, ScaleWidth, over), ModelMaterials.Painted, new Vector3(0f, 0f, FinishTuning.ScaleZ));
         for (var i = 0; i < marks.Length; i++)
         {
             var mark = ModelParts.Node(scale, "Mark_" + i.ToString("00", CultureInfo.InvariantCulture), new Vector3(0f, marks[i], 0f));
-            var text = bonus ? (i == 1 ? "BONUS" : null) : (i > 0 && i % 5 == 0 ? "x" + i.ToString(CultureInfo.InvariantCulture) : null);
-            if (text == null) continue;
-            var size = bonus ? FinishTuning.LabelHeight * 1.3f : FinishTuning.LabelHeight;
-            FinishLabels.Line(mark, "Label", text, new Vector3(0f, FinishTuning.MarkStep / 2f, -0.14f), size, Label);
+            if (bonus)
+            {
+                // Over the character's head, which stands at the mark.
+                if (i == 1) FinishLabels.Line(mark, "Label", "BONUS", new Vector3(0f, BonusLabelRise, -0.14f), FinishTuning.LabelHeight * 1.4f, Label);
+                continue;
+            }
+            if (i == 0 || i % 5 != 0) continue;
+            // Either side of the column, which hides the middle of the board as it rises.
+            var text = "x" + i.ToString(CultureInfo.InvariantCulture);
+            for (var side = -1; side <= 1; side += 2)
+            {
+                FinishLabels.Line(mark, side < 0 ? "LabelLeft" : "LabelRight", text, new Vector3(side * LabelX, FinishTuning.MarkStep / 2f, -0.14f), FinishTuning.LabelHeight, Label);
+            }
         }
         return scale;
     }

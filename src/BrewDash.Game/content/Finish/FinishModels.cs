@@ -55,12 +55,13 @@ public static class FinishModels
 
     /// <summary>
     /// The scale behind the tower: a dark board, <paramref name="width"/> wide, with a coloured band from each
-    /// mark to the next (<paramref name="marks"/> heights from the ground up) and a white tick on every mark.
+    /// mark to the next (<paramref name="marks"/> heights from the ground up), the last band reaching
+    /// <paramref name="over"/> above the last mark, and a white tick on every mark.
     /// </summary>
-    public static Mesh Scale(string key, float[] marks, float width) => ModelCache.Get("Finish/Scale/" + key, (marks, width), static (b, s) =>
+    public static Mesh Scale(string key, float[] marks, float width, float over) => ModelCache.Get("Finish/Scale/" + key, (marks, width, over), static (b, s) =>
     {
-        var (heights, w) = s;
-        var top = heights[^1] + FinishTuning.MarkStep;
+        var (heights, w, extra) = s;
+        var top = heights[^1] + extra;
         b.Box(new Vector3(0f, top / 2f, 0.1f), new Vector3(w + 0.3f, top + 0.3f, 0.16f), FinishPalette.BoardFrame);
         b.Box(new Vector3(0f, top / 2f, 0f), new Vector3(w, top, 0.1f), FinishPalette.Board);
         for (var i = 0; i < heights.Length; i++)
