@@ -17,7 +17,7 @@ using BrewDash.Platform.UI;
 namespace BrewDash.Game.Tests.Finish;
 
 /// <summary>
-/// The whole game on two short levels: level 1, a 20 m road with a row of cups at its start ending in the
+/// The whole game (on the shipped levels when asked) or on two short levels: level 1, a 20 m road with a row of cups at its start ending in the
 /// ordinary finish, and level 2, the same road ending in the bonus finish. Interstitials never fill, so the
 /// game's time never stops at the win screen. Where the game has no win screen template of its own, a
 /// bare one stands in, so its opening can be seen. <see cref="Tape"/> records the finish's events in order.
@@ -44,7 +44,7 @@ public abstract class FinishTestBase : GameTestBase, IDisposable
     protected float Money => Game.getcoin();
 
     /// <summary>Start the game at the tap-to-start screen of <paramref name="level"/>.</summary>
-    protected void Begin(int level = 1, float money = 0f)
+    protected void Begin(int level = 1, float money = 0f, bool shippedLevels = false)
     {
         var settings = new ServiceSettings();
         settings.Ads.InitLatencySeconds = 0;
@@ -57,7 +57,7 @@ public abstract class FinishTestBase : GameTestBase, IDisposable
         services = GameServices.Install(World, settings);
         var cups = $$"""[ { "x": 0, "z": 3, "count": {{RowCups}}, "dz": 1 } ]""";
         const string road = """[ { "kind": "Straight", "fields": { "length": 20 } } ]""";
-        GameInstaller.Install(World,
+        GameInstaller.Install(World, shippedLevels ? null :
         [
             new LevelFile("level_001.json", LevelText.Make(1, road, cups: cups)),
             new LevelFile("level_002.json", LevelText.Make(2, road, cups: cups, finish: """{ "kind": "Bonus" }""")),
