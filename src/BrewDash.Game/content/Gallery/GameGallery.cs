@@ -32,6 +32,9 @@ public static class GameGallery
     /// </summary>
     public static readonly Vector3 ModelsOrigin = new(9.8f, 0f, -16.5f);
 
+    /// <summary>Where the finish with its risen tower stands: behind the dressing, its tower facing the camera.</summary>
+    public static readonly Vector3 FinishOrigin = new(0f, 0f, 9f);
+
     /// <summary>The middle of everything on show; the shadows are centred here.</summary>
     public static readonly Vector3 SceneCentre = new(0f, 0f, -4f);
 
@@ -63,6 +66,7 @@ public static class GameGallery
         models.Transform.SetParent(root.Transform, worldPositionStays: true);
         models.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
         BuildShowcase(world, root);
+        Finish.FinishGallery.Build(world, FinishOrigin).Transform.SetParent(root.Transform, worldPositionStays: true);
         var portrait = BuildStudio(world, root);
         GalleryPanel.Build(world, root, portrait);
         return root;
