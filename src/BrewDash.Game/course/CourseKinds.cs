@@ -11,7 +11,7 @@ namespace BrewDash.Game.Course;
 
 /// <summary>
 /// The kinds every level can use: the road pieces "Straight" and "Gap", the loose cup marker "CupPoint",
-/// "Decoration", and the finish "Normal". Machines, gates and traps register theirs beside these.
+/// "Decoration", and the finishes (<see cref="FinishKinds"/>). Machines, gates and traps register theirs beside these.
 /// </summary>
 public static class CourseKinds
 {
@@ -19,7 +19,7 @@ public static class CourseKinds
     public const string Gap = "Gap";
     public const string CupPoint = LevelReader.CupPointKind;
     public const string Decoration = "Decoration";
-    public const string NormalFinish = "Normal";
+    public const string NormalFinish = FinishKinds.Normal;
 
     public const string AdPoint = "AdPoint";
 
@@ -72,8 +72,8 @@ public static class CourseKinds
         // A video offer across the road: the run screen asks whether to watch for a bonus.
         registry.Register(CourseObjectKind.Object(AdPoint, [], static (w, s) => RoadAdPoint.Build(w, s.RoadWidth)));
 
-        registry.Register(CourseObjectKind.Finish(NormalFinish, [], BuildNormalFinish));
         MachineKinds.Register(registry);
+        FinishKinds.Register(registry);
     }
 
     private static GameObject BuildStraight(World world, CourseObjectEntry entry)
@@ -142,38 +142,6 @@ public static class CourseKinds
         check.Report(entry, "fields.template", suggestion == null
             ? $"no template is registered under \"{key}\""
             : $"no template is registered under \"{key}\" (did you mean \"{suggestion}\"?)");
-    }
-
-    /// <summary>
-    /// The finish line across the road's end (a chequered strip under an arch) and the finish area beyond
-    /// it, ground to stand on for the cash-out and the tower.
-    /// </summary>
-    private static GameObject BuildNormalFinish(World world, CourseObjectEntry entry)
-    {
-        var width = entry.RoadWidth;
-        var finish = new GameObject(world, "FinishLine");
-        var area = RoadPieces.Surface(world, "FinishArea", width, LevelLayout.Runout, entry.Position.Y);
-        area.Transform.SetParent(finish.Transform, false);
-
-        var line = new GameObject(world, "Chequer", finish.Transform);
-        const int columns = 8;
-        var tile = width / columns;
-        for (var row = 0; row < 2; row++)
-        {
-            for (var c = 0; c < columns; c++)
-            {
-                var material = (row + c) % 2 == 0 ? CourseMaterials.FinishLight : CourseMaterials.FinishDark;
-                var x = -width / 2f + tile * (c + 0.5f);
-                RoadPieces.Box(world, "Tile", line.Transform, new Vector3(x, 0.015f, 0.3f + row * 0.6f), new Vector3(tile, 0.03f, 0.6f), material);
-            }
-        }
-
-        const float archHeight = 4.5f;
-        var postX = width / 2f + RoadPieces.KerbWidth + 0.3f;
-        RoadPieces.Box(world, "PostLeft", finish.Transform, new Vector3(-postX, archHeight / 2f, 0.6f), new Vector3(0.4f, archHeight, 0.4f), CourseMaterials.Pole);
-        RoadPieces.Box(world, "PostRight", finish.Transform, new Vector3(postX, archHeight / 2f, 0.6f), new Vector3(0.4f, archHeight, 0.4f), CourseMaterials.Pole);
-        RoadPieces.Box(world, "Banner", finish.Transform, new Vector3(0f, archHeight - 0.4f, 0.6f), new Vector3(postX * 2f + 0.4f, 0.8f, 0.25f), CourseMaterials.Banner);
-        return finish;
     }
 
     private static string Two(int n) => n.ToString("00", CultureInfo.InvariantCulture);

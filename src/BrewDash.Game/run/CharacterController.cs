@@ -1,6 +1,7 @@
 using System.Numerics;
 using BrewDash.Game.Core;
 using BrewDash.Game.Course;
+using BrewDash.Game.Finish;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
@@ -209,13 +210,19 @@ public sealed class CharacterController : BaseCharacter
     }
 
     /// <summary>
-    /// The win pose: every tween of the player stops, the camera takes the win offset, the character cheers,
-    /// the run stands still and a second later the money tower is told to rise. Parking the player on the
-    /// tower comes with the tower.
+    /// The win pose: every tween of the player stops, the player stands on the money tower facing forward
+    /// (and rises with it), the camera takes the win offset, the character cheers, the run stands still and a
+    /// second later the money tower is told to rise.
     /// </summary>
     public void RotateWin(object[] datas)
     {
         TweenManager.For(World).Kill(Transform);
+        if (MoneyTower.inst is { IsDestroyed: false, posPlayer: { } spot } tower)
+        {
+            Transform.SetParent(tower.Transform, true);
+            Transform.Position = spot.Position;
+            Transform.LocalRotation = Quaternion.Identity;
+        }
         var cinema = Cinema.Ins;
         cinema?.SetCamTransposer(cinema.winTransposer);
         Fire(WinTrigger);

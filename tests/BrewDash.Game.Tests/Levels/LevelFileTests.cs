@@ -31,8 +31,8 @@ public sealed class LevelFileTests : GameTestBase
             ["level_001.json: objects[0].kind: \"Straight\" is a road piece kind, not a course object kind"]
         },
         {
-            LevelText.Make(finish: """{ "kind": "Bonus" }"""),
-            ["level_001.json: finish.kind: unknown kind \"Bonus\"; the finish kinds are Normal"]
+            LevelText.Make(finish: """{ "kind": "Rocket" }"""),
+            ["level_001.json: finish.kind: unknown kind \"Rocket\"; the finish kinds are Normal, Bonus"]
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Decoration", "x": 7, "z": 10, "fields": { "scale": 2 } }""")),
@@ -163,10 +163,10 @@ public sealed class LevelFileTests : GameTestBase
     }
 
     private static readonly string[] ShippedNames =
-        ["level_001.json", "level_002.json", "level_003.json", "level_004.json", "level_005.json", "level_006.json", "level_007.json", "level_008.json"];
+        ["level_001.json", "level_002.json", "level_003.json", "level_004.json", "level_005.json", "level_006.json", "level_007.json", "level_008.json", "level_009.json"];
 
     [Fact]
-    public void TheShippedContentPassesAndHoldsEightRunLevelsOfGrowingLength()
+    public void TheShippedContentPassesAndHoldsEightRunLevelsOfGrowingLengthAndABonusLevel()
     {
         Assert.Empty(ContentValidator.ValidateAll());
 
@@ -174,9 +174,11 @@ public sealed class LevelFileTests : GameTestBase
         var layouts = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), world.Assets, faults);
         Assert.Empty(faults);
         Assert.Equal(ShippedNames, LevelFiles.Shipped.Select(f => f.Name));
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], layouts.Select(l => l.Level));
-        Assert.Equal([120f, 160f, 200f, 210f, 215f, 220f, 230f, 240f], layouts.Select(l => l.Length));
-        foreach (var layout in layouts)
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9], layouts.Select(l => l.Level));
+        Assert.Equal([120f, 160f, 200f, 210f, 215f, 220f, 230f, 240f], layouts.Take(8).Select(l => l.Length));
+        // The last is the bonus level, ending at the bonus finish.
+        Assert.Equal("Bonus", layouts[^1].Finish!.Kind.Name);
+        foreach (var layout in layouts.Take(8))
         {
             Assert.Equal("Run", layout.StatusRoad);
             Assert.Equal("Normal", layout.Finish!.Kind.Name);

@@ -13,7 +13,7 @@ public sealed class LevelSceneTests : GameTestBase
     {
         var world = StartGame();
         var catalogue = Game.levelsDatas!;
-        Assert.Equal(8, catalogue.totalLevel);
+        Assert.Equal(9, catalogue.totalLevel);
         Assert.Equal("LevelManager", catalogue.Name);
         var selector = LevelRandomManager.Ins!;
         Assert.Equal("spawnLevel", selector.spawnLevel!.GameObject.Name);
@@ -33,11 +33,11 @@ public sealed class LevelSceneTests : GameTestBase
         Assert.Equal(1, raised);
         Assert.Contains("Đã Load Level: 2", Lines(LogLevel.Error));
 
-        // Past the eight designed levels a level is drawn from all eight.
-        Game.setLevel(8);
+        // Past the nine designed levels a level is drawn from all nine.
+        Game.setLevel(9);
         selector.SelectLevel();
         world.Step();
-        Assert.InRange(selector.levelIndex, 1, 8);
+        Assert.InRange(selector.levelIndex, 1, 9);
         Assert.Equal(RoadBuilder.RootName(selector.levelIndex), selector.currentLevel!.Name);
         Assert.True(level.IsDestroyed);
     }

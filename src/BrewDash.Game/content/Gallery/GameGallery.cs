@@ -35,6 +35,8 @@ public static class GameGallery
 
     /// <summary>Where the machines and gates stand: behind the dressing, at the top of the picture.</summary>
     public static readonly Vector3 CourseOrigin = new(0f, 0f, 13f);
+    /// <summary>Where the finish with its risen tower stands: behind the dressing, its tower facing the camera.</summary>
+    public static readonly Vector3 FinishOrigin = new(0f, 0f, 9f);
 
     /// <summary>The middle of everything on show; the shadows are centred here.</summary>
     public static readonly Vector3 SceneCentre = new(0f, 0f, -4f);
@@ -68,6 +70,7 @@ public static class GameGallery
         models.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
         BuildShowcase(world, root);
         CourseGallery.Build(world, CourseOrigin).Transform.SetParent(root.Transform, worldPositionStays: true);
+        Finish.FinishGallery.Build(world, FinishOrigin).Transform.SetParent(root.Transform, worldPositionStays: true);
         var portrait = BuildStudio(world, root);
         GalleryPanel.Build(world, root, portrait);
         return root;

@@ -1,0 +1,33 @@
+using BrewDash.Game.Content;
+using BrewDash.Game.Course;
+using BrewDash.Platform.Host;
+
+namespace BrewDash.Game.Tests.Finish;
+
+/// <summary>The shipped bonus level, on its own: a level run on foot to the bonus finish, whose cups are all sold before the finish.</summary>
+public sealed class BonusLevelFileTests : GameTestBase
+{
+    [Fact]
+    public void TheShippedBonusLevelReadsCleanlyAsARunLevelEndingInTheBonusFinishWhoseCupsAreAllSoldBeforeIt()
+    {
+        var world = new World();
+        GameInstaller.Prepare(world, []);
+        var file = LevelFiles.Shipped.Single(f => f.Name == "level_009.json");
+        var faults = new List<ContentFault>();
+
+        var layout = LevelReader.Read(file, CourseKinds.CreateRegistry(), world.Assets, new LevelFaults(file.Name, faults), out var level, out _);
+
+        Assert.Empty(faults);
+        Assert.Equal(9, level);
+        Assert.Equal(("Run", FinishKinds.Bonus), (layout!.StatusRoad, layout.Finish!.Kind.Name));
+        // The bonus finish cashes no cups, so cups carried there would only ride the tower: every cup
+        // gathered is filled and then sold at a gate across the whole road before the finish.
+        var cups = layout.Objects.Where(e => e.Kind.Name == CourseKinds.CupPoint).ToList();
+        var fill = layout.Objects.Single(e => e.Kind.Name == "CoffeeMachine");
+        var sell = layout.Objects.Single(e => e.Kind.Name == "SellGate");
+        Assert.NotEmpty(cups);
+        Assert.All(cups, c => Assert.True(c.Z < fill.Z, $"a cup at z {c.Z} lies past the filling machine"));
+        Assert.True(fill.Z < sell.Z);
+        Assert.Equal(sell.RoadWidth, sell.Fields.GetFloat("width"));
+    }
+}
