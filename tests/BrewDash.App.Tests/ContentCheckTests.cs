@@ -29,7 +29,7 @@ public sealed class ContentCheckTests : IDisposable
 
         Assert.Equal(1, run.RunArgs("--validate-content", "--levels-dir", folder));
         var checkWords = run.Errors.Trim();
-        Assert.Contains("level_002.json: objects[1].kind: unknown kind \"Decoraton\"", checkWords);
+        Assert.Contains("level_002.json: objects[2].kind: unknown kind \"Decoraton\"", checkWords);
 
         Assert.Equal(1, run.Run("wait 1\n", "--levels-dir", folder));
         Assert.Contains(checkWords, run.Errors);

@@ -58,6 +58,8 @@ public sealed class GameSession : IDisposable
         var seed = options.Seed ?? Environment.TickCount;
         GameRandom.Reseed(seed);
 
+        // A session is a start of the game, even when an earlier one ran in this process.
+        GameInstaller.BeginSession();
         var world = new World { DataDirectory = dataDir };
         var session = new GameSession(world, dataDir, seed, fileLog, console);
         Log.AddSink(session.Memory);

@@ -11,8 +11,7 @@ namespace BrewDash.Game.Autoplay;
 /// <summary>
 /// Plays one level from its tap-to-start screen to the finish line with the pilot steering, as a player
 /// would: it starts the level the way <c>--level N</c> does (after taking the previous run off the road as
-/// the debug level buttons do), taps the tap-to-start panel, taps the close button of a road notice when
-/// one freezes the run, and stops when the runner reaches the finish line. The host steps the frames:
+/// the debug level buttons do), taps the tap-to-start panel, leaves road notices to the pilot, and stops when the runner reaches the finish line. The host steps the frames:
 /// <see cref="BeforeFrame"/>, one world step, <see cref="AfterFrame"/>.
 /// </summary>
 public sealed class AutoplayLevelRun
@@ -91,14 +90,8 @@ public sealed class AutoplayLevelRun
         if (pilot.Drive(world) || Done) return;
         var now = world.Clock.UnscaledTime;
         if (now - lastTapAt < RetapAfter) return;
-        if (Phase == AutoplayRunPhase.Starting)
-        {
-            // Tapped again should the panel not yet have taken the first tap.
-            Tap(world.FindObjectOfType<Swipe_Button>());
-            return;
-        }
-        // A road notice freezes the run until its close button is tapped.
-        if (world.Clock.TimeScale <= 0f) Tap(world.FindObjectOfType<CloseLogAds>());
+        // Tapped again should the panel not yet have taken the first tap. (The pilot turns down road offers.)
+        if (Phase == AutoplayRunPhase.Starting) Tap(world.FindObjectOfType<Swipe_Button>());
     }
 
     /// <summary>After the frame: has the run begun, reached the finish, or run out of time.</summary>

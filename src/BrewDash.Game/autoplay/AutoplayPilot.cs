@@ -1,6 +1,7 @@
 using System.Numerics;
 using BrewDash.Game.Core;
 using BrewDash.Game.Run;
+using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.UI;
@@ -11,15 +12,21 @@ namespace BrewDash.Game.Autoplay;
 /// Steers a run as a player's finger would: while the run controller steers, it holds the pointer down on
 /// an empty part of the screen and moves it sideways each frame by as much as the drag needs to bring the
 /// runner to the policy's target; near a screen edge it lifts and puts the finger down again. Outside a
-/// run (and while the game is frozen, so a notice or the pause bar can be tapped) it lets go.
+/// run (and while the game is frozen, so a notice or the pause bar can be tapped) it lets go; a road offer
+/// that freezes the run it turns down, tapping its close button, as a player keen to run on would.
 /// <para>The host calls <see cref="Drive"/> before each frame, after its own input: what is fed then is
 /// what the frame reads. Nothing here sets a position; the run controller moves the runner.</para>
 /// </summary>
 public sealed class AutoplayPilot
 {
+    // Unscaled seconds between two taps on a road offer's close button, should the first not take.
+    private const float RetapAfter = 0.5f;
+
     private Vector2 finger;
     private bool regrip;
     private float regripSide;
+    private bool tapping;
+    private double lastTapAt = double.NegativeInfinity;
 
     /// <summary>Whether the pilot steers; off, it only lets go of a pointer it holds.</summary>
     public bool Enabled { get; set; }
@@ -53,10 +60,13 @@ public sealed class AutoplayPilot
         var runner = Enabled ? Steering(world) : null;
         if (runner == null)
         {
-            if (!Holding) return false;
-            pointer.Feed(false, Window(finger), back);
-            Holding = false;
-            return true;
+            if (Holding || tapping)
+            {
+                pointer.Feed(false, Window(finger), back);
+                Holding = tapping = false;
+                return true;
+            }
+            return Enabled && TurnDownOffer(world, back);
         }
 
         // Steering keys held when the pilot took over would steer on under it.
@@ -96,6 +106,26 @@ public sealed class AutoplayPilot
         }
         finger = finger with { X = next };
         pointer.Feed(true, Window(finger), back);
+        return true;
+    }
+
+    /// <summary>
+    /// While a road offer has frozen the run, press its close button for a frame (the release follows on the
+    /// next). Whether the pointer was fed.
+    /// </summary>
+    private bool TurnDownOffer(World world, bool back)
+    {
+        if (world.Clock.TimeScale > 0f) return false;
+        var now = world.Clock.UnscaledTime;
+        if (now - lastTapAt < RetapAfter) return false;
+        var close = world.FindObjectOfType<CloseLogAds>();
+        if (close == null || !close.IsActiveAndEnabled) return false;
+        var rect = close.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        finger = UiSystem.For(world).Letterbox.CanvasToWindow(rect.GetWorldRect().Center);
+        world.Pointer.Feed(true, Window(finger), back);
+        tapping = true;
+        lastTapAt = now;
         return true;
     }
 

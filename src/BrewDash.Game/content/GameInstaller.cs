@@ -53,6 +53,12 @@ public static class GameInstaller
     public const string LevelListIOS = "https://levels.brewdash.example/ios/LevelList.json";
 
     /// <summary>
+    /// Clear what the game keeps for the life of a process (the event bus, singletons, the first-play
+    /// flag and the like), so a session started in a process that already ran one starts as a new process.
+    /// </summary>
+    public static void BeginSession() => CoreStatics.ResetForTests();
+
+    /// <summary>
     /// Register the skin, panel, decoration and level templates, the character renders' stages and the game scene. The catalogues and the
     /// sound data are made once here and shared by every load of the scene, as data assets are. Effects are
     /// uploaded now so that the first play of each costs nothing. Faulty content (a skin catalogue or a level

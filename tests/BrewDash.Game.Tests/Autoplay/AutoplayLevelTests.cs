@@ -2,6 +2,8 @@ using BrewDash.Game.Autoplay;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;
+using BrewDash.Game.Finish;
+using BrewDash.Game.UI;
 
 namespace BrewDash.Game.Tests.Autoplay;
 
@@ -37,5 +39,38 @@ public sealed class AutoplayLevelTests : ServicesTestBase
         var kept = run.CupsCarried + run.CupsCashed;
         Assert.Equal(Capacity, kept);
         Assert.True(run.CupsMissed <= 0.2 * (kept + run.CupsMissed), $"level {level}: {run.CupsMissed} cups went by with room in the row");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void ThePilotWinsEveryShippedLevelWithCupsCashed(int level)
+    {
+        Start(adsController: false);
+        FramesUntil(() => EventController.IsReady);
+        var run = new AutoplayLevelRun(World, new AutoplayPilot());
+        run.Begin(level);
+        while (!run.Done)
+        {
+            run.BeforeFrame();
+            World.Step(Frame);
+            run.AfterFrame();
+        }
+        Assert.Equal(AutoplayRunPhase.Finished, run.Phase);
+
+        // The win screen follows the tower; the rating word is the one the cups cashed earn (a bonus finish always rates best).
+        FramesUntil(() => UIManager.Ins!.IsOpened<Win_UI>());
+        var cashed = Controller_Items.Ins!.total_items;
+        Assert.True(cashed > 0, $"level {level} was finished with no cup cashed");
+        var screen = UIManager.Ins!.GetUI<Win_UI>()!;
+        var word = FinishLevelBonus.Ins != null ? FinishLevel.Rating(int.MaxValue).Word : FinishLevel.Rating(cashed).Word;
+        Assert.Equal(word, screen.statusWin!.Value);
     }
 }

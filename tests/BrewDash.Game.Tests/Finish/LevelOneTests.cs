@@ -10,10 +10,8 @@ namespace BrewDash.Game.Tests.Finish;
 /// <summary>The first shipped level played to its win screen by steering, headless.</summary>
 public sealed class LevelOneTests : FinishTestBase
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void SteeredToTheFinishTheWinScreenOpensOnTimeAndTheMoneyIsWhatWasCashed(bool filled)
+    [Fact]
+    public void SteeredToTheFinishTheWinScreenOpensOnTimeAndTheMoneyIsWhatWasCashed()
     {
         Begin(money: 200f, shippedLevels: true);
         StartRun();
@@ -34,17 +32,17 @@ public sealed class LevelOneTests : FinishTestBase
         Drive(toZ: 100f);
         var carried = Row.count_items;
         Assert.True(carried > 13, $"steering gathered {carried} cups, no more than running straight does");
-        if (filled) Fill(Item_type.Coffee);
+        // The coffee machine across the road just before the finish fills every cup carried (10 each).
         var cups = new List<string>();
         Observer.AddObserver(UiAction.UpdateStatusWinUI, datas => cups.Add((string)datas[0]));
 
         var arrived = RunToArrival();
 
-        var cashed = filled ? carried : 0;
+        var cashed = carried;
         Assert.Equal(cashed, Row.total_items);
         Assert.Equal(200f + (cashed * 10f), Money);
         Assert.Equal(cashed * 10f, FinishLevel.Ins!.totalCoin);
-        var wait = filled ? 11f : 6f;
+        const float wait = 11f;
         while (!WinOpen) Step();
         Assert.InRange(World.Clock.Time - arrived, wait, wait + Frame);
         Assert.Equal([FinishLevel.Rating(cashed).Word], cups);

@@ -210,7 +210,7 @@ public sealed class LevelFileTests : GameTestBase
         var faults = ContentValidator.ValidateAll(files);
         Assert.NotEmpty(faults);
         Assert.All(faults, f => Assert.StartsWith("level_002.json: objects[", f.ToString()));
-        Assert.Equal("level_002.json: objects[1].kind: unknown kind \"Decoratoin\" (did you mean \"Decoration\"?)", faults[0].ToString());
+        Assert.Equal("level_002.json: objects[2].kind: unknown kind \"Decoratoin\" (did you mean \"Decoration\"?)", faults[0].ToString());
 
         var refused = Assert.Throws<ContentException>(() => GameInstaller.Install(world, files));
         Assert.Equal(faults, refused.Faults);
