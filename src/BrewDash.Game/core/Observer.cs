@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 
@@ -28,6 +29,11 @@ public static class Observer
 
     /// <summary>Raises since the process started, listened to or not; a benchmark tells frames with events by it.</summary>
     public static long NotifyCount { get; private set; }
+
+    /// <summary>Set by a diagnostic run to learn what each callback allocates; null in play.</summary>
+    public static IEventTrace? Trace { get; set; }
+
+    private static int traceDepth;
 
     /// <summary>Register <paramref name="callback"/> under <paramref name="key"/>; a second registration of the same callback does nothing.</summary>
     public static void AddObserver<TKey>(TKey key, Action<object[]> callback) where TKey : struct, Enum
@@ -95,7 +101,8 @@ public static class Observer
                 if (IsDead(callback)) continue;
                 try
                 {
-                    callback(datas);
+                    if (Trace == null) callback(datas);
+                    else CallTraced(key, callback, datas);
                 }
                 catch (Exception ex)
                 {
@@ -109,6 +116,23 @@ public static class Observer
         {
             Array.Clear(snapshot, 0, count);
             ArrayPool<Action<object[]>>.Shared.Return(snapshot);
+        }
+    }
+
+    private static void CallTraced<TKey>(TKey key, Action<object[]> callback, object[] datas) where TKey : struct, Enum
+    {
+        var depth = traceDepth++;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        try
+        {
+            callback(datas);
+        }
+        finally
+        {
+            traceDepth = depth;
+            // Read the number without boxing the key, so the trace adds nothing to what it measures.
+            var number = Unsafe.SizeOf<TKey>() == sizeof(int) ? Unsafe.As<TKey, int>(ref key) : -1;
+            Trace?.Called(typeof(TKey), number, callback, depth, GC.GetAllocatedBytesForCurrentThread() - before);
         }
     }
 
