@@ -19,6 +19,17 @@ public sealed class CupGroup : Component
     /// <summary>How far a bounce lifts the cup.</summary>
     public const float BounceHeight = 0.5f;
 
+    // One visual per content kind, with room to spare.
+    private const int VisualCapacity = 16;
+
+    // A slot is switched on at every pickup; its callback is made with the slot, so that allocates nothing.
+    private readonly Action<object[]> setActiveObjects;
+
+    public CupGroup()
+    {
+        setActiveObjects = SetActiveObjects;
+    }
+
     /// <summary>The last bounce started.</summary>
     public TweenSequence sequence;
 
@@ -32,7 +43,8 @@ public sealed class CupGroup : Component
     public float time = 0.1f;
 
     /// <summary>The content visuals, one per direct child that has a <see cref="CupType"/>, in child order.</summary>
-    public List<CupType> cupTypes = new();
+    // Sized when the slot is built, so its first pickup in a run does not grow the list.
+    public List<CupType> cupTypes = new(VisualCapacity);
 
     /// <summary>What the cup holds now.</summary>
     public Item_type item_Type;
@@ -86,13 +98,13 @@ public sealed class CupGroup : Component
         }
     }
 
-    protected override void OnEnabled() => Observer.AddObserver(ListAction.SetUpCupTypes, SetActiveObjects);
+    protected override void OnEnabled() => Observer.AddObserver(ListAction.SetUpCupTypes, setActiveObjects);
 
     protected override void OnDisabled() => item_Type = Item_type.Cup;
 
     protected override void OnDestroyed()
     {
-        Observer.RemoveObserver(ListAction.SetUpCupTypes, SetActiveObjects);
+        Observer.RemoveObserver(ListAction.SetUpCupTypes, setActiveObjects);
         sequence.Kill();
     }
 }
