@@ -22,14 +22,6 @@ public sealed class CupGroup : Component
     // One visual per content kind, with room to spare.
     private const int VisualCapacity = 16;
 
-    // A slot is switched on at every pickup; its callback is made with the slot, so that allocates nothing.
-    private readonly Action<object[]> setActiveObjects;
-
-    public CupGroup()
-    {
-        setActiveObjects = SetActiveObjects;
-    }
-
     /// <summary>The last bounce started.</summary>
     public TweenSequence sequence;
 
@@ -42,8 +34,8 @@ public sealed class CupGroup : Component
     /// <summary>Designer-set: seconds of each half of the bounce.</summary>
     public float time = 0.1f;
 
-    /// <summary>The content visuals, one per direct child that has a <see cref="CupType"/>, in child order.</summary>
     // Sized when the slot is built, so its first pickup in a run does not grow the list.
+    /// <summary>The content visuals, one per direct child that has a <see cref="CupType"/>, in child order.</summary>
     public List<CupType> cupTypes = new(VisualCapacity);
 
     /// <summary>What the cup holds now.</summary>
@@ -60,6 +52,14 @@ public sealed class CupGroup : Component
 
     /// <summary>The cup's value as last announced by a machine or gate.</summary>
     public float lastMoney;
+
+    // A slot is switched on at every pickup; its callback is made with the slot, so that allocates nothing.
+    private readonly Action<object[]> setActiveObjects;
+
+    public CupGroup()
+    {
+        setActiveObjects = SetActiveObjects;
+    }
 
     /// <summary>Show exactly the visuals whose content is the cup's own.</summary>
     public void SetActiveObjects(object[] datas) => ShowContent();
