@@ -54,6 +54,8 @@ public static class Program
         var benchStartup = new Option<bool>("--bench-startup") { Description = "Print the time from the process's start to the main menu taking a tap on play (in the window, or headless with --headless), then exit." };
         root.Options.Add(saveChurn);
         root.Options.Add(benchStartup);
+        var benchTrace = new Option<bool>("--bench-trace") { Description = "With --bench: also print the frames that allocated most, with their event callbacks.", Hidden = true };
+        root.Options.Add(benchTrace);
 
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
@@ -137,7 +139,7 @@ public static class Program
                 error.WriteLine("--levels needs a number of levels of 1 or more.");
                 return ExitCodes.BadInput;
             }
-            if (result.GetValue(bench)) return BenchRunner.Run(options, result.GetValue(benchLevels), output, error);
+            if (result.GetValue(bench)) return BenchRunner.Run(options, result.GetValue(benchLevels), output, error, result.GetValue(benchTrace) ? new BenchTrace() : null);
             if (!options.Headless)
             {
                 using var windowHost = new WindowHost(options, output, error);

@@ -221,6 +221,37 @@ public sealed class ObserverTests : GameTestBase
         Assert.Equal(1100, counters[2].Calls);
     }
 
+    [Fact]
+    public void AddNotifyAndRemoveAllocateNothingWhileTheirInformationLinesAreWritten()
+    {
+        Log.ClearSinks();
+        var sink = new MemoryLogSink(8192);
+        Log.AddSink(sink);
+        var a = new GameObject(world, "A").AddComponent<Counter>();
+        var b = new GameObject(world, "B").AddComponent<Counter>();
+        Action<object[]> countA = a.Count, countB = b.Count;
+        Observer.AddObserver(ListAction.Vibrate, countA);
+        void Round()
+        {
+            Observer.AddObserver(ListAction.Vibrate, countB);
+            Observer.Notify(ListAction.Vibrate);
+            Observer.RemoveObserver(ListAction.Vibrate, countB);
+            Observer.Notify(ListAction.Vibrate);
+        }
+        Round();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) Round();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((2002, 1001), (a.Calls, b.Calls));
+        Assert.Equal(1 + 4 * 1001, sink.Entries.Count);
+        Assert.Equal(
+            ["Observer: Added callback for Vibrate", "Observer: Notifying Vibrate with 2 listeners", "Observer: Removed callback for Vibrate", "Observer: Notifying Vibrate with 1 listeners"],
+            sink.Entries.Skip(sink.Entries.Count - 4).Select(e => e.Text));
+    }
+
     private void RegisterThenRaise<TRegistered, TRaised>(TRegistered registered, TRaised raised)
         where TRegistered : struct, Enum
         where TRaised : struct, Enum

@@ -19,7 +19,7 @@ public static class BenchRunner
 {
     private const float FrameTime = Clock.DefaultFrameTime;
 
-    public static int Run(HostOptions options, int? levels, TextWriter output, TextWriter error)
+    public static int Run(HostOptions options, int? levels, TextWriter output, TextWriter error, BenchTrace? trace = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
@@ -52,20 +52,29 @@ public static class BenchRunner
         }
         var count = Math.Min(levels ?? total, total);
 
-        if (!Play(run, world, 1, null, error)) return ExitCodes.Failed;
+        if (!Play(run, world, 1, null, null, error)) return ExitCodes.Failed;
         var figures = new BenchFigures();
-        for (var level = 1; level <= count; level++)
+        Observer.Trace = trace;
+        try
         {
-            if (!Play(run, world, level, figures, error)) return ExitCodes.Failed;
+            for (var level = 1; level <= count; level++)
+            {
+                if (!Play(run, world, level, figures, trace, error)) return ExitCodes.Failed;
+            }
+        }
+        finally
+        {
+            Observer.Trace = null;
         }
         using var process = Process.GetCurrentProcess();
         process.Refresh();
         figures.Write(output, process.PeakWorkingSet64 / (1024.0 * 1024.0));
+        trace?.Write(output);
         return ExitCodes.Ok;
     }
 
     /// <summary>One level to its finish line; its run frames go into <paramref name="figures"/> when given.</summary>
-    private static bool Play(AutoplayLevelRun run, Platform.Host.World world, int level, BenchFigures? figures, TextWriter error)
+    private static bool Play(AutoplayLevelRun run, Platform.Host.World world, int level, BenchFigures? figures, BenchTrace? trace, TextWriter error)
     {
         run.Begin(level);
         var wall = new Stopwatch();
@@ -81,6 +90,8 @@ public static class BenchRunner
             var end = Stopwatch.GetTimestamp();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (measured) figures!.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, allocated, Observer.NotifyCount != events);
+            if (measured) trace?.Frame(level, figures!.Frames, allocated, Observer.NotifyCount - events);
+            else trace?.Skip();
             run.AfterFrame();
         }
         figures?.AddWallTime(wall.Elapsed.TotalSeconds);

@@ -39,7 +39,7 @@ public sealed class GameSession : IDisposable
     public int Seed { get; }
 
     /// <summary>Every line of this session, for the report.</summary>
-    public MemoryLogSink Memory { get; } = new();
+    public MemoryLogSink Memory { get; } = new(1 << 16); // a few hundred levels of lines before the list grows
 
     public static GameSession Start(HostOptions options, bool temporaryDataDirWhenUnset)
     {

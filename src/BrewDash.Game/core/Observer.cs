@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 
@@ -29,6 +30,11 @@ public static class Observer
     /// <summary>Raises since the process started, listened to or not; a benchmark tells frames with events by it.</summary>
     public static long NotifyCount { get; private set; }
 
+    /// <summary>Set by a diagnostic run to learn what each callback allocates; null in play.</summary>
+    public static IEventTrace? Trace { get; set; }
+
+    private static int traceDepth;
+
     /// <summary>Register <paramref name="callback"/> under <paramref name="key"/>; a second registration of the same callback does nothing.</summary>
     public static void AddObserver<TKey>(TKey key, Action<object[]> callback) where TKey : struct, Enum
     {
@@ -45,7 +51,7 @@ public static class Observer
         }
         if (list.IndexOf(callback) >= 0) return;
         list.Add(callback);
-        Log.Info($"Observer: Added callback for {key}");
+        if (Log.InfoEnabled) Log.Info(Table<TKey>.Line(LineKind.Added, key, 0));
     }
 
     /// <summary>Take one registration out; the key goes when its last callback goes.</summary>
@@ -55,12 +61,12 @@ public static class Observer
         if (!map.TryGetValue(key, out var list)) return;
         var index = callback == null ? -1 : list.IndexOf(callback);
         if (index >= 0) list.RemoveAt(index);
-        Log.Info($"Observer: Removed callback for {key}");
+        if (Log.InfoEnabled) Log.Info(Table<TKey>.Line(LineKind.Removed, key, 0));
         if (list.Count == 0)
         {
             map.Remove(key);
             list.Detach();
-            Log.Info($"Observer: Removed {key} from listeners (no more callbacks)");
+            if (Log.InfoEnabled) Log.Info(Table<TKey>.Line(LineKind.KeyRemoved, key, 0));
         }
     }
 
@@ -79,7 +85,7 @@ public static class Observer
         datas ??= Array.Empty<object>();
         list.DropDead();
         var count = list.Count;
-        Log.Info($"Observer: Notifying {key} with {count} listeners");
+        if (Log.InfoEnabled) Log.Info(Table<TKey>.Line(LineKind.Notifying, key, count));
         if (count == 0) return;
 
         var snapshot = ArrayPool<Action<object[]>>.Shared.Rent(count);
@@ -95,7 +101,8 @@ public static class Observer
                 if (IsDead(callback)) continue;
                 try
                 {
-                    callback(datas);
+                    if (Trace == null) callback(datas);
+                    else CallTraced(key, callback, datas);
                 }
                 catch (Exception ex)
                 {
@@ -109,6 +116,23 @@ public static class Observer
         {
             Array.Clear(snapshot, 0, count);
             ArrayPool<Action<object[]>>.Shared.Return(snapshot);
+        }
+    }
+
+    private static void CallTraced<TKey>(TKey key, Action<object[]> callback, object[] datas) where TKey : struct, Enum
+    {
+        var depth = traceDepth++;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        try
+        {
+            callback(datas);
+        }
+        finally
+        {
+            traceDepth = depth;
+            // Read the number without boxing the key, so the trace adds nothing to what it measures.
+            var number = Unsafe.SizeOf<TKey>() == sizeof(int) ? Unsafe.As<TKey, int>(ref key) : -1;
+            Trace?.Called(typeof(TKey), number, callback, depth, GC.GetAllocatedBytesForCurrentThread() - before);
         }
     }
 
@@ -133,6 +157,24 @@ public static class Observer
     {
         // Dictionary's default comparer for an enum key neither boxes nor allocates.
         public static readonly Dictionary<TKey, CallbackList> Map = new();
+
+        // The bus's information lines repeat the same few texts over and over; each is formatted once, so
+        // raising an event writes its line without building a string.
+        private static readonly Dictionary<(LineKind, TKey, int), string> lines = new();
+
+        public static string Line(LineKind kind, TKey key, int count)
+        {
+            if (lines.TryGetValue((kind, key, count), out var line)) return line;
+            line = kind switch
+            {
+                LineKind.Added => $"Observer: Added callback for {key}",
+                LineKind.Removed => $"Observer: Removed callback for {key}",
+                LineKind.KeyRemoved => $"Observer: Removed {key} from listeners (no more callbacks)",
+                _ => $"Observer: Notifying {key} with {count} listeners",
+            };
+            lines.Add((kind, key, count), line);
+            return line;
+        }
 
         static Table()
         {

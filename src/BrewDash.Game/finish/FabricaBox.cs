@@ -12,7 +12,7 @@ public sealed class FabricaBox : Component
     public const int MaxCupTypes = 8;
 
     /// <summary>The content models; an entry is null where a child carries no cup model.</summary>
-    public List<CupType?> cupTypes = new();
+    public List<CupType?> cupTypes = new(MaxCupTypes);
 
     public GameObject? effectFire;
 

@@ -19,6 +19,9 @@ public sealed class CupGroup : Component
     /// <summary>How far a bounce lifts the cup.</summary>
     public const float BounceHeight = 0.5f;
 
+    // One visual per content kind, with room to spare.
+    private const int VisualCapacity = 16;
+
     /// <summary>The last bounce started.</summary>
     public TweenSequence sequence;
 
@@ -31,8 +34,9 @@ public sealed class CupGroup : Component
     /// <summary>Designer-set: seconds of each half of the bounce.</summary>
     public float time = 0.1f;
 
+    // Sized when the slot is built, so its first pickup in a run does not grow the list.
     /// <summary>The content visuals, one per direct child that has a <see cref="CupType"/>, in child order.</summary>
-    public List<CupType> cupTypes = new();
+    public List<CupType> cupTypes = new(VisualCapacity);
 
     /// <summary>What the cup holds now.</summary>
     public Item_type item_Type;
@@ -48,6 +52,14 @@ public sealed class CupGroup : Component
 
     /// <summary>The cup's value as last announced by a machine or gate.</summary>
     public float lastMoney;
+
+    // A slot is switched on at every pickup; its callback is made with the slot, so that allocates nothing.
+    private readonly Action<object[]> setActiveObjects;
+
+    public CupGroup()
+    {
+        setActiveObjects = SetActiveObjects;
+    }
 
     /// <summary>Show exactly the visuals whose content is the cup's own.</summary>
     public void SetActiveObjects(object[] datas) => ShowContent();
@@ -86,13 +98,13 @@ public sealed class CupGroup : Component
         }
     }
 
-    protected override void OnEnabled() => Observer.AddObserver(ListAction.SetUpCupTypes, SetActiveObjects);
+    protected override void OnEnabled() => Observer.AddObserver(ListAction.SetUpCupTypes, setActiveObjects);
 
     protected override void OnDisabled() => item_Type = Item_type.Cup;
 
     protected override void OnDestroyed()
     {
-        Observer.RemoveObserver(ListAction.SetUpCupTypes, SetActiveObjects);
+        Observer.RemoveObserver(ListAction.SetUpCupTypes, setActiveObjects);
         sequence.Kill();
     }
 }

@@ -4,6 +4,7 @@ namespace BrewDash.Platform.Logging;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter writer;
+    private readonly char[] stamp = new char[32];
 
     public FileLogSink(string path)
     {
@@ -19,7 +20,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         var tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
         // One line per entry: embedded newlines are kept readable but cannot fake a new entry.
-        writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+        // Stamped through a kept buffer: a line logged during play builds no string of its own.
+        if (DateTime.Now.TryFormat(stamp, out var written, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture))
+            writer.Write(stamp.AsSpan(0, written));
         writer.Write(' ');
         writer.Write(tag);
         writer.Write(' ');

@@ -3,7 +3,18 @@ namespace BrewDash.Platform.Logging;
 /// <summary>Keeps lines in memory, for reports and tests.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    private readonly List<LogEntry> entries = new();
+    private readonly List<LogEntry> entries;
+
+    public MemoryLogSink()
+        : this(0)
+    {
+    }
+
+    /// <summary>A sink with room for <paramref name="capacity"/> lines before its list has to grow (a grow in play is one big allocation).</summary>
+    public MemoryLogSink(int capacity)
+    {
+        entries = new List<LogEntry>(capacity);
+    }
 
     public IReadOnlyList<LogEntry> Entries => entries;
 

@@ -96,6 +96,9 @@ public sealed class GameObject
         if (component.Attached) throw new InvalidOperationException("A component belongs to one object only.");
         component.Attach(this);
         components.Add(component);
+        // Which steps a class overrides is found by reflection; learnt while the object is built, so a
+        // template's first coming to life in play does not pay for it.
+        Lifecycle.LearnSteps(component.GetType());
         World.Lifecycle.Sync(component);
         return component;
     }

@@ -340,6 +340,8 @@ public sealed class Lifecycle
         _ => "quit step",
     };
 
+    internal static void LearnSteps(Type type) => StepsOf(type);
+
     private static StepMask StepsOf(Type type) => StepCache.GetOrAdd(type, static t =>
     {
         var mask = StepMask.None;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using BrewDash.Platform.Objects;
 
@@ -7,7 +8,9 @@ namespace BrewDash.Platform.Rendering;
 /// A particle effect simulated on the CPU after every frame: bursts at set times of a cycle, a steady rate
 /// per second, a rate per unit travelled (trails), and confetti (colours from a palette, spin and a
 /// fluttering flip). Particles live in a fixed pool of <see cref="MaxParticles"/>; when it is full, new
-/// particles are dropped. The renderer draws <see cref="Particles"/> as camera-facing quads.
+/// particles are dropped. The pool's array is rented from a shared pool when the emitter is built and given
+/// back when it is switched off or destroyed (rented again at its next play), so effects pooled or made
+/// again and again in play reuse arrays instead of making them, and a first play allocates nothing. The renderer draws <see cref="Particles"/> as camera-facing quads.
 /// <para>
 /// States: <see cref="Play"/> starts a cycle (emitting); a cycle that does not loop stops emitting after
 /// <see cref="Duration"/>; the emitter stays playing until its last particle dies. <see cref="Stop"/> ends
@@ -18,7 +21,7 @@ public sealed class ParticleEmitter : Component
 {
     private static int seedCounter;
 
-    private Particle[] pool = Array.Empty<Particle>();
+    private Particle[] pool;
     private int count;
     private int maxParticles = 128;
     private uint random;
@@ -37,6 +40,7 @@ public sealed class ParticleEmitter : Component
     public ParticleEmitter()
     {
         random = Mix((uint)Interlocked.Increment(ref seedCounter));
+        pool = ArrayPool<Particle>.Shared.Rent(maxParticles);
     }
 
     /// <summary>Size of the particle pool; changing it keeps as many live particles as fit.</summary>
@@ -48,10 +52,12 @@ public sealed class ParticleEmitter : Component
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             if (value == maxParticles) return;
             maxParticles = value;
-            if (pool.Length == 0) return;
-            var next = new Particle[value];
             count = Math.Min(count, value);
+            if (pool.Length == 0) return;
+            // Sizes are set while an effect is built; an array of the new size keeps a small effect from holding a big one.
+            var next = ArrayPool<Particle>.Shared.Rent(value);
             Array.Copy(pool, next, count);
+            ArrayPool<Particle>.Shared.Return(pool);
             pool = next;
         }
     }
@@ -217,7 +223,10 @@ public sealed class ParticleEmitter : Component
         scene?.Remove(this);
         playing = emitting = false;
         count = 0;
+        ReleasePool();
     }
+
+    protected internal override void OnDestroyed() => ReleasePool();
 
     protected internal override void OnAfterFrame() =>
         Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
@@ -241,7 +250,14 @@ public sealed class ParticleEmitter : Component
 
     private void EnsurePool()
     {
-        if (pool.Length != maxParticles) pool = new Particle[maxParticles];
+        if (pool.Length == 0) pool = ArrayPool<Particle>.Shared.Rent(maxParticles);
+    }
+
+    private void ReleasePool()
+    {
+        if (pool.Length == 0) return;
+        ArrayPool<Particle>.Shared.Return(pool);
+        pool = Array.Empty<Particle>();
     }
 
     private void Age(float dt)
@@ -331,7 +347,8 @@ public sealed class ParticleEmitter : Component
     private void Spawn(Vector3 origin, Quaternion rotation)
     {
         EnsurePool();
-        if (count >= pool.Length) return;
+        // A rented array may be longer than asked for; the pool's size is still MaxParticles.
+        if (count >= maxParticles) return;
         ref var p = ref pool[count++];
         var dir = Direction();
         var offset = Shape == EmitterShape.Point ? Vector3.Zero : (Shape == EmitterShape.Cone ? Disc() : dir * Next()) * ShapeRadius;

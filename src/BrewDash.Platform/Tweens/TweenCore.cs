@@ -19,6 +19,9 @@ internal sealed class TweenCore
     // How many passes one render may step through; guards against a near-zero pass length.
     private const int MaxPassesPerRender = 1000;
 
+    // Room for a short sequence's steps; longer ones grow the list once.
+    private const int EntryCapacity = 4;
+
     private TweenPath? path;
     private List<SequenceEntry>? entries;
     private bool waypointsStarted;
@@ -30,6 +33,8 @@ internal sealed class TweenCore
     {
         Manager = manager;
         Slot = slot;
+        // Made with the slot, so a slot that first becomes a sequence in play does not allocate its list then.
+        entries = new List<SequenceEntry>(EntryCapacity);
     }
 
     public TweenManager Manager { get; }

@@ -36,7 +36,18 @@ public sealed class TweenManager : IFrameSystem
     private bool inPass;
     private bool draining;
 
-    private TweenManager(World world) => this.world = world;
+    // Slots made with the manager, so a busier moment in play than any before takes a free slot instead of
+    // growing the pool.
+    private const int InitialSlots = 128;
+
+    private TweenManager(World world)
+    {
+        this.world = world;
+        running.Capacity = InitialSlots;
+        for (var i = 0; i < InitialSlots; i++) slots.Add(new TweenCore(this, i));
+        // Pushed from the last, so slots are taken in order from the first.
+        for (var i = InitialSlots - 1; i >= 0; i--) freeSlots.Push(i);
+    }
 
     public FramePhase Phase => FramePhase.Tweens;
 

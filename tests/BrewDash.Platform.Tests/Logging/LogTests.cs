@@ -90,6 +90,29 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Lines_written_to_the_file_and_a_memory_sink_with_room_allocate_nothing()
+    {
+        var path = Path.Combine(folder.Path, "game.log");
+        using var file = new FileLogSink(path);
+        var memory = new MemoryLogSink(256);
+        Log.ClearSinks();
+        Log.AddSink(file);
+        Log.AddSink(memory);
+        Log.Info("warm");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Log.Info("a line raised during play");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Log.RemoveSink(file);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(101, memory.Entries.Count);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(101, lines.Length);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} INFO a line raised during play$", lines[^1]);
+    }
+
+    [Fact]
     public void The_console_sink_writes_to_standard_error_with_the_level()
     {
         var saved = Console.Error;

@@ -60,6 +60,33 @@ public sealed class FrameAllocationTests
         Assert.Equal(25 * 2 + 1, f.World.Lifecycle.FrameCount);
     }
 
+    [Fact]
+    public void The_first_coming_to_life_of_a_component_class_never_seen_before_allocates_nothing()
+    {
+        using var f = new WorldFixture();
+        Log.ClearSinks();
+        // Another class takes the activation paths first, over two frames, so both of the world's start
+        // lists have room.
+        for (var i = 0; i < 2; i++)
+        {
+            var warm = f.Make("Warm", active: false);
+            warm.AddComponent<EmptyFrame>();
+            warm.SetActive(true);
+            f.Step();
+            warm.SetActive(false);
+        }
+        var fresh = f.Make("Fresh", active: false);
+        fresh.AddComponent<SeenOnlyHere>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.SetActive(true);
+        f.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, f.World.Lifecycle.FrameCount);
+    }
+
     private static IEnumerator<Wait> EveryFrame()
     {
         while (true) yield return Wait.NextFrame;
@@ -93,6 +120,18 @@ public sealed class FrameAllocationTests
                 next = (next + 1) % Pool.Count;
                 Toggles++;
             }
+        }
+    }
+
+    // Used by one test only: which steps it has must be learnt when it is added, not when it comes to life.
+    private sealed class SeenOnlyHere : Component
+    {
+        protected internal override void OnFirstFrame()
+        {
+        }
+
+        protected internal override void OnFrame()
+        {
         }
     }
 

@@ -211,6 +211,36 @@ public class ParticleEmitterTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Playing_an_effect_built_earlier_allocates_nothing_and_neither_does_playing_it_again()
+    {
+        emitter.Bursts = new[] { new ParticleBurst(0f, 30) };
+        // Other effects of the same size take the first-play code paths (over two frames, so both of the
+        // world's start lists have room) and give their arrays back.
+        for (var i = 0; i < 2; i++)
+        {
+            var warm = new GameObject(world, "Warm", active: false).AddComponent<ParticleEmitter>();
+            warm.MaxParticles = 1000;
+            warm.GameObject.SetActive(true);
+            world.Step(Frame);
+            warm.GameObject.SetActive(false);
+        }
+
+        var allocated = new long[2];
+        for (var round = 0; round < 2; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.SetActive(true);
+            world.Step(Frame);
+            allocated[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(30, emitter.ParticleCount);
+            host.SetActive(false);
+            Assert.Equal(0, emitter.ParticleCount);
+        }
+
+        Assert.Equal([0L, 0L], allocated);
+    }
+
     private void Run(float seconds)
     {
         var frames = (int)MathF.Round(seconds / Frame);
