@@ -19,8 +19,8 @@ public static class BootScenes
     public const int BootSceneBuildIndex = 0;
     public const int LoadingSceneBuildIndex = 2;
 
-    /// <summary>The boot bar's speed in fill units a second: the bar takes at least 1.8 s to reach 0.9.</summary>
-    public const float SpeedLoad = 0.5f;
+    /// <summary>The boot bar's speed in fill units a second: the bar reaches 0.9 in 0.45 s at the soonest, so the menu is up about 1.5 s after the boot's 1 s wait.</summary>
+    public const float SpeedLoad = 2f;
 
     public const string CoverName = "Cover";
 
