@@ -1,5 +1,6 @@
 using System.Globalization;
 using BrewDash.Game.Core;
+using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 
@@ -28,17 +29,21 @@ public sealed class SoakFigures
     // Lines kept to name what failed; the counts go on past them.
     private const int Samples = 5;
 
-    private static readonly Func<Component, bool> Destroyed = static c => c.IsDestroyed;
-
     private readonly List<long> memory;
     private readonly List<string> errorSamples = new();
     private readonly List<string> staleSamples = new();
     private readonly List<string> stuck = new();
 
-    public SoakFigures(int levelsAsked)
+    private readonly Func<Component, bool> destroyed;
+
+    /// <summary>Figures of a soak of <paramref name="levelsAsked"/> levels; only components of <paramref name="world"/> are looked at.</summary>
+    public SoakFigures(int levelsAsked, World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         LevelsAsked = levelsAsked;
         memory = new List<long>(levelsAsked);
+        // Another world's leftovers in the same process (tests run several) are not this soak's to count.
+        destroyed = c => c.IsDestroyed && c.World == world;
     }
 
     public int LevelsAsked { get; }
@@ -82,8 +87,8 @@ public sealed class SoakFigures
             if (errorSamples.Count < Samples) errorSamples.Add(entry.Text);
         }
         log.Clear();
-        var stale = Observer.CountRegistrationsOf(Destroyed);
-        if (stale > 0 && staleSamples.Count == 0) Observer.CountRegistrationsOf(Destroyed, staleSamples);
+        var stale = Observer.CountRegistrationsOf(destroyed);
+        if (stale > 0 && staleSamples.Count == 0) Observer.CountRegistrationsOf(destroyed, staleSamples);
         StaleRegistrations = Math.Max(StaleRegistrations, stale);
         Exceptions = Failures.All.Count;
         memory.Add(GC.GetTotalMemory(forceFullCollection: true));
@@ -93,7 +98,7 @@ public sealed class SoakFigures
     public List<string> Faults()
     {
         var faults = new List<string>();
-        if (Levels < LevelsAsked) faults.Add($"{LevelsAsked - Levels} of {LevelsAsked} levels did not get on: " + string.Join("; ", stuck));
+        if (Levels < LevelsAsked) faults.Add($"{LevelsAsked - Levels} of {LevelsAsked} levels did not get on" + (stuck.Count > 0 ? ": " + string.Join("; ", stuck) : string.Empty));
         if (Exceptions > 0) faults.Add($"{Exceptions} exceptions, the first: " + FirstLine(Failures.All[0]));
         if (ErrorLines > 0) faults.Add($"{ErrorLines} error lines, the first: " + string.Join(" | ", errorSamples));
         if (StaleRegistrations > 0) faults.Add($"{StaleRegistrations} registrations of destroyed components, first seen: " + string.Join("; ", staleSamples.Take(Samples)));

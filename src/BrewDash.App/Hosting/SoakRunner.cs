@@ -50,7 +50,7 @@ public static class SoakRunner
         var seed = options.Seed ?? 0;
         using var loop = LevelLoop.Start(options with { Seed = seed }, "soak", error);
         if (loop == null) return null;
-        var figures = new SoakFigures(levels);
+        var figures = new SoakFigures(levels, loop.World);
         bool? winScreen = null;
         var playOn = false;
         for (var i = 0; i < levels; i++)

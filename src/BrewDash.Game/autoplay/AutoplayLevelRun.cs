@@ -97,6 +97,8 @@ public sealed class AutoplayLevelRun
             world.Pointer.Feed(false, new Vector3(tapAt, 0f));
             return;
         }
+        // Past the finish line the finger comes off, so what is tapped next (the win screen) takes the tap.
+        if (Done) pilot.Enabled = false;
         if (pilot.Drive(world) || Done) return;
         if (Phase == AutoplayRunPhase.Starting)
         {
