@@ -44,7 +44,7 @@ public static class Program
         var saveChurn = new Option<bool>("--save-churn") { Description = "Test run: save changed money and level every frame until killed.", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "The autoplay pilot steers every run, dragging the pointer as a player would (scripts: 'autoplay', 'autoplay off')." };
         var bench = new Option<bool>("--bench") { Description = "Play the levels headless with autoplay and print the logic, allocation, speed and memory figures of their runs." };
-        var benchLevels = new Option<int?>("--levels") { Description = "With --bench: play levels 1 to N (default all)." };
+        var benchLevels = new Option<int?>("--levels") { Description = "With --bench: play levels 1 to N (default all); with --soak: play N levels (default 300)." };
 
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
@@ -56,6 +56,8 @@ public static class Program
         root.Options.Add(benchStartup);
         var benchTrace = new Option<bool>("--bench-trace") { Description = "With --bench: also print the frames that allocated most, with their event callbacks.", Hidden = true };
         root.Options.Add(benchTrace);
+        var soak = new Option<bool>("--soak") { Description = "Play 300 levels (or --levels N) headless with autoplay, a seed each, and check for failures, error lines, stale event registrations and a memory rise; exit 1 naming what failed." };
+        root.Options.Add(soak);
 
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
@@ -139,6 +141,7 @@ public static class Program
                 error.WriteLine("--levels needs a number of levels of 1 or more.");
                 return ExitCodes.BadInput;
             }
+            if (result.GetValue(soak)) return SoakRunner.Run(options, result.GetValue(benchLevels), output, error);
             if (result.GetValue(bench)) return BenchRunner.Run(options, result.GetValue(benchLevels), output, error, result.GetValue(benchTrace) ? new BenchTrace() : null);
             if (!options.Headless)
             {

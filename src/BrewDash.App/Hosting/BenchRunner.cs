@@ -1,8 +1,5 @@
-using System.Diagnostics;
-using BrewDash.Game.Autoplay;
-using BrewDash.Game.Content;
 using BrewDash.Game.Core;
-using BrewDash.Platform.Time;
+using System.Diagnostics;
 
 namespace BrewDash.App.Hosting;
 
@@ -17,49 +14,23 @@ namespace BrewDash.App.Hosting;
 /// </summary>
 public static class BenchRunner
 {
-    private const float FrameTime = Clock.DefaultFrameTime;
-
     public static int Run(HostOptions options, int? levels, TextWriter output, TextWriter error, BenchTrace? trace = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
-        ArgumentNullException.ThrowIfNull(error);
-        GameSession session;
-        try
-        {
-            session = GameSession.Start(options with { Headless = true, Level = null, Seed = options.Seed ?? 1 }, temporaryDataDirWhenUnset: true);
-        }
-        catch (ContentException ex)
-        {
-            error.WriteLine("The game cannot start: its content has faults.");
-            error.WriteLine(ex.Message);
-            return ExitCodes.Failed;
-        }
-        using var disposeSession = session;
-        var world = session.World;
-        var run = new AutoplayLevelRun(world, new AutoplayPilot());
+        using var loop = LevelLoop.Start(options with { Seed = options.Seed ?? 1 }, "bench", error);
+        if (loop == null) return ExitCodes.Failed;
+        var count = Math.Min(levels ?? loop.LevelCount, loop.LevelCount);
 
-        var total = 0;
-        for (var i = 0; i < 600 && total == 0; i++)
-        {
-            world.Step(FrameTime);
-            total = GameControllManager.Ins?.levelsDatas?.totalLevel ?? 0;
-        }
-        if (total == 0)
-        {
-            error.WriteLine("bench: the game scene did not come up with any level.");
-            return ExitCodes.Failed;
-        }
-        var count = Math.Min(levels ?? total, total);
-
-        if (!Play(run, world, 1, null, null, error)) return ExitCodes.Failed;
+        if (!loop.Play(1)) return ExitCodes.Failed;
         var figures = new BenchFigures();
+        loop.Trace = trace;
         Observer.Trace = trace;
         try
         {
             for (var level = 1; level <= count; level++)
             {
-                if (!Play(run, world, level, figures, trace, error)) return ExitCodes.Failed;
+                if (!loop.Play(level, figures)) return ExitCodes.Failed;
             }
         }
         finally
@@ -71,32 +42,5 @@ public static class BenchRunner
         figures.Write(output, process.PeakWorkingSet64 / (1024.0 * 1024.0));
         trace?.Write(output);
         return ExitCodes.Ok;
-    }
-
-    /// <summary>One level to its finish line; its run frames go into <paramref name="figures"/> when given.</summary>
-    private static bool Play(AutoplayLevelRun run, Platform.Host.World world, int level, BenchFigures? figures, BenchTrace? trace, TextWriter error)
-    {
-        run.Begin(level);
-        var wall = new Stopwatch();
-        while (!run.Done)
-        {
-            run.BeforeFrame();
-            var measured = figures != null && run.Phase == AutoplayRunPhase.Running;
-            if (measured && !wall.IsRunning) wall.Start();
-            var events = Observer.NotifyCount;
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            world.Step(FrameTime);
-            var end = Stopwatch.GetTimestamp();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (measured) figures!.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, allocated, Observer.NotifyCount != events);
-            if (measured) trace?.Frame(level, figures!.Frames, allocated, Observer.NotifyCount - events);
-            else trace?.Skip();
-            run.AfterFrame();
-        }
-        figures?.AddWallTime(wall.Elapsed.TotalSeconds);
-        if (run.Phase == AutoplayRunPhase.Finished) return true;
-        error.WriteLine($"bench: level {level} did not reach its finish within {AutoplayLevelRun.TimeLimit} s.");
-        return false;
     }
 }

@@ -61,8 +61,6 @@ public sealed class AutoplayLevelRun
     /// <summary>Take any run in progress off the road and start <paramref name="level"/> at its tap-to-start screen.</summary>
     public void Begin(int level)
     {
-        Level = level;
-        CupsPlaced = CupsLeft = CupsCarried = CupsCashed = CupsMissed = 0;
         var status = PlayerStatus.inst;
         if (status != null && !status.IsDestroyed && status.controller is { } runner && (runner.game_run || runner.is_finish))
         {
@@ -71,6 +69,17 @@ public sealed class AutoplayLevelRun
             PlayerSpawnTransform.Ins?.SpawnPlayerInGame(status.GameObject);
         }
         RunStarter.StartLevel(world, level);
+        Follow(level);
+    }
+
+    /// <summary>
+    /// Play on from the tap-to-start screen the game is bringing up by itself (after the win screen's next
+    /// button), counting it as <paramref name="level"/>; nothing is restarted.
+    /// </summary>
+    public void Follow(int level)
+    {
+        Level = level;
+        CupsPlaced = CupsLeft = CupsCarried = CupsCashed = CupsMissed = 0;
         pilot.Enabled = true;
         startedAt = world.Clock.UnscaledTime;
         lastTapAt = double.NegativeInfinity;
@@ -87,9 +96,9 @@ public sealed class AutoplayLevelRun
             world.Pointer.Feed(false, new Vector3(tapAt, 0f));
             return;
         }
+        // Past the finish line the finger comes off, so what is tapped next (the win screen) takes the tap.
+        if (Done) pilot.Enabled = false;
         if (pilot.Drive(world) || Done) return;
-        var now = world.Clock.UnscaledTime;
-        if (now - lastTapAt < RetapAfter) return;
         // Tapped again should the panel not yet have taken the first tap. (The pilot turns down road offers.)
         if (Phase == AutoplayRunPhase.Starting) Tap(world.FindObjectOfType<Swipe_Button>());
     }
@@ -139,14 +148,21 @@ public sealed class AutoplayLevelRun
         }
     }
 
-    private void Tap(Component? target)
+    /// <summary>
+    /// Press the pointer on the middle of <paramref name="target"/> for the coming frame; the next
+    /// <see cref="BeforeFrame"/> lets go. Nothing happens (false) while the target is hidden, a tap is half
+    /// done, or the last tap was under half a second ago, so a host may call it every frame.
+    /// </summary>
+    public bool Tap(Component? target)
     {
-        if (target == null || !target.IsActiveAndEnabled) return;
+        if (target == null || !target.IsActiveAndEnabled || releaseNext) return false;
+        if (world.Clock.UnscaledTime - lastTapAt < RetapAfter) return false;
         var rect = target.GetComponent<RectTransform>();
-        if (rect == null) return;
+        if (rect == null) return false;
         tapAt = UiSystem.For(world).Letterbox.CanvasToWindow(rect.GetWorldRect().Center);
         world.Pointer.Feed(true, new Vector3(tapAt, 0f));
         releaseNext = true;
         lastTapAt = world.Clock.UnscaledTime;
+        return true;
     }
 }

@@ -26,6 +26,7 @@ namespace BrewDash.Game.Core;
 public static class Observer
 {
     private static readonly List<Action> resets = new();
+    private static readonly List<Func<Func<Component, bool>, ICollection<string>?, int>> counters = new();
 
     /// <summary>Raises since the process started, listened to or not; a benchmark tells frames with events by it.</summary>
     public static long NotifyCount { get; private set; }
@@ -143,6 +144,20 @@ public static class Observer
     public static int ListenerCount<TKey>(TKey key) where TKey : struct, Enum =>
         Table<TKey>.Map.TryGetValue(key, out var list) ? list.Count : 0;
 
+    /// <summary>
+    /// Registrations, under every key of every key enumeration, whose callback is bound to a component that
+    /// <paramref name="match"/> accepts; each one's key and method go into <paramref name="found"/> when given.
+    /// A soak looks for callbacks of destroyed components this way: a notify drops those of its own key only,
+    /// so a listener that never unregisters stays held under every key that is not raised again.
+    /// </summary>
+    public static int CountRegistrationsOf(Func<Component, bool> match, ICollection<string>? found = null)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        var n = 0;
+        foreach (var count in counters) n += count(match, found);
+        return n;
+    }
+
     /// <summary>Forget every registration of every key enumeration, so a test starts clean.</summary>
     internal static void ResetForTests()
     {
@@ -179,6 +194,14 @@ public static class Observer
         static Table()
         {
             resets.Add(Reset);
+            counters.Add(CountOf);
+        }
+
+        private static int CountOf(Func<Component, bool> match, ICollection<string>? found)
+        {
+            var n = 0;
+            foreach (var (key, list) in Map) n += list.CountOf(key, match, found);
+            return n;
         }
 
         private static void Reset()
@@ -216,6 +239,18 @@ public static class Observer
         {
             items.Clear();
             Version++;
+        }
+
+        public int CountOf<TKey>(TKey key, Func<Component, bool> match, ICollection<string>? found) where TKey : struct, Enum
+        {
+            var n = 0;
+            foreach (var c in items)
+            {
+                if (c.Target is not Component component || !match(component)) continue;
+                n++;
+                found?.Add($"{typeof(TKey).Name}.{key}: {component.GetType().Name}.{c.Method.Name}");
+            }
+            return n;
         }
 
         public bool StillHolds(Action<object[]> callback) => items.IndexOf(callback) >= 0;

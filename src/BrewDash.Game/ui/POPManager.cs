@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Objects;
 
@@ -19,7 +20,7 @@ public sealed class POPManager : PanelManager<POPManager, UIPopUp>
     public Transform? CanvasPOPUP;
 
     // Entries are never removed, not even for destroyed popups.
-    private readonly Dictionary<UIPopUp, Action> BackActEvents = new();
+    private readonly ConditionalWeakTable<UIPopUp, Action> BackActEvents = new();
     private readonly List<UIPopUp> backPopUpCanvas = new();
 
     /// <summary>The top of the popups' back list, or null.</summary>
@@ -33,7 +34,7 @@ public sealed class POPManager : PanelManager<POPManager, UIPopUp>
 
     private protected override Dictionary<Type, UIPopUp> Instances => popUpCanvas;
 
-    private protected override Dictionary<UIPopUp, Action> BackActions => BackActEvents;
+    private protected override ConditionalWeakTable<UIPopUp, Action> BackActions => BackActEvents;
 
     private protected override List<UIPopUp> Backs => backPopUpCanvas;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BrewDash.Game.Core;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Logging;
@@ -33,14 +34,16 @@ public abstract class PanelManager<TManager, TPanel> : Singleton<TManager>
     private protected abstract Transform? PanelParent { get; }
 
     // The derived manager's own fields: class to template, the templates of its base class under "UI/",
-    // class to instance, panel to back action (never removed), and the back list.
+    // class to instance, panel to back action (never removed), and the back list. The back actions are held
+    // weakly: a destroyed panel nothing else holds goes with its entry, where a plain map would keep every
+    // rebuilt panel's whole object tree alive for the rest of the session.
     private protected abstract Dictionary<Type, Template> Prefabs { get; }
 
     private protected abstract List<Template> Resources { get; }
 
     private protected abstract Dictionary<Type, TPanel> Instances { get; }
 
-    private protected abstract Dictionary<TPanel, Action> BackActions { get; }
+    private protected abstract ConditionalWeakTable<TPanel, Action> BackActions { get; }
 
     private protected abstract List<TPanel> Backs { get; }
 
@@ -170,9 +173,17 @@ public abstract class PanelManager<TManager, TPanel> : Singleton<TManager>
     private protected void ClearBack() => Backs.Clear();
 
     /// <summary>Whether a back action is registered for <paramref name="canvas"/> (entries stay after the panel goes).</summary>
-    internal bool HasBackAction(TPanel canvas) => BackActions.ContainsKey(canvas);
+    internal bool HasBackAction(TPanel canvas) => BackActions.TryGetValue(canvas, out _);
 
-    internal int BackActionCount => BackActions.Count;
+    internal int BackActionCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var _ in BackActions) n++;
+            return n;
+        }
+    }
 
     protected override void OnAfterFrame()
     {

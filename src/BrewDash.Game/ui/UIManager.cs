@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Objects;
 
@@ -20,7 +21,7 @@ public sealed class UIManager : PanelManager<UIManager, UICanvas>
     public Transform? CanvasParentTF;
 
     // Entries are never removed, not even for destroyed screens.
-    private readonly Dictionary<UICanvas, Action> BackActionEvents = new();
+    private readonly ConditionalWeakTable<UICanvas, Action> BackActionEvents = new();
     private readonly List<UICanvas> backCanvas = new();
 
     /// <summary>The top of the back list, or null.</summary>
@@ -34,7 +35,7 @@ public sealed class UIManager : PanelManager<UIManager, UICanvas>
 
     private protected override Dictionary<Type, UICanvas> Instances => uiCanvas;
 
-    private protected override Dictionary<UICanvas, Action> BackActions => BackActionEvents;
+    private protected override ConditionalWeakTable<UICanvas, Action> BackActions => BackActionEvents;
 
     private protected override List<UICanvas> Backs => backCanvas;
 
