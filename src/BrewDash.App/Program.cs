@@ -36,12 +36,13 @@ public static class Program
         var benchGallery = new Option<bool>("--bench-gallery") { Description = "Render the renderer's own scene, then the full gallery, at each --bench-sizes for --bench-seconds and print frame times and allocations." };
         var benchSeconds = new Option<float?>("--bench-seconds") { Description = "Seconds measured per size (default 10)." };
         var benchSizes = new Option<string?>("--bench-sizes") { Description = "Window sizes to bench, e.g. 540x960,1080x1920 (the default)." };
+        var benchWindow = new Option<bool>("--bench-window") { Description = "Play --level N (default 1) in the window from its tap, going straight on, and print the median and 99th-percentile frame times of the run." };
         var reducedMotion = new Option<bool>("--reduced-motion") { Description = "No camera shake on haptic pulses." };
 
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
             headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, level, debug, verbose,
-            gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes, reducedMotion,
+            gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes, benchWindow, reducedMotion,
         };
 
         var parse = root.Parse(args);
@@ -118,6 +119,7 @@ public static class Program
                 return ExitCodes.BadInput;
             }
             if (result.GetValue(validate)) return ContentCheck.Run(options, output, error);
+            if (result.GetValue(benchWindow)) return WindowBench.Run(options, output, error);
             if (!options.Headless)
             {
                 using var windowHost = new WindowHost(options, output, error);
