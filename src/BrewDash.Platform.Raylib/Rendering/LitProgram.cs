@@ -12,7 +12,7 @@ internal sealed class LitProgram : IDisposable
 {
     private readonly ShaderProgram program;
     private readonly int emissive, unlit, textured, receiveShadows, lightDir, lightColor, ambientSky, ambientGround;
-    private readonly int viewPos, fogColor, fogParams, lightVP, shadowMap, shadowParams;
+    private readonly int viewPos, fogColor, fogParams, lightVP, shadowMap, shadowParams, parts;
 
     public LitProgram(string name, string vertex, string fragment)
     {
@@ -31,6 +31,7 @@ internal sealed class LitProgram : IDisposable
         lightVP = program.Location("lightVP");
         shadowMap = program.Location("shadowMap");
         shadowParams = program.Location("shadowParams");
+        parts = program.Location("parts");
     }
 
     /// <summary>
@@ -65,6 +66,13 @@ internal sealed class LitProgram : IDisposable
         program.Set(unlit, material.Unlit ? 1f : 0f);
         program.Set(receiveShadows, receive ? 1f : 0f);
         Rl.DrawMesh(mesh, program.Material, raylibWorld);
+    }
+
+    /// <summary>Draw a merged mesh, each part at its matrix (the variant built with the batch define).</summary>
+    public void DrawBatch(RlMesh mesh, ReadOnlySpan<Matrix4x4> partMatrices, Material material, Texture2D texture, bool isTextured, bool receive)
+    {
+        program.SetMatrices(parts, partMatrices);
+        Draw(mesh, Matrix4x4.Identity, material, texture, isTextured, receive);
     }
 
     public void Dispose() => program.Dispose();
