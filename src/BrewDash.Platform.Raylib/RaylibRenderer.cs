@@ -35,7 +35,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public const float MinShadowTexels = 2f;
 
     /// <summary>Shadows are soft and small on screen, so casters are drawn as coarse as cells this many texels wide.</summary>
-    public const float ShadowCellTexels = 4f;
+    public const float ShadowCellTexels = 6f;
 
     // GL cull modes as the native layer numbers them.
     private const int CullGlFront = 0;

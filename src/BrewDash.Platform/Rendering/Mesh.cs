@@ -23,7 +23,10 @@ public sealed class Mesh
     public static readonly int[] DetailCells = [0, 32, 16, 8, 4];
 
     /// <summary>A coarser copy is drawn where its cells come out at most this many pixels wide.</summary>
-    public const float MaxCellPixels = 2f;
+    public const float MaxCellPixels = 3f;
+
+    /// <summary>From this level on, a cell is a few pixels wide and its colours are blended (the screen would blend them anyway).</summary>
+    public const int FirstBlendedLevel = 3;
 
     /// <summary>Meshes this small are drawn as they are at any size.</summary>
     public const int MinTrianglesForDetailLevels = 48;
@@ -114,7 +117,7 @@ public sealed class Mesh
                 var previous = result[k - 1];
                 result[k] = previous;
                 if (g.Indices.Length / 3 < MinTrianglesForDetailLevels || !(diameter > 0f)) continue;
-                var coarse = MeshSimplifier.Simplify(g, diameter / DetailCells[k]);
+                var coarse = MeshSimplifier.Simplify(g, diameter / DetailCells[k], blendColors: k >= FirstBlendedLevel);
                 if (coarse == null || coarse.Indices.Length > previous.Geometry.Indices.Length * MinSaving) continue;
                 result[k] = FromGeometry($"{Name} detail {k}", coarse);
             }

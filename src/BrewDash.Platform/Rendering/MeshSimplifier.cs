@@ -4,8 +4,9 @@ namespace BrewDash.Platform.Rendering;
 
 /// <summary>
 /// Coarser copies of a mesh for drawing it small: vertices are gathered into the cells of a grid, one vertex per
-/// cell and colour, and triangles that collapse are dropped. Colours never mix (an eye stays an eye until it is
-/// smaller than a cell), and each cell keeps one normal per facing (the six axis directions), so the faces of a
+/// cell and colour, and triangles that collapse are dropped. Colours stay apart (an eye stays an eye until it is
+/// smaller than a cell) unless asked to blend, for copies drawn so small that a cell is a few pixels and the
+/// screen would blend them anyway. Each cell keeps one normal per facing (the six axis directions), so the faces of a
 /// box keep their hard edges while every copy of a cell's vertex stays at the same place (no cracks).
 /// </summary>
 public static class MeshSimplifier
@@ -14,7 +15,7 @@ public static class MeshSimplifier
     /// <paramref name="source"/> with its vertices gathered into cubes of side <paramref name="cellSize"/>;
     /// null when nothing would be left.
     /// </summary>
-    public static MeshGeometry? Simplify(MeshGeometry source, float cellSize)
+    public static MeshGeometry? Simplify(MeshGeometry source, float cellSize, bool blendColors = false)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (!(cellSize > 0f) || !float.IsFinite(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "Must be a positive size.");
@@ -32,20 +33,23 @@ public static class MeshSimplifier
         var spots = new Dictionary<(int, int, int, Color), int>();
         var spotSum = new List<Vector3>();
         var spotCount = new List<int>();
+        var spotColor = new List<Vector4>();
         for (var i = 0; i < count; i++)
         {
             var c = (positions[i] - origin) * inverse;
-            var key = ((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z), colors.Length > 0 ? colors[i] : Color.White);
+            var key = ((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z), colors.Length > 0 && !blendColors ? colors[i] : Color.White);
             if (!spots.TryGetValue(key, out var spot))
             {
                 spot = spotSum.Count;
                 spots.Add(key, spot);
                 spotSum.Add(Vector3.Zero);
                 spotCount.Add(0);
+                spotColor.Add(Vector4.Zero);
             }
             spotOf[i] = spot;
             spotSum[spot] += positions[i];
             spotCount[spot]++;
+            if (colors.Length > 0) spotColor[spot] += new Vector4(colors[i].R, colors[i].G, colors[i].B, colors[i].A);
         }
 
         // Output vertices: a spot and a facing.
@@ -67,7 +71,8 @@ public static class MeshSimplifier
                 outNormals.Add(Vector3.Zero);
                 outUvs.Add(Vector2.Zero);
                 outUvCount.Add(0);
-                outColors.Add(colors.Length > 0 ? colors[i] : Color.White);
+                var mean = spotColor[spotOf[i]] / spotCount[spotOf[i]];
+                outColors.Add(colors.Length > 0 ? new Color(mean.X, mean.Y, mean.Z, mean.W) : Color.White);
             }
             vertexOf[i] = v;
             outNormals[v] += normals[i];
@@ -76,10 +81,16 @@ public static class MeshSimplifier
         }
 
         var outIndices = new List<ushort>(indices.Length / 2);
+        var kept = new HashSet<(int, int, int)>();
         for (var t = 0; t < indices.Length; t += 3)
         {
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            if (spotOf[a] == spotOf[b] || spotOf[b] == spotOf[c] || spotOf[a] == spotOf[c]) continue;
+            int sa = spotOf[a], sb = spotOf[b], sc = spotOf[c];
+            if (sa == sb || sb == sc || sa == sc) continue;
+            // Shapes that overlapped now share spots: one triangle per spot triple and facing is enough.
+            var first = Math.Min(sa, Math.Min(sb, sc));
+            var triple = first == sa ? (sa, sb, sc) : first == sb ? (sb, sc, sa) : (sc, sa, sb);
+            if (!kept.Add(triple)) continue;
             int na = vertexOf[a], nb = vertexOf[b], nc = vertexOf[c];
             var before = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
             var after = Vector3.Cross(outPositions[nb] - outPositions[na], outPositions[nc] - outPositions[na]);
