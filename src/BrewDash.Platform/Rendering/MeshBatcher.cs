@@ -39,6 +39,9 @@ public sealed class MeshBatcher
     /// <summary>Merged meshes no batch uses any more; whoever uploaded them frees them and clears the list.</summary>
     public List<Mesh> Retired => retired;
 
+    /// <summary>Off, every renderer is drawn on its own (to compare pictures, or to rule the merging out).</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Every batch, merged or not yet.</summary>
     public int BatchCount => batches.Count;
 
@@ -63,8 +66,9 @@ public sealed class MeshBatcher
         foreach (var r in renderers)
         {
             r.BatchSeenFrame = frame;
-            if (r.Batch != null && (!Batchable(r) || !r.Batch.StillFits(r))) r.Batch.Remove(r, frame);
-            if (!Batchable(r))
+            var batchable = Enabled && Batchable(r);
+            if (r.Batch != null && (!batchable || !r.Batch.StillFits(r))) r.Batch.Remove(r, frame);
+            if (!batchable)
             {
                 singles.Add(r);
                 continue;
@@ -105,7 +109,8 @@ public sealed class MeshBatcher
             if (Vector3.DistanceSquared(a.Position, position) > CellSize * CellSize) break;
             frameTransform = a;
         }
-        var offset = (position - frameTransform.Position) / CellSize;
+        // Cells are centred on the frame, so a model's parts on either side of its own origin share one.
+        var offset = (position - frameTransform.Position) / CellSize + new Vector3(0.5f);
         var key = new BatchKey(frameTransform, r.Material!, r.GameObject.Layer, r.SortOrder, r.CastShadows, r.ReceiveShadows,
             (int)MathF.Floor(offset.X), (int)MathF.Floor(offset.Y), (int)MathF.Floor(offset.Z), 0);
         while (byKey.TryGetValue(key, out var full) && !full.HasRoomFor(r.Mesh!)) key = key with { Slot = key.Slot + 1 };
