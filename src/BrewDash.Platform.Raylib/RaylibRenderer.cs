@@ -35,7 +35,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public const float MinShadowTexels = 2f;
 
     /// <summary>Shadows are soft and small on screen, so casters are drawn as coarse as cells this many texels wide.</summary>
-    public const float ShadowCellTexels = 6f;
+    public const float ShadowCellTexels = 10f;
 
     // GL cull modes as the native layer numbers them.
     private const int CullGlFront = 0;
@@ -87,11 +87,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         litBatch = new LitProgram(
             "merged lit",
             ShaderSources.WithDefine(ShaderSources.LitVertex, ShaderSources.BatchDefine),
-            ShaderSources.LitFragment);
+            ShaderSources.WithDefine(ShaderSources.LitFragment, ShaderSources.BatchDefine));
         litPlainBatch = new LitProgram(
             "merged plain lit",
             ShaderSources.WithDefine(ShaderSources.WithDefine(ShaderSources.LitVertex, ShaderSources.PlainDefine), ShaderSources.BatchDefine),
-            ShaderSources.WithDefine(ShaderSources.LitFragment, ShaderSources.PlainDefine));
+            ShaderSources.WithDefine(ShaderSources.WithDefine(ShaderSources.LitFragment, ShaderSources.PlainDefine), ShaderSources.BatchDefine));
         depth = new ShaderProgram("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         depthBatch = new ShaderProgram("merged depth", ShaderSources.WithDefine(ShaderSources.DepthVertex, ShaderSources.BatchDefine), ShaderSources.DepthFragment);
         depthBatchParts = depthBatch.Location("parts");
@@ -359,9 +359,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 continue;
             }
             var distance = Vector3.DistanceSquared(eye, b.BoundsCentre);
-            // The batch's nearest point decides the detail, so its near parts are never too coarse.
-            var near = MathF.Max(0f, MathF.Sqrt(distance) - b.BoundsRadius);
-            var mesh = b.MeshFor(b.Material.Texture == null ? PixelsPerUnit(camera, pixelHeight, near) : float.MaxValue);
+            // Detail for the batch's middle: its parts lie within a cell of it, so none is far off its own choice.
+            var mesh = b.MeshFor(b.Material.Texture == null ? PixelsPerUnit(camera, pixelHeight, MathF.Sqrt(distance)) : float.MaxValue);
             AddOpaque(new DrawItem(null, b, mesh, b.Material, Matrix4x4.Identity, distance), b.SortOrder);
         }
 
@@ -438,7 +437,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var textured = material.Texture != null && Textures.TryGet(material.Texture, out tex);
         var program = textured || mesh.Geometry.HasColors ? litBatch : litPlainBatch;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        program.DrawBatch(gpu, batch.Matrices, material, textured ? tex : white, textured, batch.ReceiveShadows);
+        program.DrawBatch(gpu, batch.Matrices, batch.Colors, batch.Emissive, material, textured ? tex : white, textured, batch.ReceiveShadows);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
         Stats.MergedDraws++;

@@ -116,6 +116,11 @@ public static class WindowBench
         output.WriteLine(string.Format(inv, "run.seconds: {0:F1}", running.Elapsed.TotalSeconds));
         output.WriteLine(string.Format(inv, "frame.median_ms: {0:F2}", Percentile(times, 0.5)));
         output.WriteLine(string.Format(inv, "frame.p99_ms: {0:F2}", Percentile(times, 0.99)));
+        var stats = host.Window.Renderer.Stats;
+        output.WriteLine(string.Format(inv, "last_frame.draw_calls: {0}", stats.DrawCalls));
+        output.WriteLine(string.Format(inv, "last_frame.merged_draws: {0}", stats.MergedDraws));
+        output.WriteLine(string.Format(inv, "last_frame.triangles: {0}", stats.Triangles));
+        output.WriteLine(string.Format(inv, "last_frame.shadow_triangles: {0}", stats.ShadowTriangles));
         return ExitCodes.Ok;
     }
 

@@ -12,7 +12,7 @@ internal sealed class LitProgram : IDisposable
 {
     private readonly ShaderProgram program;
     private readonly int emissive, unlit, textured, receiveShadows, lightDir, lightColor, ambientSky, ambientGround;
-    private readonly int viewPos, fogColor, fogParams, lightVP, shadowMap, shadowParams, parts;
+    private readonly int viewPos, fogColor, fogParams, lightVP, shadowMap, shadowParams, parts, partColors, partEmissive;
 
     public LitProgram(string name, string vertex, string fragment)
     {
@@ -32,6 +32,8 @@ internal sealed class LitProgram : IDisposable
         shadowMap = program.Location("shadowMap");
         shadowParams = program.Location("shadowParams");
         parts = program.Location("parts");
+        partColors = program.Location("partColors");
+        partEmissive = program.Location("partEmissive");
     }
 
     /// <summary>
@@ -68,11 +70,21 @@ internal sealed class LitProgram : IDisposable
         Rl.DrawMesh(mesh, program.Material, raylibWorld);
     }
 
-    /// <summary>Draw a merged mesh, each part at its matrix (the variant built with the batch define).</summary>
-    public void DrawBatch(RlMesh mesh, ReadOnlySpan<Matrix4x4> partMatrices, Material material, Texture2D texture, bool isTextured, bool receive)
+    /// <summary>Draw a merged mesh, each part at its matrix in its colours (the variant built with the batch define).</summary>
+    public unsafe void DrawBatch(RlMesh mesh, ReadOnlySpan<Matrix4x4> partMatrices, ReadOnlySpan<Vector4> colors, ReadOnlySpan<Vector3> glow,
+        Material material, Texture2D texture, bool isTextured, bool receive)
     {
         program.SetMatrices(parts, partMatrices);
-        Draw(mesh, Matrix4x4.Identity, material, texture, isTextured, receive);
+        program.SetArray(partColors, colors);
+        program.SetArray(partEmissive, glow);
+        // The parts bring their own colours; the draw's own are neutral.
+        program.Material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        program.Material.Maps[0].Texture = texture;
+        program.Set(textured, isTextured ? 1f : 0f);
+        program.Set(emissive, Vector3.Zero);
+        program.Set(unlit, material.Unlit ? 1f : 0f);
+        program.Set(receiveShadows, receive ? 1f : 0f);
+        Rl.DrawMesh(mesh, program.Material, Matrix4x4.Identity);
     }
 
     public void Dispose() => program.Dispose();

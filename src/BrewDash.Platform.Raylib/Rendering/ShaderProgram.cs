@@ -61,6 +61,20 @@ internal sealed unsafe class ShaderProgram : IDisposable
         fixed (Matrix4x4* p = scratch) Rlgl.SetUniformMatrices(location, p, count);
     }
 
+    public void SetArray(int location, ReadOnlySpan<Vector4> values)
+    {
+        if (location < 0 || values.Length == 0) return;
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Vector4* p = values) Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec4, values.Length);
+    }
+
+    public void SetArray(int location, ReadOnlySpan<Vector3> values)
+    {
+        if (location < 0 || values.Length == 0) return;
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Vector3* p = values) Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec3, values.Length);
+    }
+
     /// <summary>Bind a texture to a unit the mesh draw does not touch and point a sampler at it.</summary>
     public void BindTexture(int location, uint textureId, int unit)
     {

@@ -13,7 +13,8 @@ internal static class ShaderSources
     public const string PlainDefine = "PLAIN";
 
     /// <summary>The lit and depth shaders with this define draw a merged mesh: each vertex names its part (in the
-    /// second texture coordinate) and takes that part's matrix from an array, so one draw places every part.</summary>
+    /// second texture coordinate) and takes that part's matrix, and in the lit shader its colours, from arrays,
+    /// so one draw places and paints every part.</summary>
     public const string BatchDefine = "BATCH";
 
     // The array's size is MeshBatch.MaxParts. A part's matrix may scale unevenly, so normals go through its cofactor matrix (the inverse transpose up to
@@ -22,7 +23,8 @@ internal static class ShaderSources
         #ifdef BATCH
         in vec2 vertexTexCoord2;
         uniform mat4 parts[64];
-        mat4 partMatrix() { return parts[int(vertexTexCoord2.x + 0.5)]; }
+        int partIndex() { return int(vertexTexCoord2.x + 0.5); }
+        mat4 partMatrix() { return parts[partIndex()]; }
         vec3 partNormal(mat4 m, vec3 n)
         {
             vec3 a = m[0].xyz, b = m[1].xyz, c = m[2].xyz;
@@ -49,12 +51,20 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 shadowCoord;
+        #ifdef BATCH
+        uniform vec4 partColors[64];
+        uniform vec3 partEmissive[64];
+        out vec4 fragPartColor;
+        out vec3 fragPartEmissive;
+        #endif
 
         """ + BatchPlacement + """
 
         void main()
         {
             #ifdef BATCH
+            fragPartColor = partColors[partIndex()];
+            fragPartEmissive = partEmissive[partIndex()];
             // The draw's model matrix is the identity, so mvp is the camera's view-projection.
             mat4 part = partMatrix();
             vec4 world = part * vec4(vertexPosition, 1.0);
@@ -95,6 +105,10 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        #endif
+        #ifdef BATCH
+        in vec4 fragPartColor;
+        in vec3 fragPartEmissive;
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 emissive;
@@ -142,6 +156,9 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = colDiffuse;
+            #ifdef BATCH
+            base *= fragPartColor;
+            #endif
             #ifndef PLAIN
             base *= fragColor;
             if (textured > 0.5) base *= texture(texture0, fragTexCoord);
@@ -159,6 +176,9 @@ internal static class ShaderSources
                 color = base.rgb * (ambient + lightColor * (ndl * shade));
             }
             color += emissive;
+            #ifdef BATCH
+            color += fragPartEmissive;
+            #endif
             if (fogParams.z > 0.5)
             {
                 float f = clamp((length(fragPosition - viewPos) - fogParams.x) * fogParams.y, 0.0, 1.0);

@@ -29,6 +29,8 @@ public sealed class MeshBatch
     private readonly List<float> partDiameters = new();
     private readonly List<MeshRenderer> pending = new();
     private readonly Matrix4x4[] matrices = new Matrix4x4[MaxParts];
+    private readonly Vector4[] colors = new Vector4[MaxParts];
+    private readonly Vector3[] emissive = new Vector3[MaxParts];
     private readonly Mesh?[] meshByScale = new Mesh?[ScaleSteps];
     private readonly byte[][] levelsByScale = new byte[ScaleSteps][];
     private int deadCount;
@@ -38,7 +40,8 @@ public sealed class MeshBatch
 
     internal BatchKey Key { get; private set; }
 
-    public Material Material => Key.Material;
+    /// <summary>A material of the kind every part's is (texture, lighting, sides); the colours come from each part's own.</summary>
+    public Material Material { get; internal set; } = new();
 
     public int Layer => Key.Layer;
 
@@ -62,6 +65,12 @@ public sealed class MeshBatch
 
     /// <summary>Each part's local-to-world matrix this frame; a part that is hidden or has left is all zeros.</summary>
     public ReadOnlySpan<Matrix4x4> Matrices => matrices.AsSpan(0, parts.Count);
+
+    /// <summary>Each part's base colour this frame (red, green, blue, alpha), from its own material.</summary>
+    public ReadOnlySpan<Vector4> Colors => colors.AsSpan(0, parts.Count);
+
+    /// <summary>Each part's emissive colour this frame.</summary>
+    public ReadOnlySpan<Vector3> Emissive => emissive.AsSpan(0, parts.Count);
 
     /// <summary>A sphere round every shown part this frame.</summary>
     public Vector3 BoundsCentre { get; private set; }
@@ -118,7 +127,7 @@ public sealed class MeshBatch
     internal bool StillFits(MeshRenderer renderer)
     {
         var key = Key;
-        if (renderer.Material != key.Material || renderer.GameObject.Layer != key.Layer || renderer.SortOrder != key.SortOrder ||
+        if (renderer.Material is not { } material || !key.Draws(material) || renderer.GameObject.Layer != key.Layer || renderer.SortOrder != key.SortOrder ||
             renderer.CastShadows != key.CastShadows || renderer.ReceiveShadows != key.ReceiveShadows) return false;
         if (renderer.BatchPart >= 0 && renderer.Mesh != partMeshes[renderer.BatchPart]) return false;
         if (renderer.BatchPart < 0 && renderer.Mesh != renderer.BatchJoinMesh) return false;
@@ -154,6 +163,9 @@ public sealed class MeshBatch
             }
             var world = r.Transform.LocalToWorld;
             matrices[i] = world;
+            var m = r.Material!;
+            colors[i] = new Vector4(m.BaseColor.R, m.BaseColor.G, m.BaseColor.B, m.BaseColor.A);
+            emissive[i] = new Vector3(m.Emissive.R, m.Emissive.G, m.Emissive.B);
             var g = partMeshes[i].Geometry;
             var centre = Vector3.Transform(g.BoundsCenter, world);
             var radius = g.BoundsRadius * MaxScale(world);

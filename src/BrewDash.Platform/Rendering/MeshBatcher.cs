@@ -6,17 +6,18 @@ namespace BrewDash.Platform.Rendering;
 
 /// <summary>
 /// Sorts a scene's opaque renderers into batches the renderer draws as one mesh each. Renderers share a batch
-/// when they share the material and every per-draw switch, and were near each other when they joined: each is
-/// measured from its highest ancestor no further than <see cref="CellSize"/> away (so a cup in the runner's row
-/// is measured from the runner, and a tree by the road from the level), in cells of that size. Parts keep their
-/// own matrices, so nothing has to be still to be merged. Call <see cref="Update"/> once a frame before drawing.
+/// when their materials are drawn alike (colours may differ: each part brings its own), they share every
+/// per-draw switch, they are under the same top object, and they stood in the same cell of
+/// <see cref="CellSize"/> round it when they joined. Parts keep their own matrices, so nothing has to be still to
+/// be merged, and a batch that moves (the runner with the cups it gathered in one stretch of road) stays one.
+/// Call <see cref="Update"/> once a frame before drawing.
 /// </summary>
 public sealed class MeshBatcher
 {
     /// <summary>Frames a batch's membership must stay unchanged before it is rebuilt.</summary>
     public const int SettleFrames = 20;
 
-    /// <summary>Metres: how far a renderer may be from the ancestor it is measured from, and the side of the cells.</summary>
+    /// <summary>Metres: the side of the cells that keep batches small enough to be left out when out of view.</summary>
     public const float CellSize = 12f;
 
     /// <summary>Meshes larger than this are drawn on their own (a merged mesh holds <see cref="Mesh.MaxVertices"/> at most).</summary>
@@ -104,20 +105,18 @@ public sealed class MeshBatcher
         var t = r.Transform;
         var position = t.Position;
         var frameTransform = t;
-        for (var a = t.Parent; a != null; a = a.Parent)
-        {
-            if (Vector3.DistanceSquared(a.Position, position) > CellSize * CellSize) break;
-            frameTransform = a;
-        }
+        while (frameTransform.Parent != null) frameTransform = frameTransform.Parent;
         // Cells are centred on the frame, so a model's parts on either side of its own origin share one.
         var offset = (position - frameTransform.Position) / CellSize + new Vector3(0.5f);
-        var key = new BatchKey(frameTransform, r.Material!, r.GameObject.Layer, r.SortOrder, r.CastShadows, r.ReceiveShadows,
+        var material = r.Material!;
+        var key = new BatchKey(frameTransform, material.Texture, material.Unlit, material.DoubleSided, r.GameObject.Layer, r.SortOrder, r.CastShadows, r.ReceiveShadows,
             (int)MathF.Floor(offset.X), (int)MathF.Floor(offset.Y), (int)MathF.Floor(offset.Z), 0);
         while (byKey.TryGetValue(key, out var full) && !full.HasRoomFor(r.Mesh!)) key = key with { Slot = key.Slot + 1 };
         if (!byKey.TryGetValue(key, out var batch))
         {
             batch = spare.Count > 0 ? spare.Pop() : new MeshBatch(key);
             batch.Reset(key, retired);
+            batch.Material = material;
             byKey.Add(key, batch);
             batches.Add(batch);
         }

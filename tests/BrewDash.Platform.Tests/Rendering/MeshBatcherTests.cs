@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrewDash.Platform.Assets;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
 using BrewDash.Platform.Tests.Support;
@@ -57,7 +58,9 @@ public sealed class MeshBatcherTests : IDisposable
 
     public static TheoryData<string, Action<MeshRenderer>> Apart => new()
     {
-        { "another material", r => r.Material = new Material("Other") },
+        { "unlit", r => r.Material = new Material("Flat") { Unlit = true } },
+        { "double-sided", r => r.Material = new Material("Card") { DoubleSided = true } },
+        { "textured", r => r.Material = new Material("Picture") { Texture = new Picture("Stripes") } },
         { "another layer", r => r.GameObject.Layer = 3 },
         { "another draw order", r => r.SortOrder = 1 },
         { "no shadow", r => r.CastShadows = false },
@@ -79,6 +82,28 @@ public sealed class MeshBatcherTests : IDisposable
         Assert.DoesNotContain(odd, batch.Parts);
         Assert.Equal(parts.Length - 1, batch.Parts.Count);
         Assert.True(Batcher.Singles.ToArray().Contains(odd), why);
+    }
+
+    [Fact]
+    public void Parts_in_materials_of_other_colours_merge_and_each_keeps_its_own_colours()
+    {
+        var (_, parts) = Model(Vector3.Zero);
+        var gold = new Material("Gold", Color.FromRgb(250, 200, 40)) { Emissive = Color.FromRgb(20, 10, 0) };
+        parts[2].GetComponent<MeshRenderer>()!.Material = gold;
+        Settle();
+
+        var batch = Assert.Single(Batcher.Merged.ToArray());
+        Assert.Equal(parts.Length, batch.Parts.Count);
+        Assert.Equal(new Vector4(gold.BaseColor.R, gold.BaseColor.G, gold.BaseColor.B, 1f), batch.Colors[2]);
+        Assert.Equal(new Vector3(gold.Emissive.R, gold.Emissive.G, gold.Emissive.B), batch.Emissive[2]);
+        Assert.Equal(new Vector4(1f), batch.Colors[0]);
+
+        // A colour changed at run time shows in the next frame, with no rebuild.
+        var version = batch.Version;
+        gold.BaseColor = Color.Black;
+        Batcher.Update(Scene.Renderers);
+        Assert.Equal(new Vector4(0f, 0f, 0f, 1f), batch.Colors[2]);
+        Assert.Equal(version, batch.Version);
     }
 
     [Fact]
