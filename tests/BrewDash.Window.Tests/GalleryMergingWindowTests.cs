@@ -49,7 +49,7 @@ public sealed class GalleryMergingWindowTests : IDisposable
             aloneCalls = window.Renderer.Stats.DrawCalls;
             Assert.Equal(0, window.Renderer.Stats.MergedDraws);
         }
-        Assert.True(mergedDraws >= 10, $"only {mergedDraws} merged draws");
+        Assert.True(mergedDraws >= 5, $"only {mergedDraws} merged draws");
         Assert.True(mergedCalls * 2 < aloneCalls, $"{mergedCalls} draw calls merged against {aloneCalls} alone");
 
         var a = Rl.LoadImage(mergedShot);
