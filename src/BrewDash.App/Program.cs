@@ -40,6 +40,7 @@ public static class Program
         var benchGallery = new Option<bool>("--bench-gallery") { Description = "Render the renderer's own scene, then the full gallery, at each --bench-sizes for --bench-seconds and print frame times and allocations." };
         var benchSeconds = new Option<float?>("--bench-seconds") { Description = "Seconds measured per size (default 10)." };
         var benchSizes = new Option<string?>("--bench-sizes") { Description = "Window sizes to bench, e.g. 540x960,1080x1920 (the default)." };
+        var benchWindow = new Option<bool>("--bench-window") { Description = "Play --level N (default 1) in the window from its tap, going straight on, and print the median and 99th-percentile frame times of the run." };
         var reducedMotion = new Option<bool>("--reduced-motion") { Description = "No camera shake on haptic pulses." };
         var saveChurn = new Option<bool>("--save-churn") { Description = "Test run: save changed money and level every frame until killed.", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "The autoplay pilot steers every run, dragging the pointer as a player would (scripts: 'autoplay', 'autoplay off')." };
@@ -49,7 +50,7 @@ public static class Program
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
             headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, level, debug, verbose,
-            gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes, reducedMotion, autoplay, bench, benchLevels,
+            gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes, benchWindow, reducedMotion, autoplay, bench, benchLevels,
         };
         var benchStartup = new Option<bool>("--bench-startup") { Description = "Print the time from the process's start to the main menu taking a tap on play (in the window, or headless with --headless), then exit." };
         root.Options.Add(saveChurn);
@@ -143,6 +144,7 @@ public static class Program
             }
             if (result.GetValue(soak)) return SoakRunner.Run(options, result.GetValue(benchLevels), output, error);
             if (result.GetValue(bench)) return BenchRunner.Run(options, result.GetValue(benchLevels), output, error, result.GetValue(benchTrace) ? new BenchTrace() : null);
+            if (result.GetValue(benchWindow)) return WindowBench.Run(options, output, error);
             if (!options.Headless)
             {
                 using var windowHost = new WindowHost(options, output, error);

@@ -31,6 +31,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public const int ShadowMapSize = 1024;
     public const int ParticleCapacity = 4096;
 
+    /// <summary>Casters narrower than this many shadow-map texels leave no shadow worth drawing.</summary>
+    public const float MinShadowTexels = 2f;
+
+    /// <summary>Shadows are soft and small on screen, so casters are drawn as coarse as cells this many texels wide.</summary>
+    public const float ShadowCellTexels = 10f;
+
     // GL cull modes as the native layer numbers them.
     private const int CullGlFront = 0;
     private const int CullGlBack = 1;
@@ -43,7 +49,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<IOverlayDrawer> overlays = new();
     private readonly LitProgram lit;
     private readonly LitProgram litPlain;
+    private readonly LitProgram litBatch;
+    private readonly LitProgram litPlainBatch;
     private readonly ShaderProgram depth;
+    private readonly ShaderProgram depthBatch;
+    private readonly int depthBatchParts;
     private readonly ShaderProgram sky;
     private readonly ShaderProgram particle;
     private readonly ShadowMap shadowMap;
@@ -74,7 +84,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
             "plain lit",
             ShaderSources.WithDefine(ShaderSources.LitVertex, ShaderSources.PlainDefine),
             ShaderSources.WithDefine(ShaderSources.LitFragment, ShaderSources.PlainDefine));
+        litBatch = new LitProgram(
+            "merged lit",
+            ShaderSources.WithDefine(ShaderSources.LitVertex, ShaderSources.BatchDefine),
+            ShaderSources.WithDefine(ShaderSources.LitFragment, ShaderSources.BatchDefine));
+        litPlainBatch = new LitProgram(
+            "merged plain lit",
+            ShaderSources.WithDefine(ShaderSources.WithDefine(ShaderSources.LitVertex, ShaderSources.PlainDefine), ShaderSources.BatchDefine),
+            ShaderSources.WithDefine(ShaderSources.WithDefine(ShaderSources.LitFragment, ShaderSources.PlainDefine), ShaderSources.BatchDefine));
         depth = new ShaderProgram("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        depthBatch = new ShaderProgram("merged depth", ShaderSources.WithDefine(ShaderSources.DepthVertex, ShaderSources.BatchDefine), ShaderSources.DepthFragment);
+        depthBatchParts = depthBatch.Location("parts");
         sky = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         particle = new ShaderProgram("particle", ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
         skyLoc = new SkyLocations(sky);
@@ -123,6 +143,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var settings = scene.Settings;
         Stats.Reset();
         meshes.BeginFrame();
+        var batcher = scene.Batcher;
+        batcher.Update(scene.Renderers);
+        foreach (var old in batcher.Retired) meshes.Unload(old);
+        batcher.Retired.Clear();
         var screenW = Rl.GetRenderWidth();
         var screenH = Rl.GetRenderHeight();
 
@@ -138,7 +162,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Stats.Cameras++;
             ClearFor(camera, settings, !screenDrawn);
             screenDrawn = true;
-            DrawCamera(scene, camera, (float)screenW / Math.Max(1, screenH));
+            DrawCamera(scene, camera, (float)screenW / Math.Max(1, screenH), screenH);
         }
         if (!screenDrawn) Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         DrawOverlays(world, screenW, screenH);
@@ -151,7 +175,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Stats.Cameras++;
             Rl.BeginTextureMode(targets.Back(rt));
             ClearFor(camera, settings, true);
-            DrawCamera(scene, camera, (float)rt.Width / rt.Height);
+            DrawCamera(scene, camera, (float)rt.Width / rt.Height, rt.Height);
             Rl.EndTextureMode();
             targets.Present(rt);
         }
@@ -182,7 +206,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rl.UnloadTexture(softDot);
         lit.Dispose();
         litPlain.Dispose();
+        litBatch.Dispose();
+        litPlainBatch.Dispose();
         depth.Dispose();
+        depthBatch.Dispose();
         sky.Dispose();
         particle.Dispose();
         Textures.Dispose();
@@ -235,6 +262,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         lightViewProjection = view * projection;
         shadowBias = texel * 1.5f / range;
         var frustum = new Frustum(lightViewProjection);
+        var texelsPerUnit = shadowMap.Size / (2f * extent);
 
         // The map must not be bound for sampling while it is the target.
         Rlgl.ActiveTextureSlot(ShadowUnit);
@@ -245,16 +273,36 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rl.ClearBackground(new Raylib_cs.Color(255, 255, 255, 255));
         Begin3D(view, projection);
         Rlgl.SetCullFace(CullGlBack);
-        foreach (var r in scene.Renderers)
+        var batcher = scene.Batcher;
+        foreach (var r in batcher.Singles)
         {
             if (!r.CastShadows || !r.Visible || r.Mesh is not { } mesh || r.Material is not { } material || material.Transparent) continue;
             var world = r.Transform.LocalToWorld;
-            if (!InView(frustum, mesh.Geometry, world)) continue;
+            if (!Bounds(mesh.Geometry, world, out var centre, out var radius) || !frustum.Intersects(centre, radius)) continue;
+            var texels = 2f * radius * texelsPerUnit;
+            if (texels < MinShadowTexels) continue;
+            if (material.Texture == null) mesh = mesh.ForSize(texels * (EngineMesh.MaxCellPixels / ShadowCellTexels));
             // Open surfaces have no far side to keep, so they go in with both sides.
             var open = mesh.Kind == PrimitiveKind.Plane || material.DoubleSided;
             if (open) Rlgl.DisableBackfaceCulling();
-            Rl.DrawMesh(meshes.Get(mesh), depth.Material, RaylibMath.ToRaylib(world));
+            var gpu = meshes.Get(mesh);
+            Rl.DrawMesh(gpu, depth.Material, RaylibMath.ToRaylib(world));
             if (open) Rlgl.EnableBackfaceCulling();
+            Stats.ShadowTriangles += gpu.TriangleCount;
+            Stats.ShadowCasters++;
+            Stats.DrawCalls++;
+        }
+        foreach (var b in batcher.Merged)
+        {
+            if (!b.CastShadows || !frustum.Intersects(b.BoundsCentre, b.BoundsRadius)) continue;
+            if (2f * b.BoundsRadius * texelsPerUnit < MinShadowTexels) continue;
+            var mesh = b.MeshFor(b.Material.Texture == null ? texelsPerUnit * (EngineMesh.MaxCellPixels / ShadowCellTexels) : float.MaxValue);
+            if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+            depthBatch.SetMatrices(depthBatchParts, b.Matrices);
+            var gpu = meshes.Get(mesh);
+            Rl.DrawMesh(gpu, depthBatch.Material, Matrix4x4.Identity);
+            if (b.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+            Stats.ShadowTriangles += gpu.TriangleCount;
             Stats.ShadowCasters++;
             Stats.DrawCalls++;
         }
@@ -269,7 +317,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawCamera(RenderScene scene, Camera camera, float aspect)
+    private void DrawCamera(RenderScene scene, Camera camera, float aspect, float pixelHeight)
     {
         var settings = scene.Settings;
         var view = camera.ViewMatrix;
@@ -286,19 +334,34 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         transparentCount = 0;
         opaqueCount = 0;
-        foreach (var r in scene.Renderers)
+        var batcher = scene.Batcher;
+        foreach (var r in batcher.Singles)
         {
             if (!r.Visible || r.Mesh is not { } mesh || r.Material is not { } material) continue;
             if (!camera.Sees(r.GameObject)) continue;
             var world = r.Transform.LocalToWorld;
-            if (!InView(frustum, mesh.Geometry, world))
+            if (!Bounds(mesh.Geometry, world, out var centre, out var radius) || !frustum.Intersects(centre, radius))
             {
                 Stats.Culled++;
                 continue;
             }
-            var distance = Vector3.DistanceSquared(eye, Vector3.Transform(mesh.Geometry.BoundsCenter, world));
-            if (material.Transparent) AddTransparent(r, world, distance);
-            else AddOpaque(r, world, distance);
+            var distance = Vector3.DistanceSquared(eye, centre);
+            var drawn = material.Texture == null ? mesh.ForSize(2f * radius * PixelsPerUnit(camera, pixelHeight, MathF.Sqrt(distance))) : mesh;
+            if (material.Transparent) AddTransparent(r, drawn, world, distance);
+            else AddOpaque(new DrawItem(r, null, drawn, material, world, distance), r.SortOrder);
+        }
+        foreach (var b in batcher.Merged)
+        {
+            if (!camera.Sees(b.Layer)) continue;
+            if (!frustum.Intersects(b.BoundsCentre, b.BoundsRadius))
+            {
+                Stats.Culled++;
+                continue;
+            }
+            var distance = Vector3.DistanceSquared(eye, b.BoundsCentre);
+            // Detail for the batch's middle: its parts lie within a cell of it, so none is far off its own choice.
+            var mesh = b.MeshFor(b.Material.Texture == null ? PixelsPerUnit(camera, pixelHeight, MathF.Sqrt(distance)) : float.MaxValue);
+            AddOpaque(new DrawItem(null, b, mesh, b.Material, Matrix4x4.Identity, distance), b.SortOrder);
         }
 
         // Near to far, so the depth test rejects hidden pixels before they are shaded; without blending, so
@@ -309,7 +372,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (var i = 0; i < opaqueCount; i++)
         {
             var item = opaque[opaqueOrder[i]];
-            DrawLit(item.Renderer.Mesh!, item.Renderer.Material!, item.Renderer.ReceiveShadows, item.World);
+            if (item.Batch is { } batch) DrawBatch(batch, item.Mesh);
+            else DrawLit(item.Mesh, item.Material, item.Renderer!.ReceiveShadows, item.World);
         }
         Array.Clear(opaque, 0, opaqueCount);
 
@@ -325,7 +389,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             for (var i = 0; i < transparentCount; i++)
             {
                 var item = transparent[i];
-                DrawLit(item.Renderer.Mesh!, item.Renderer.Material!, item.Renderer.ReceiveShadows, item.World);
+                DrawLit(item.Mesh, item.Material, item.Renderer!.ReceiveShadows, item.World);
             }
             Rlgl.EnableDepthMask();
             Array.Clear(transparent, 0, transparentCount);
@@ -342,6 +406,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var fog = FogParams(settings);
         lit.SetFrame(settings, eye, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
         litPlain.SetFrame(settings, eye, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
+        litBatch.SetFrame(settings, eye, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
+        litPlainBatch.SetFrame(settings, eye, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
     }
 
     private static Vector3 FogParams(RenderSettings s)
@@ -360,6 +426,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         program.Draw(gpu, RaylibMath.ToRaylib(world), material, textured ? tex : white, textured, receiveShadows);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
+        Stats.Triangles += gpu.TriangleCount;
+    }
+
+    private void DrawBatch(MeshBatch batch, EngineMesh mesh)
+    {
+        var gpu = meshes.Get(mesh);
+        var material = batch.Material;
+        var tex = white;
+        var textured = material.Texture != null && Textures.TryGet(material.Texture, out tex);
+        var program = textured || mesh.Geometry.HasColors ? litBatch : litPlainBatch;
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        program.DrawBatch(gpu, batch.Matrices, batch.Colors, batch.Emissive, material, textured ? tex : white, textured, batch.ReceiveShadows);
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        Stats.DrawCalls++;
+        Stats.MergedDraws++;
         Stats.Triangles += gpu.TriangleCount;
     }
 
@@ -438,24 +519,33 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Text.CanvasOffset = Vector2.Zero;
     }
 
-    private static bool InView(Frustum frustum, MeshGeometry geometry, Matrix4x4 world)
+    /// <summary>The world bounding sphere of <paramref name="geometry"/> drawn at <paramref name="world"/>; false when it is scaled to nothing.</summary>
+    private static bool Bounds(MeshGeometry geometry, Matrix4x4 world, out Vector3 centre, out float radius)
     {
-        var centre = Vector3.Transform(geometry.BoundsCenter, world);
+        centre = Vector3.Transform(geometry.BoundsCenter, world);
         // The longest axis of the matrix bounds how far scaling can stretch the bounding sphere.
         var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
         var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-        var scale = MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
-        return frustum.Intersects(centre, geometry.BoundsRadius * scale);
+        radius = geometry.BoundsRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        return radius > 0f;
     }
 
-    private void AddTransparent(MeshRenderer renderer, Matrix4x4 world, float distanceSquared)
+    /// <summary>Screen pixels one world unit covers at <paramref name="distance"/> from the camera.</summary>
+    private static float PixelsPerUnit(Camera camera, float pixelHeight, float distance)
+    {
+        if (camera.Orthographic) return pixelHeight / (2f * MathF.Max(1e-3f, camera.OrthographicSize));
+        var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        return pixelHeight / (2f * tanHalf * MathF.Max(camera.NearClip, distance));
+    }
+
+    private void AddTransparent(MeshRenderer renderer, EngineMesh mesh, Matrix4x4 world, float distanceSquared)
     {
         if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-        transparent[transparentCount++] = new DrawItem(renderer, world, distanceSquared);
+        transparent[transparentCount++] = new DrawItem(renderer, null, mesh, renderer.Material!, world, distanceSquared);
     }
 
-    private void AddOpaque(MeshRenderer renderer, Matrix4x4 world, float distanceSquared)
+    private void AddOpaque(in DrawItem item, int sortOrder)
     {
         if (opaqueCount == opaque.Length)
         {
@@ -463,8 +553,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Array.Resize(ref opaqueKeys, opaque.Length);
             Array.Resize(ref opaqueOrder, opaque.Length);
         }
-        opaque[opaqueCount] = new DrawItem(renderer, world, distanceSquared);
-        opaqueKeys[opaqueCount] = SortKey(renderer.SortOrder, distanceSquared);
+        opaque[opaqueCount] = item;
+        opaqueKeys[opaqueCount] = SortKey(sortOrder, item.DistanceSquared);
         opaqueOrder[opaqueCount] = opaqueCount;
         opaqueCount++;
     }
@@ -519,7 +609,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, float DistanceSquared);
+    /// <summary>One draw: a renderer's mesh at its matrix, or a merged batch.</summary>
+    private readonly record struct DrawItem(MeshRenderer? Renderer, MeshBatch? Batch, EngineMesh Mesh, Material Material, Matrix4x4 World, float DistanceSquared);
 
     private readonly struct SkyLocations
     {

@@ -11,12 +11,18 @@ namespace BrewDash.Platform.Raylib.Gallery;
 /// Opens the gallery in a window. Options: <c>--window WxH</c>, <c>--screenshot FILE</c>,
 /// <c>--screenshot-after S</c>, <c>--max-seconds S</c>; with <c>--bench-gallery</c> it instead renders the
 /// gallery for <c>--bench-seconds N</c> (default 10) at each of <c>--bench-sizes</c> (default 540x960,1080x1920)
-/// and prints the median and 99th-percentile frame times and the bytes allocated per steady frame.
+/// and prints the median and 99th-percentile frame times and the bytes allocated per steady frame. Warm-up lasts
+/// at least 2 s and until no frame has allocated for 1.5 s (up to 20 s), so first plays are not counted.
 /// Exit codes: 0 done, 1 the window failed, 2 bad arguments.
 /// </summary>
 public static class GalleryRunner
 {
     private const float WarmUpSeconds = 2f;
+
+    /// <summary>Warm-up goes on until no frame has allocated for this long (first plays, first uploads), up to <see cref="MaxWarmUpSeconds"/>.</summary>
+    private const float QuietSeconds = 1.5f;
+
+    private const float MaxWarmUpSeconds = 20f;
 
     /// <summary>The renderer's own gallery: its scene and its overlay.</summary>
     public static readonly GallerySetup RendererGallery = (world, window) =>
@@ -109,12 +115,14 @@ public static class GalleryRunner
             var last = watch.Elapsed.TotalSeconds;
             var measuring = false;
             double measureStart = 0;
+            double lastAllocation = 0;
             while (true)
             {
                 var now = watch.Elapsed.TotalSeconds;
                 var dt = (float)Math.Min(now - last, RaylibWindow.MaxFrameTime);
                 last = now;
-                if (!measuring && now >= WarmUpSeconds)
+                var warm = now >= WarmUpSeconds && (now - lastAllocation >= QuietSeconds || now >= MaxWarmUpSeconds);
+                if (!measuring && warm)
                 {
                     measuring = true;
                     measureStart = now;
@@ -127,7 +135,11 @@ public static class GalleryRunner
                 window.RunFrame(world, dt);
                 var t1 = Stopwatch.GetTimestamp();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-                if (!measuring) continue;
+                if (!measuring)
+                {
+                    if (bytes > 0) lastAllocation = now;
+                    continue;
+                }
                 times.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
                 allocated += bytes;
                 worstAllocation = Math.Max(worstAllocation, bytes);
@@ -139,8 +151,8 @@ public static class GalleryRunner
             var p99 = Percentile(times, 0.99);
             var perFrame = frames > 0 ? (double)allocated / frames : 0;
             var inv = CultureInfo.InvariantCulture;
-            output.WriteLine(string.Format(inv, "{12} {0}x{1}: frames={2} frame.median_ms={3:F2} frame.p99_ms={4:F2} alloc.bytes_per_frame={5:F1} alloc.max_bytes_in_a_frame={6} gen0_collections={7} draw_calls={8} triangles={9} shadow_casters={10} particles={11}",
-                w, h, frames, median, p99, perFrame, worstAllocation, GC.CollectionCount(0) - gcBefore, stats.DrawCalls, stats.Triangles, stats.ShadowCasters, stats.Particles, name));
+            output.WriteLine(string.Format(inv, "{12} {0}x{1}: frames={2} frame.median_ms={3:F2} frame.p99_ms={4:F2} alloc.bytes_per_frame={5:F1} alloc.max_bytes_in_a_frame={6} gen0_collections={7} draw_calls={8} triangles={9} shadow_casters={10} particles={11} shadow_triangles={13} merged_draws={14}",
+                w, h, frames, median, p99, perFrame, worstAllocation, GC.CollectionCount(0) - gcBefore, stats.DrawCalls, stats.Triangles, stats.ShadowCasters, stats.Particles, name, stats.ShadowTriangles, stats.MergedDraws));
         }
         world.Quit();
         return 0;

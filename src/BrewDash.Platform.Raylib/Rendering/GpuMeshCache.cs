@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using EngineMesh = BrewDash.Platform.Rendering.Mesh;
@@ -12,7 +13,8 @@ namespace BrewDash.Platform.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<int, Entry> meshes = new();
+    // Entries are structs and the table starts large, so uploading a mesh mid-run allocates nothing managed.
+    private readonly Dictionary<int, Entry> meshes = new(1024);
     private int frame;
 
     public int Count => meshes.Count;
@@ -21,14 +23,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public RlMesh Get(EngineMesh mesh)
     {
-        if (meshes.TryGetValue(mesh.Id, out var entry))
-        {
-            entry.LastUsed = frame;
-            return entry.Mesh;
-        }
-        entry = new Entry { Mesh = Upload(mesh), LastUsed = frame };
-        meshes.Add(mesh.Id, entry);
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(meshes, mesh.Id, out var exists);
+        if (!exists) entry.Mesh = Upload(mesh);
+        entry.LastUsed = frame;
         return entry.Mesh;
+    }
+
+    /// <summary>Free the GPU copy of <paramref name="mesh"/> now (a merged mesh its batch no longer uses).</summary>
+    public void Unload(EngineMesh mesh)
+    {
+        if (!meshes.Remove(mesh.Id, out var entry)) return;
+        Rl.UnloadMesh(entry.Mesh);
     }
 
     /// <summary>Free meshes not drawn in the last <paramref name="frames"/> frames (after a level is gone).</summary>
@@ -60,6 +65,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         m.AllocTexCoords();
         m.AllocColors();
         m.AllocIndices();
+        if (g.Parts.Length > 0)
+        {
+            // The part number rides in the second texture coordinate, which the lit shaders read as a float.
+            m.AllocTexCoords2();
+            var parts = m.TexCoords2As<Vector2>();
+            for (var i = 0; i < parts.Length; i++) parts[i] = new Vector2(g.Parts[i], 0f);
+        }
         g.Positions.CopyTo(m.VerticesAs<Vector3>());
         g.Normals.CopyTo(m.NormalsAs<Vector3>());
         g.TexCoords.CopyTo(m.TexCoordsAs<Vector2>());
@@ -77,7 +89,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return m;
     }
 
-    private sealed class Entry
+    private struct Entry
     {
         public RlMesh Mesh;
         public int LastUsed;

@@ -12,7 +12,7 @@ internal sealed class LitProgram : IDisposable
 {
     private readonly ShaderProgram program;
     private readonly int emissive, unlit, textured, receiveShadows, lightDir, lightColor, ambientSky, ambientGround;
-    private readonly int viewPos, fogColor, fogParams, lightVP, shadowMap, shadowParams;
+    private readonly int viewPos, fogColor, fogParams, lightVP, shadowMap, shadowParams, parts, partColors, partEmissive;
 
     public LitProgram(string name, string vertex, string fragment)
     {
@@ -31,6 +31,9 @@ internal sealed class LitProgram : IDisposable
         lightVP = program.Location("lightVP");
         shadowMap = program.Location("shadowMap");
         shadowParams = program.Location("shadowParams");
+        parts = program.Location("parts");
+        partColors = program.Location("partColors");
+        partEmissive = program.Location("partEmissive");
     }
 
     /// <summary>
@@ -65,6 +68,23 @@ internal sealed class LitProgram : IDisposable
         program.Set(unlit, material.Unlit ? 1f : 0f);
         program.Set(receiveShadows, receive ? 1f : 0f);
         Rl.DrawMesh(mesh, program.Material, raylibWorld);
+    }
+
+    /// <summary>Draw a merged mesh, each part at its matrix in its colours (the variant built with the batch define).</summary>
+    public unsafe void DrawBatch(RlMesh mesh, ReadOnlySpan<Matrix4x4> partMatrices, ReadOnlySpan<Vector4> colors, ReadOnlySpan<Vector3> glow,
+        Material material, Texture2D texture, bool isTextured, bool receive)
+    {
+        program.SetMatrices(parts, partMatrices);
+        program.SetArray(partColors, colors);
+        program.SetArray(partEmissive, glow);
+        // The parts bring their own colours; the draw's own are neutral.
+        program.Material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        program.Material.Maps[0].Texture = texture;
+        program.Set(textured, isTextured ? 1f : 0f);
+        program.Set(emissive, Vector3.Zero);
+        program.Set(unlit, material.Unlit ? 1f : 0f);
+        program.Set(receiveShadows, receive ? 1f : 0f);
+        Rl.DrawMesh(mesh, program.Material, Matrix4x4.Identity);
     }
 
     public void Dispose() => program.Dispose();

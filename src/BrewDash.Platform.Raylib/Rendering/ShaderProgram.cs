@@ -8,6 +8,8 @@ namespace BrewDash.Platform.Raylib.Rendering;
 /// <summary>A compiled shader with its own material (the native mesh draw takes one), uniform setters that allocate nothing.</summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
+    private readonly Matrix4x4[] scratch = new Matrix4x4[BrewDash.Platform.Rendering.MeshBatch.MaxParts];
+
     public ShaderProgram(string name, string vertex, string fragment)
     {
         Name = name;
@@ -47,6 +49,30 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public void SetMatrix(int location, Matrix4x4 raylibMatrix)
     {
         if (location >= 0) Rl.SetShaderValueMatrix(Shader, location, raylibMatrix);
+    }
+
+    /// <summary>Upload an array of matrices given in the engine's row-vector form (a merged mesh's parts).</summary>
+    public void SetMatrices(int location, ReadOnlySpan<Matrix4x4> rowVectorMatrices)
+    {
+        if (location < 0 || rowVectorMatrices.Length == 0) return;
+        var count = Math.Min(rowVectorMatrices.Length, scratch.Length);
+        for (var i = 0; i < count; i++) scratch[i] = Matrix4x4.Transpose(rowVectorMatrices[i]);
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Matrix4x4* p = scratch) Rlgl.SetUniformMatrices(location, p, count);
+    }
+
+    public void SetArray(int location, ReadOnlySpan<Vector4> values)
+    {
+        if (location < 0 || values.Length == 0) return;
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Vector4* p = values) Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec4, values.Length);
+    }
+
+    public void SetArray(int location, ReadOnlySpan<Vector3> values)
+    {
+        if (location < 0 || values.Length == 0) return;
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Vector3* p = values) Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec3, values.Length);
     }
 
     /// <summary>Bind a texture to a unit the mesh draw does not touch and point a sampler at it.</summary>

@@ -12,6 +12,28 @@ internal static class ShaderSources
     /// spares the software renderer two interpolated inputs per pixel.</summary>
     public const string PlainDefine = "PLAIN";
 
+    /// <summary>The lit and depth shaders with this define draw a merged mesh: each vertex names its part (in the
+    /// second texture coordinate) and takes that part's matrix, and in the lit shader its colours, from arrays,
+    /// so one draw places and paints every part.</summary>
+    public const string BatchDefine = "BATCH";
+
+    // The array's size is MeshBatch.MaxParts. A part's matrix may scale unevenly, so normals go through its cofactor matrix (the inverse transpose up to
+    // a factor that normalising removes), flipped when the matrix mirrors.
+    public const string BatchPlacement = """
+        #ifdef BATCH
+        in vec2 vertexTexCoord2;
+        uniform mat4 parts[64];
+        int partIndex() { return int(vertexTexCoord2.x + 0.5); }
+        mat4 partMatrix() { return parts[partIndex()]; }
+        vec3 partNormal(mat4 m, vec3 n)
+        {
+            vec3 a = m[0].xyz, b = m[1].xyz, c = m[2].xyz;
+            mat3 cofactor = mat3(cross(b, c), cross(c, a), cross(a, b));
+            return cofactor * n * sign(dot(a, cross(b, c)));
+        }
+        #endif
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -29,9 +51,30 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 shadowCoord;
+        #ifdef BATCH
+        uniform vec4 partColors[64];
+        uniform vec3 partEmissive[64];
+        out vec4 fragPartColor;
+        out vec3 fragPartEmissive;
+        #endif
+
+        """ + BatchPlacement + """
+
         void main()
         {
+            #ifdef BATCH
+            fragPartColor = partColors[partIndex()];
+            fragPartEmissive = partEmissive[partIndex()];
+            // The draw's model matrix is the identity, so mvp is the camera's view-projection.
+            mat4 part = partMatrix();
+            vec4 world = part * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(partNormal(part, vertexNormal));
+            gl_Position = mvp * world;
+            #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            #endif
             fragPosition = world.xyz;
             // The sun's projection is parallel (affine), so its coordinates interpolate exactly across a triangle.
             shadowCoord = (lightVP * world).xyz * 0.5 + 0.5;
@@ -39,8 +82,6 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             #endif
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -64,6 +105,10 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        #endif
+        #ifdef BATCH
+        in vec4 fragPartColor;
+        in vec3 fragPartEmissive;
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 emissive;
@@ -111,6 +156,9 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = colDiffuse;
+            #ifdef BATCH
+            base *= fragPartColor;
+            #endif
             #ifndef PLAIN
             base *= fragColor;
             if (textured > 0.5) base *= texture(texture0, fragTexCoord);
@@ -128,6 +176,9 @@ internal static class ShaderSources
                 color = base.rgb * (ambient + lightColor * (ndl * shade));
             }
             color += emissive;
+            #ifdef BATCH
+            color += fragPartEmissive;
+            #endif
             if (fogParams.z > 0.5)
             {
                 float f = clamp((length(fragPosition - viewPos) - fogParams.x) * fogParams.y, 0.0, 1.0);
@@ -141,9 +192,16 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+
+        """ + BatchPlacement + """
+
         void main()
         {
+            #ifdef BATCH
+            gl_Position = mvp * (partMatrix() * vec4(vertexPosition, 1.0));
+            #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            #endif
         }
         """;
 

@@ -23,7 +23,12 @@ internal sealed unsafe class LabelPainter
     private static readonly Vector2[] Ring8 = MakeRing(8, 0f);
     private static readonly Vector2[] Ring12 = MakeRing(12, 0f);
 
-    private readonly Dictionary<TextLabel, LabelLayout> layouts = new(ReferenceEqualityComparer.Instance);
+    // Layouts made ahead and a roomy table, so a label scrolled into view for the first time mid-run (a list's
+    // lower items) allocates nothing.
+    private const int SpareLayouts = 64;
+
+    private readonly Dictionary<TextLabel, LabelLayout> layouts = new(256, ReferenceEqualityComparer.Instance);
+    private readonly Stack<LabelLayout> spare = MakeSpares();
     private readonly List<TextLabel> gone = new();
 
     public int CachedLabels => layouts.Count;
@@ -34,7 +39,7 @@ internal sealed unsafe class LabelPainter
         if (label.Value.Length == 0) return;
         if (!layouts.TryGetValue(label, out var layout))
         {
-            layout = new LabelLayout();
+            layout = spare.Count > 0 ? spare.Pop() : new LabelLayout();
             layouts.Add(label, layout);
         }
         if (layout.TextVersion != label.Version)
@@ -191,6 +196,13 @@ internal sealed unsafe class LabelPainter
         var px = canvas.Offset + canvasPoint * s;
         px = new Vector2(MathF.Round(px.X), MathF.Round(px.Y));
         return (px - canvas.Offset) / s;
+    }
+
+    private static Stack<LabelLayout> MakeSpares()
+    {
+        var s = new Stack<LabelLayout>(SpareLayouts);
+        for (var i = 0; i < SpareLayouts; i++) s.Push(new LabelLayout());
+        return s;
     }
 
     private static Vector2[] MakeRing(int n, float startDegrees)

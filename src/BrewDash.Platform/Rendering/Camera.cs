@@ -72,7 +72,9 @@ public sealed class Camera : Component
 
     public Matrix4x4 ViewProjection => ViewMatrix * ProjectionMatrix(Aspect);
 
-    public bool Sees(GameObject obj) => (CullingMask & (1 << (obj.Layer & 31))) != 0;
+    public bool Sees(GameObject obj) => Sees(obj.Layer);
+
+    public bool Sees(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
     /// <summary>
     /// Screen pixels of a world point (origin top-left, as the pointer reports), with z the distance in

@@ -19,11 +19,27 @@ public sealed class Mesh
 {
     public const int MaxVertices = ushort.MaxValue;
 
+    /// <summary>The mesh itself and its coarser copies: level k gathers vertices into cells this many to the bounding diameter.</summary>
+    public static readonly int[] DetailCells = [0, 32, 16, 8, 4];
+
+    /// <summary>A coarser copy is drawn where its cells come out at most this many pixels wide.</summary>
+    public const float MaxCellPixels = 3f;
+
+    /// <summary>From this level on, a cell is a few pixels wide and its colours are blended (the screen would blend them anyway).</summary>
+    public const int FirstBlendedLevel = 3;
+
+    /// <summary>Meshes this small are drawn as they are at any size.</summary>
+    public const int MinTrianglesForDetailLevels = 48;
+
+    /// <summary>A coarser copy that keeps more than this share of the triangles of the one before is not worth its own mesh.</summary>
+    private const float MinSaving = 0.8f;
+
     private static readonly Dictionary<PrimitiveShape, Mesh> SharedPrimitives = new();
     private static int lastId;
 
     private readonly object buildLock = new();
     private MeshGeometry? geometry;
+    private Mesh[]? details;
 
     private Mesh(string name, PrimitiveShape shape, MeshGeometry? geometry)
     {
@@ -60,6 +76,55 @@ public sealed class Mesh
     public int VertexCount => Geometry.Positions.Length;
 
     public int TriangleCount => Geometry.Indices.Length / 3;
+
+    /// <summary>
+    /// The copy for detail level <paramref name="level"/> (0 is this mesh; higher is coarser, up to
+    /// <see cref="DetailCells"/>' length less one). Every level is made the first time one is asked for; a level
+    /// that would save little is the level before it again.
+    /// </summary>
+    public Mesh DetailLevel(int level)
+    {
+        if (level <= 0) return this;
+        var d = details ?? BuildDetails();
+        return d[Math.Min(level, d.Length - 1)];
+    }
+
+    /// <summary>The coarsest level whose cells come out at most <see cref="MaxCellPixels"/> wide when the mesh's bounding diameter covers <paramref name="pixels"/>.</summary>
+    public static int LevelForSize(float pixels)
+    {
+        var level = 0;
+        for (var k = 1; k < DetailCells.Length; k++)
+        {
+            if (pixels / DetailCells[k] <= MaxCellPixels) level = k;
+        }
+        return level;
+    }
+
+    /// <summary>The mesh to draw when its bounding diameter covers <paramref name="pixels"/> on screen.</summary>
+    public Mesh ForSize(float pixels) => DetailLevel(LevelForSize(pixels));
+
+    private Mesh[] BuildDetails()
+    {
+        lock (buildLock)
+        {
+            if (details != null) return details;
+            var g = Geometry;
+            var result = new Mesh[DetailCells.Length];
+            result[0] = this;
+            var diameter = 2f * g.BoundsRadius;
+            for (var k = 1; k < result.Length; k++)
+            {
+                var previous = result[k - 1];
+                result[k] = previous;
+                if (g.Indices.Length / 3 < MinTrianglesForDetailLevels || !(diameter > 0f)) continue;
+                var coarse = MeshSimplifier.Simplify(g, diameter / DetailCells[k], blendColors: k >= FirstBlendedLevel);
+                if (coarse == null || coarse.Indices.Length > previous.Geometry.Indices.Length * MinSaving) continue;
+                result[k] = FromGeometry($"{Name} detail {k}", coarse);
+            }
+            details = result;
+            return result;
+        }
+    }
 
     /// <summary>A box, centred, <paramref name="size"/> along each axis.</summary>
     public static Mesh Cube(float size = 1f) => Cube(new Vector3(size));
@@ -166,6 +231,14 @@ public sealed class Mesh
     }
 
     public override string ToString() => $"{Name} #{Id}";
+
+    /// <summary>A mesh of ready-made geometry (merged parts), drawn as it is at any size.</summary>
+    internal static Mesh FromGeometry(string name, MeshGeometry geometry)
+    {
+        var mesh = new Mesh(name, new PrimitiveShape(PrimitiveKind.Custom, Vector3.Zero, 0f, 0f, 0f, 0, 0), geometry);
+        mesh.details = [mesh];
+        return mesh;
+    }
 
     private static Mesh Shared(string name, PrimitiveShape shape)
     {

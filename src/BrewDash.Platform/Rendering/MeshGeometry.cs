@@ -10,9 +10,11 @@ public sealed class MeshGeometry
     private readonly Vector2[] uvs;
     private readonly Color[]? colors;
     private readonly ushort[] indices;
+    private readonly byte[]? parts;
 
-    internal MeshGeometry(Vector3[] positions, Vector3[] normals, Vector2[] uvs, Color[]? colors, ushort[] indices)
+    internal MeshGeometry(Vector3[] positions, Vector3[] normals, Vector2[] uvs, Color[]? colors, ushort[] indices, byte[]? parts = null)
     {
+        this.parts = parts;
         this.positions = positions;
         this.normals = normals;
         this.uvs = uvs;
@@ -45,6 +47,9 @@ public sealed class MeshGeometry
     public bool HasColors => colors != null;
 
     public ReadOnlySpan<ushort> Indices => indices;
+
+    /// <summary>For a merged mesh, which part each vertex belongs to (each part is drawn at its own matrix); empty otherwise.</summary>
+    public ReadOnlySpan<byte> Parts => parts;
 
     public Vector3 BoundsMin { get; }
 

@@ -7,6 +7,13 @@ public sealed class MeshRenderer : Component
 {
     internal int SceneSlot = -1;
 
+    // Where the batcher keeps this renderer: its batch, its part number there (-1 while waiting to join), the
+    // last frame it was listed and the mesh it joined with.
+    internal MeshBatch? Batch;
+    internal int BatchPart = -1;
+    internal int BatchSeenFrame;
+    internal Mesh? BatchJoinMesh;
+
     public MeshRenderer()
     {
     }

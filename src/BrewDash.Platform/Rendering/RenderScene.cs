@@ -31,6 +31,9 @@ public sealed class RenderScene
 
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>The opaque renderers sorted into meshes drawn together (the renderer updates it each frame).</summary>
+    public MeshBatcher Batcher { get; } = new();
+
     /// <summary>Pixel size of the screen (the window's drawing area); headless runs keep the reference portrait size.</summary>
     public int ScreenWidth { get; set; } = 1080;
 

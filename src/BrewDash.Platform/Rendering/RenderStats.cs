@@ -9,6 +9,12 @@ public sealed class RenderStats
 
     public int ShadowCasters { get; set; }
 
+    /// <summary>Triangles drawn into the shadow map.</summary>
+    public int ShadowTriangles { get; set; }
+
+    /// <summary>Draws of merged meshes (each stands for several renderers).</summary>
+    public int MergedDraws { get; set; }
+
     /// <summary>Renderers skipped because they were outside the camera's view.</summary>
     public int Culled { get; set; }
 
@@ -21,6 +27,8 @@ public sealed class RenderStats
         DrawCalls = 0;
         Triangles = 0;
         ShadowCasters = 0;
+        ShadowTriangles = 0;
+        MergedDraws = 0;
         Culled = 0;
         Particles = 0;
         Cameras = 0;

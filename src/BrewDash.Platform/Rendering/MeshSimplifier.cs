@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace BrewDash.Platform.Rendering;
+
+/// <summary>
+/// Coarser copies of a mesh for drawing it small: vertices are gathered into the cells of a grid, one vertex per
+/// cell and colour, and triangles that collapse are dropped. Colours stay apart (an eye stays an eye until it is
+/// smaller than a cell) unless asked to blend, for copies drawn so small that a cell is a few pixels and the
+/// screen would blend them anyway. Each cell keeps one normal per facing (the six axis directions), so the faces of a
+/// box keep their hard edges while every copy of a cell's vertex stays at the same place (no cracks).
+/// </summary>
+public static class MeshSimplifier
+{
+    /// <summary>
+    /// <paramref name="source"/> with its vertices gathered into cubes of side <paramref name="cellSize"/>;
+    /// null when nothing would be left.
+    /// </summary>
+    public static MeshGeometry? Simplify(MeshGeometry source, float cellSize, bool blendColors = false)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!(cellSize > 0f) || !float.IsFinite(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "Must be a positive size.");
+        var positions = source.Positions;
+        var normals = source.Normals;
+        var uvs = source.TexCoords;
+        var colors = source.Colors;
+        var indices = source.Indices;
+        var count = positions.Length;
+        var origin = source.BoundsMin;
+        var inverse = 1f / cellSize;
+
+        // Spots: a cell and a colour; every vertex of a spot moves to the spot's average position.
+        var spotOf = new int[count];
+        var spots = new Dictionary<(int, int, int, Color), int>();
+        var spotSum = new List<Vector3>();
+        var spotCount = new List<int>();
+        var spotColor = new List<Vector4>();
+        for (var i = 0; i < count; i++)
+        {
+            var c = (positions[i] - origin) * inverse;
+            var key = ((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z), colors.Length > 0 && !blendColors ? colors[i] : Color.White);
+            if (!spots.TryGetValue(key, out var spot))
+            {
+                spot = spotSum.Count;
+                spots.Add(key, spot);
+                spotSum.Add(Vector3.Zero);
+                spotCount.Add(0);
+                spotColor.Add(Vector4.Zero);
+            }
+            spotOf[i] = spot;
+            spotSum[spot] += positions[i];
+            spotCount[spot]++;
+            if (colors.Length > 0) spotColor[spot] += new Vector4(colors[i].R, colors[i].G, colors[i].B, colors[i].A);
+        }
+
+        // Output vertices: a spot and a facing.
+        var vertexOf = new int[count];
+        var outputs = new Dictionary<(int, int), int>();
+        var outPositions = new List<Vector3>();
+        var outNormals = new List<Vector3>();
+        var outUvs = new List<Vector2>();
+        var outUvCount = new List<int>();
+        var outColors = new List<Color>();
+        for (var i = 0; i < count; i++)
+        {
+            var key = (spotOf[i], Facing(normals[i]));
+            if (!outputs.TryGetValue(key, out var v))
+            {
+                v = outPositions.Count;
+                outputs.Add(key, v);
+                outPositions.Add(spotSum[spotOf[i]] / spotCount[spotOf[i]]);
+                outNormals.Add(Vector3.Zero);
+                outUvs.Add(Vector2.Zero);
+                outUvCount.Add(0);
+                var mean = spotColor[spotOf[i]] / spotCount[spotOf[i]];
+                outColors.Add(colors.Length > 0 ? new Color(mean.X, mean.Y, mean.Z, mean.W) : Color.White);
+            }
+            vertexOf[i] = v;
+            outNormals[v] += normals[i];
+            outUvs[v] += uvs[i];
+            outUvCount[v]++;
+        }
+
+        var outIndices = new List<ushort>(indices.Length / 2);
+        var kept = new HashSet<(int, int, int)>();
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            int sa = spotOf[a], sb = spotOf[b], sc = spotOf[c];
+            if (sa == sb || sb == sc || sa == sc) continue;
+            // Shapes that overlapped now share spots: one triangle per spot triple and facing is enough.
+            var first = Math.Min(sa, Math.Min(sb, sc));
+            var triple = first == sa ? (sa, sb, sc) : first == sb ? (sb, sc, sa) : (sc, sa, sb);
+            if (!kept.Add(triple)) continue;
+            int na = vertexOf[a], nb = vertexOf[b], nc = vertexOf[c];
+            var before = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            var after = Vector3.Cross(outPositions[nb] - outPositions[na], outPositions[nc] - outPositions[na]);
+            // A triangle the gathering turned over or flattened would show its back.
+            if (Vector3.Dot(before, after) <= 0f) continue;
+            outIndices.Add((ushort)na);
+            outIndices.Add((ushort)nb);
+            outIndices.Add((ushort)nc);
+        }
+        if (outIndices.Count == 0) return null;
+
+        // Keep only the vertices some triangle still uses.
+        var remap = new int[outPositions.Count];
+        Array.Fill(remap, -1);
+        var used = 0;
+        foreach (var i in outIndices)
+        {
+            if (remap[i] < 0) remap[i] = used++;
+        }
+        var p = new Vector3[used];
+        var n = new Vector3[used];
+        var uv = new Vector2[used];
+        var col = colors.Length > 0 ? new Color[used] : null;
+        for (var i = 0; i < remap.Length; i++)
+        {
+            var r = remap[i];
+            if (r < 0) continue;
+            p[r] = outPositions[i];
+            n[r] = outNormals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(outNormals[i]) : Vector3.UnitY;
+            uv[r] = outUvs[i] / outUvCount[i];
+            if (col != null) col[r] = outColors[i];
+        }
+        var idx = new ushort[outIndices.Count];
+        for (var i = 0; i < idx.Length; i++) idx[i] = (ushort)remap[outIndices[i]];
+        return new MeshGeometry(p, n, uv, col, idx);
+    }
+
+    /// <summary>Which of the six axis directions a normal is closest to.</summary>
+    private static int Facing(Vector3 n)
+    {
+        var x = MathF.Abs(n.X);
+        var y = MathF.Abs(n.Y);
+        var z = MathF.Abs(n.Z);
+        if (x >= y && x >= z) return n.X >= 0f ? 0 : 1;
+        if (y >= z) return n.Y >= 0f ? 2 : 3;
+        return n.Z >= 0f ? 4 : 5;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using BrewDash.Platform.Rendering;
+
+namespace BrewDash.Platform.Tests.Rendering;
+
+public class MeshDetailTests
+{
+    private static readonly Color Red = Color.FromRgb(220, 40, 40);
+    private static readonly Color Ink = Color.FromRgb(20, 20, 30);
+
+    public static TheoryData<string, Func<Mesh>> Shapes => new()
+    {
+        { "sphere", () => Mesh.Sphere(0.5f, 24, 16) },
+        { "torus", () => Mesh.Torus() },
+        { "capsule", () => Mesh.Capsule(0.4f, 1.6f) },
+        { "fine plane", () => Mesh.Plane(2f, 2f, 40) },
+        { "head with an eye", () => Head() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Each_coarser_level_has_fewer_triangles_inside_the_same_bounds_with_sound_normals(string name, Func<Mesh> make)
+    {
+        var mesh = make();
+        var source = mesh.Geometry;
+        var previous = mesh.TriangleCount;
+        Assert.Same(mesh, mesh.DetailLevel(0));
+        for (var level = 1; level < Mesh.DetailCells.Length; level++)
+        {
+            var g = mesh.DetailLevel(level).Geometry;
+            Assert.InRange(g.Indices.Length / 3, 1, previous);
+            previous = g.Indices.Length / 3;
+            foreach (var p in g.Positions)
+            {
+                Assert.True(p == Vector3.Clamp(p, source.BoundsMin - new Vector3(1e-5f), source.BoundsMax + new Vector3(1e-5f)), $"{name} level {level}: {p} is outside the shape");
+            }
+            foreach (var n in g.Normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
+            foreach (var i in g.Indices) Assert.InRange(i, 0, g.Positions.Length - 1);
+        }
+        Assert.True(mesh.DetailLevel(Mesh.DetailCells.Length - 1).TriangleCount < mesh.TriangleCount / 2, $"{name}: the coarsest level saves little");
+    }
+
+    [Fact]
+    public void Colours_stay_apart_until_the_blended_levels_mix_them()
+    {
+        var head = Head();
+        for (var level = 1; level < Mesh.FirstBlendedLevel; level++)
+        {
+            var colors = head.DetailLevel(level).Geometry.Colors.ToArray().Distinct().ToArray();
+            Assert.Equal(new[] { Ink, Red }.OrderBy(c => c.R), colors.OrderBy(c => c.R));
+        }
+        var blended = head.DetailLevel(Mesh.FirstBlendedLevel).Geometry.Colors.ToArray();
+        Assert.Contains(blended, c => c != Red && c != Ink && c.R > Ink.R && c.R < Red.R);
+    }
+
+    [Theory]
+    [InlineData(1000f, 0)]
+    [InlineData(97f, 0)]
+    [InlineData(96f, 1)]
+    [InlineData(48f, 2)]
+    [InlineData(25f, 2)]
+    [InlineData(24f, 3)]
+    [InlineData(12f, 4)]
+    [InlineData(0.5f, 4)]
+    public void The_level_for_a_size_keeps_cells_within_a_few_pixels(float pixels, int level) =>
+        Assert.Equal(level, Mesh.LevelForSize(pixels));
+
+    [Fact]
+    public void Small_meshes_and_bad_cell_sizes()
+    {
+        var cube = Mesh.Cube();
+        for (var level = 0; level < Mesh.DetailCells.Length; level++) Assert.Same(cube, cube.DetailLevel(level));
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshSimplifier.Simplify(cube.Geometry, 0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshSimplifier.Simplify(cube.Geometry, float.NaN));
+        // A cell larger than the whole shape leaves nothing.
+        Assert.Null(MeshSimplifier.Simplify(Mesh.Sphere().Geometry, 10f));
+    }
+
+    /// <summary>A red ball with a small dark eye sunk into its front, as the models build faces.</summary>
+    private static Mesh Head()
+    {
+        var ball = Mesh.Sphere(0.5f, 24, 16).Geometry;
+        var eye = Mesh.Sphere(0.08f, 10, 6).Geometry;
+        var positions = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        foreach (var (g, at, color) in new[] { (ball, Vector3.Zero, Red), (eye, new Vector3(0.15f, 0.1f, 0.45f), Ink) })
+        {
+            var first = positions.Count;
+            foreach (var p in g.Positions)
+            {
+                positions.Add(p + at);
+                colors.Add(color);
+            }
+            foreach (var i in g.Indices) indices.Add(first + i);
+        }
+        return Mesh.Custom("Head", positions.ToArray(), indices.ToArray(), colors: colors.ToArray());
+    }
+}

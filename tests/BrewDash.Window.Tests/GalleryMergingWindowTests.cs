@@ -1,0 +1,114 @@
+using BrewDash.Game.Content.Gallery;
+using BrewDash.Platform.Host;
+using BrewDash.Platform.Raylib;
+using BrewDash.Platform.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace BrewDash.Window.Tests;
+
+public sealed class GalleryMergingWindowTests : IDisposable
+{
+    private const int Width = 360;
+    private const int Height = 640;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "brewdash-merge-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    [WindowFact]
+    public void The_full_gallery_drawn_with_merged_meshes_looks_as_it_does_with_every_renderer_drawn_alone()
+    {
+        // Two copies of the gallery stepped alike, one drawn merged and one not, in one window.
+        var merged = new World();
+        var alone = new World();
+        GameGallery.Build(merged);
+        GameGallery.Build(alone);
+        RenderScene.For(alone).Batcher.Enabled = false;
+        // Particles draw from the shared random generator, so the two copies would scatter them differently.
+        StopParticles(merged);
+        StopParticles(alone);
+        var mergedShot = Path.Combine(folder, "merged.png");
+        var aloneShot = Path.Combine(folder, "alone.png");
+        int mergedDraws, mergedCalls, aloneCalls;
+        using (var window = new RaylibWindow(new WindowOptions { Width = Width, Height = Height, Resizable = false }))
+        {
+            window.Open();
+            for (var i = 0; i < MeshBatcher.SettleFrames + 10; i++)
+            {
+                Assert.True(window.RunFrame(merged, 1f / 60f));
+                Assert.True(window.RunFrame(alone, 1f / 60f));
+            }
+            Assert.True(window.RunFrame(merged, 1f / 60f, mergedShot));
+            mergedDraws = window.Renderer.Stats.MergedDraws;
+            mergedCalls = window.Renderer.Stats.DrawCalls;
+            Assert.True(window.RunFrame(alone, 1f / 60f, aloneShot));
+            aloneCalls = window.Renderer.Stats.DrawCalls;
+            Assert.Equal(0, window.Renderer.Stats.MergedDraws);
+        }
+        Assert.True(mergedDraws >= 5, $"only {mergedDraws} merged draws");
+        Assert.True(mergedCalls * 2 < aloneCalls, $"{mergedCalls} draw calls merged against {aloneCalls} alone");
+
+        var a = Rl.LoadImage(mergedShot);
+        var b = Rl.LoadImage(aloneShot);
+        try
+        {
+            // Not blank: the models' rows in the upper half show many colours.
+            var colours = new HashSet<int>();
+            for (var y = 0; y < Height / 2; y++)
+            {
+                for (var x = 0; x < Width; x++)
+                {
+                    var p = Rl.GetImageColor(a, x, y);
+                    colours.Add((p.R >> 3) << 10 | (p.G >> 3) << 5 | p.B >> 3);
+                }
+            }
+            Assert.True(colours.Count > 300, $"the upper half holds only {colours.Count} colours");
+
+            // A merged part may be drawn at another detail level than alone, which moves single pixels; a part
+            // out of place or missing changes whole 8 x 8 blocks.
+            var blocks = 0;
+            var differing = 0;
+            for (var by = 0; by < Height; by += 8)
+            {
+                for (var bx = 0; bx < Width; bx += 8)
+                {
+                    blocks++;
+                    if (BlockDifference(a, b, bx, by) > 24f) differing++;
+                }
+            }
+            Assert.True(differing <= blocks / 200, $"{differing} of {blocks} blocks differ between the merged and the plain picture");
+        }
+        finally
+        {
+            Rl.UnloadImage(a);
+            Rl.UnloadImage(b);
+        }
+    }
+
+    /// <summary>The largest difference of a channel's mean over the 8 x 8 block at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    private static float BlockDifference(Image a, Image b, int x, int y)
+    {
+        float r = 0f, g = 0f, bl = 0f;
+        for (var j = 0; j < 8; j++)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var p = Rl.GetImageColor(a, x + i, y + j);
+                var q = Rl.GetImageColor(b, x + i, y + j);
+                r += p.R - q.R;
+                g += p.G - q.G;
+                bl += p.B - q.B;
+            }
+        }
+        return MathF.Max(MathF.Abs(r), MathF.Max(MathF.Abs(g), MathF.Abs(bl))) / 64f;
+    }
+
+    private static void StopParticles(World world)
+    {
+        foreach (var e in RenderScene.For(world).Emitters.ToArray()) e.Enabled = false;
+    }
+}
