@@ -51,7 +51,8 @@ public sealed class SoakTests : IDisposable
         Assert.Equal(names, lines.Select(l => l.Split(": ")[0]).ToArray());
         var values = lines.Select(l => double.Parse(l.Split(": ")[1], NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal([30d, 0d, 0d, 0d], values[..4]);
-        Assert.InRange(values[4], -SoakFigures.SlopeLimit, SoakFigures.SlopeLimit);
+        // Only a rise fails the soak; thirty levels are too few for the fitted line to sit still.
+        Assert.True(values[4] < SoakFigures.SlopeLimit, $"memory rose {values[4]} bytes a level");
         Assert.True(values[5] > 0);
         Assert.Equal(string.Empty, error.ToString());
     }

@@ -21,7 +21,9 @@ public sealed class AutoplayWindowTests : IDisposable
         host.Start();
         var world = host.Session!.World;
         var options = host.Window!.Options;
-        for (var i = 0; i < 600 && world.FindObjectOfType<Swipe_Button>() == null; i++) Frame(host);
+        // Through the boot bar and the loading screen, however fast the frames come.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (world.FindObjectOfType<Swipe_Button>() == null && waited.Elapsed.TotalSeconds < 60) Frame(host);
         Assert.True(options.SampleInput, "the mouse should steer nothing before the run yet be read");
 
         // The tap itself, as the panel takes it: the real pointer of a virtual display cannot press.

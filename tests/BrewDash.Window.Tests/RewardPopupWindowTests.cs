@@ -38,8 +38,13 @@ public sealed class RewardPopupWindowTests : IDisposable
         using var host = new WindowHost(new HostOptions { DataDir = data, Seed = 3, WindowWidth = Width, WindowHeight = Height }, TextWriter.Null, TextWriter.Null);
         host.Start();
         var world = host.Session!.World;
-        Frames(host, 60);
-        world.FindObjectOfType<Loading>()?.GameObject.SetActive(false);
+        // Past the boot bar into the game scene, whose loading cover then gives way to the menu.
+        for (var waited = 0; POPManager.Ins == null || GameControllManager.Ins == null || world.FindObjectOfType<Loading>() != null; waited++)
+        {
+            Assert.True(waited < 1200, "the game scene never came up");
+            Frames(host, 1);
+        }
+        UIManager.Ins!.CloseAll();
         var pop = POPManager.Ins!;
         var renders = GameControllManager.Ins!.renderDatas!.renderDatas;
 
