@@ -12,7 +12,10 @@ namespace BrewDash.Window.Tests;
 
 /// <summary>
 /// Each reward popup and wheel panel in the game's window at full size, filled as its caller fills it: the
-/// gold amount, the coins and the character's render are where the card puts them.
+/// gold amount, the coins and the character's render are where the card puts them. They open over the main
+/// menu, as in play, and each shot waits on the game's clock rather than a count of frames: with the menu's
+/// stage drawn a frame here takes several times 1/60 s, and a count of frames would outlast the reward
+/// popup's two seconds on show.
 /// </summary>
 public sealed class RewardPopupWindowTests : IDisposable
 {
@@ -44,14 +47,16 @@ public sealed class RewardPopupWindowTests : IDisposable
             Assert.True(waited < 1200, "the game scene never came up");
             Frames(host, 1);
         }
-        UIManager.Ins!.CloseAll();
+        Assert.True(UIManager.Ins!.IsPanelOpen(typeof(MainMenu_UI)), "the popups should open over the main menu");
         var pop = POPManager.Ins!;
         var renders = GameControllManager.Ins!.renderDatas!.renderDatas;
 
+        var opened = world.Clock.Time;
         pop.OpenPopUI<RewardPOPUP>();
         Observer.Notify(UiAction.UpdateCashADS, [500f]);
-        using (var shot = ShotAfter(host, world, 40, "reward.png"))
+        using (var shot = ShotAfter(host, world, 0.7f, "reward.png"))
         {
+            Assert.True(world.Clock.Time - opened < RewardPOPUP.ShowSeconds, "the shot should come before the popup starts to close");
             AssertGold(shot, new Vector2(340f, 1060f), new Vector2(740f, 1240f), "the amount");
             AssertGold(shot, new Vector2(440f, 640f), new Vector2(640f, 840f), "the coin");
         }
@@ -59,7 +64,7 @@ public sealed class RewardPopupWindowTests : IDisposable
 
         pop.OpenPopUI<PopCash_Level>();
         Observer.Notify(PopUpAction.UpdateCashLevel, [200f, "THANK YOU FOR WATCH!"]);
-        using (var shot = ShotAfter(host, world, 60, "cash-level.png"))
+        using (var shot = ShotAfter(host, world, 1f, "cash-level.png"))
         {
             AssertGold(shot, new Vector2(340f, 820f), new Vector2(740f, 1000f), "the amount");
             // The video button's green, shown half a second after the popup opened.
@@ -69,7 +74,7 @@ public sealed class RewardPopupWindowTests : IDisposable
 
         pop.OpenPopUI<RewardSkinLevelPOP>();
         Observer.Notify(PopUpAction.UpdateRenderText, [renders[2].renderTexture!, renders[2].NameCharacter]);
-        using (var shot = ShotAfter(host, world, 40, "skin-level.png"))
+        using (var shot = ShotAfter(host, world, 0.7f, "skin-level.png"))
         {
             AssertCharacter(shot, new Vector2(330f, 500f), new Vector2(750f, 920f));
         }
@@ -77,7 +82,7 @@ public sealed class RewardPopupWindowTests : IDisposable
 
         pop.OpenPopUI<RewardSkinPop>();
         Observer.Notify(PopUpAction.UpdateNameSkin, [renders[3].NameCharacter, 3]);
-        using (var shot = ShotAfter(host, world, 80, "skin.png"))
+        using (var shot = ShotAfter(host, world, 1.3f, "skin.png"))
         {
             AssertCharacter(shot, new Vector2(350f, 480f), new Vector2(730f, 860f));
         }
@@ -93,7 +98,7 @@ public sealed class RewardPopupWindowTests : IDisposable
         var parts = RewardTemplates.BuildWheelRewards(wheel, PanelAnimations.Create());
         parts.Item.GameObject.SetActive(true);
         Observer.Notify(WheelAction.RewardSkin, [1, renders[1].NameCharacter, true, 150f]);
-        using (var shot = ShotAfter(host, world, 80, "wheel-skin.png"))
+        using (var shot = ShotAfter(host, world, 1.3f, "wheel-skin.png"))
         {
             AssertCharacter(shot, new Vector2(350f, 560f), new Vector2(730f, 940f));
             AssertGold(shot, new Vector2(420f, 1130f), new Vector2(820f, 1260f), "the money given instead");
@@ -101,7 +106,7 @@ public sealed class RewardPopupWindowTests : IDisposable
         parts.Item.GameObject.SetActive(false);
         parts.Money.GameObject.SetActive(true);
         Observer.Notify(WheelAction.RewardMoney, [200f, "CONGRATULATIONS"]);
-        using (var shot = ShotAfter(host, world, 80, "wheel-money.png"))
+        using (var shot = ShotAfter(host, world, 1.3f, "wheel-money.png"))
         {
             AssertGold(shot, new Vector2(340f, 1000f), new Vector2(740f, 1160f), "the amount");
         }
@@ -113,9 +118,11 @@ public sealed class RewardPopupWindowTests : IDisposable
         for (var i = 0; i < count; i++) Assert.Equal(FrameResult.Ran, host.Step(out _));
     }
 
-    private Screenshot ShotAfter(WindowHost host, World world, int frames, string name)
+    /// <summary>Run until <paramref name="seconds"/> of the game's scaled time have passed, then take the shot.</summary>
+    private Screenshot ShotAfter(WindowHost host, World world, float seconds, string name)
     {
-        Frames(host, frames);
+        var until = world.Clock.Time + seconds;
+        while (world.Clock.Time < until) Frames(host, 1);
         var path = Path.Combine(folder, name);
         Assert.True(host.Window!.RunFrame(world, 1f / 60f, path));
         return new Screenshot(path, Width, Height);
