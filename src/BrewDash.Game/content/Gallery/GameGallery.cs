@@ -35,8 +35,8 @@ public static class GameGallery
 
     /// <summary>Where the machines and gates stand: behind the dressing, at the top of the picture.</summary>
     public static readonly Vector3 CourseOrigin = new(0f, 0f, 13f);
-    /// <summary>Where the finish with its risen tower stands: behind the dressing, its tower facing the camera.</summary>
-    public static readonly Vector3 FinishOrigin = new(0f, 0f, 9f);
+    /// <summary>Where the finish with its risen tower stands: behind the machines, its tower facing the camera.</summary>
+    public static readonly Vector3 FinishOrigin = new(0f, 0f, 26f);
 
     /// <summary>The middle of everything on show; the shadows are centred here.</summary>
     public static readonly Vector3 SceneCentre = new(0f, 0f, -4f);
