@@ -1,5 +1,6 @@
 using BrewDash.Game.Content.Gallery;
 using BrewDash.Platform.Host;
+using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Raylib;
 using BrewDash.Platform.Rendering;
 using Raylib_cs;
@@ -11,6 +12,7 @@ public sealed class GalleryMergingWindowTests : IDisposable
 {
     private const int Width = 360;
     private const int Height = 640;
+    private const int CopySeed = 20261;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "brewdash-merge-" + Guid.NewGuid().ToString("N")[..8]);
 
@@ -22,30 +24,19 @@ public sealed class GalleryMergingWindowTests : IDisposable
     [WindowFact]
     public void The_full_gallery_drawn_with_merged_meshes_looks_as_it_does_with_every_renderer_drawn_alone()
     {
-        // Two copies of the gallery stepped alike, one drawn merged and one not, in one window.
-        var merged = new World();
-        var alone = new World();
-        GameGallery.Build(merged);
-        GameGallery.Build(alone);
-        RenderScene.For(alone).Batcher.Enabled = false;
-        // Particles draw from the shared random generator, so the two copies would scatter them differently.
-        StopParticles(merged);
-        StopParticles(alone);
+        // Two copies of the gallery, one drawn merged and one not. Gates and signs draw their colours from the
+        // shared random generator, so each copy is built from the same seed and stepped through all its frames
+        // before the other starts: interleaved, the two would take different draws and show different colours.
         var mergedShot = Path.Combine(folder, "merged.png");
         var aloneShot = Path.Combine(folder, "alone.png");
         int mergedDraws, mergedCalls, aloneCalls;
         using (var window = new RaylibWindow(new WindowOptions { Width = Width, Height = Height, Resizable = false }))
         {
             window.Open();
-            for (var i = 0; i < MeshBatcher.SettleFrames + 10; i++)
-            {
-                Assert.True(window.RunFrame(merged, 1f / 60f));
-                Assert.True(window.RunFrame(alone, 1f / 60f));
-            }
-            Assert.True(window.RunFrame(merged, 1f / 60f, mergedShot));
+            RunCopy(window, merged: true, mergedShot);
             mergedDraws = window.Renderer.Stats.MergedDraws;
             mergedCalls = window.Renderer.Stats.DrawCalls;
-            Assert.True(window.RunFrame(alone, 1f / 60f, aloneShot));
+            RunCopy(window, merged: false, aloneShot);
             aloneCalls = window.Renderer.Stats.DrawCalls;
             Assert.Equal(0, window.Renderer.Stats.MergedDraws);
         }
@@ -107,8 +98,15 @@ public sealed class GalleryMergingWindowTests : IDisposable
         return MathF.Max(MathF.Abs(r), MathF.Max(MathF.Abs(g), MathF.Abs(bl))) / 64f;
     }
 
-    private static void StopParticles(World world)
+    private static void RunCopy(RaylibWindow window, bool merged, string shot)
     {
+        GameRandom.Reseed(CopySeed);
+        var world = new World();
+        GameGallery.Build(world);
+        RenderScene.For(world).Batcher.Enabled = merged;
+        // Emitters would take draws from the generator at their own moments; they are no part of the comparison.
         foreach (var e in RenderScene.For(world).Emitters.ToArray()) e.Enabled = false;
+        for (var i = 0; i < MeshBatcher.SettleFrames + 10; i++) Assert.True(window.RunFrame(world, 1f / 60f));
+        Assert.True(window.RunFrame(world, 1f / 60f, shot));
     }
 }

@@ -28,12 +28,28 @@ public static class MeshSimplifier
         var origin = source.BoundsMin;
         var inverse = 1f / cellSize;
 
+        // A blended colour is weighed by the surface each vertex stands for, not by its count: a thin ring's
+        // many vertices would otherwise paint the barrel it sits on in its own colour.
+        var weight = new float[count];
+        if (colors.Length > 0)
+        {
+            for (var t = 0; t < indices.Length; t += 3)
+            {
+                int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+                var third = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]).Length() / 6f;
+                weight[a] += third;
+                weight[b] += third;
+                weight[c] += third;
+            }
+        }
+
         // Spots: a cell and a colour; every vertex of a spot moves to the spot's average position.
         var spotOf = new int[count];
         var spots = new Dictionary<(int, int, int, Color), int>();
         var spotSum = new List<Vector3>();
         var spotCount = new List<int>();
         var spotColor = new List<Vector4>();
+        var spotWeight = new List<float>();
         for (var i = 0; i < count; i++)
         {
             var c = (positions[i] - origin) * inverse;
@@ -45,11 +61,16 @@ public static class MeshSimplifier
                 spotSum.Add(Vector3.Zero);
                 spotCount.Add(0);
                 spotColor.Add(Vector4.Zero);
+                spotWeight.Add(0f);
             }
             spotOf[i] = spot;
             spotSum[spot] += positions[i];
             spotCount[spot]++;
-            if (colors.Length > 0) spotColor[spot] += new Vector4(colors[i].R, colors[i].G, colors[i].B, colors[i].A);
+            if (colors.Length > 0)
+            {
+                spotColor[spot] += new Vector4(colors[i].R, colors[i].G, colors[i].B, colors[i].A) * weight[i];
+                spotWeight[spot] += weight[i];
+            }
         }
 
         // Output vertices: a spot and a facing.
@@ -71,8 +92,7 @@ public static class MeshSimplifier
                 outNormals.Add(Vector3.Zero);
                 outUvs.Add(Vector2.Zero);
                 outUvCount.Add(0);
-                var mean = spotColor[spotOf[i]] / spotCount[spotOf[i]];
-                outColors.Add(colors.Length > 0 ? new Color(mean.X, mean.Y, mean.Z, mean.W) : Color.White);
+                outColors.Add(colors.Length > 0 ? MeanColor(colors, spotOf, spotOf[i], spotColor[spotOf[i]], spotWeight[spotOf[i]]) : Color.White);
             }
             vertexOf[i] = v;
             outNormals[v] += normals[i];
@@ -126,6 +146,17 @@ public static class MeshSimplifier
         var idx = new ushort[outIndices.Count];
         for (var i = 0; i < idx.Length; i++) idx[i] = (ushort)remap[outIndices[i]];
         return new MeshGeometry(p, n, uv, col, idx);
+    }
+
+    /// <summary>A spot's colour weighed by surface; a spot of vertices no triangle covers takes its first vertex's colour.</summary>
+    private static Color MeanColor(ReadOnlySpan<Color> colors, int[] spotOf, int spot, Vector4 sum, float weight)
+    {
+        if (weight > 0f)
+        {
+            var mean = sum / weight;
+            return new Color(mean.X, mean.Y, mean.Z, mean.W);
+        }
+        return colors[Array.IndexOf(spotOf, spot)];
     }
 
     /// <summary>Which of the six axis directions a normal is closest to.</summary>

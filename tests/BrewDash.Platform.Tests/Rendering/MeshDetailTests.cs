@@ -53,6 +53,17 @@ public class MeshDetailTests
         Assert.Contains(blended, c => c != Red && c != Ink && c.R > Ink.R && c.R < Red.R);
     }
 
+    [Fact]
+    public void Blended_colours_are_weighed_by_surface_not_by_vertex_count()
+    {
+        // A dense little ink bead on a wide red plate: it has far more vertices than the plate's cell round it,
+        // but a sliver of its surface, so the blended cell stays mostly red.
+        var plate = Combine("Plate", (Mesh.Plane(2f, 2f, 8).Geometry, Vector3.Zero, Red), (Mesh.Sphere(0.05f, 24, 16).Geometry, new Vector3(0.1f, 0f, 0.1f), Ink));
+        var coarse = MeshSimplifier.Simplify(plate.Geometry, 0.5f, blendColors: true)!;
+        var darkest = coarse.Colors.ToArray().Min(c => c.R);
+        Assert.InRange(darkest, Red.R - 0.15f * (Red.R - Ink.R), Red.R);
+    }
+
     [Theory]
     [InlineData(1000f, 0)]
     [InlineData(97f, 0)]
@@ -77,14 +88,15 @@ public class MeshDetailTests
     }
 
     /// <summary>A red ball with a small dark eye sunk into its front, as the models build faces.</summary>
-    private static Mesh Head()
+    private static Mesh Head() =>
+        Combine("Head", (Mesh.Sphere(0.5f, 24, 16).Geometry, Vector3.Zero, Red), (Mesh.Sphere(0.08f, 10, 6).Geometry, new Vector3(0.15f, 0.1f, 0.45f), Ink));
+
+    private static Mesh Combine(string name, params (MeshGeometry Geometry, Vector3 At, Color Color)[] shapes)
     {
-        var ball = Mesh.Sphere(0.5f, 24, 16).Geometry;
-        var eye = Mesh.Sphere(0.08f, 10, 6).Geometry;
         var positions = new List<Vector3>();
         var colors = new List<Color>();
         var indices = new List<int>();
-        foreach (var (g, at, color) in new[] { (ball, Vector3.Zero, Red), (eye, new Vector3(0.15f, 0.1f, 0.45f), Ink) })
+        foreach (var (g, at, color) in shapes)
         {
             var first = positions.Count;
             foreach (var p in g.Positions)
@@ -94,6 +106,6 @@ public class MeshDetailTests
             }
             foreach (var i in g.Indices) indices.Add(first + i);
         }
-        return Mesh.Custom("Head", positions.ToArray(), indices.ToArray(), colors: colors.ToArray());
+        return Mesh.Custom(name, positions.ToArray(), indices.ToArray(), colors: colors.ToArray());
     }
 }
