@@ -8,6 +8,7 @@ using BrewDash.Game.Run;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
+using BrewDash.Platform.Pooling;
 
 namespace BrewDash.Game.Tests.Machines;
 
@@ -84,8 +85,6 @@ public sealed class SellGateTests : MachineTestBase
         var go = Build(w => SellModels.SellGate(w, Narrow, RoadWidth, 0f, 1, 1f));
         var gate = go.GetComponent<SellGate>()!;
         var start = gate.path[0];
-        var released = World.Assets.ReleaseCount;
-
         Touch(go, 1, frames: 2);
 
         // The gate stands by the row now, but its path was taken where it stood on its first frame.
@@ -95,8 +94,8 @@ public sealed class SellGateTests : MachineTestBase
         Assert.Equal([Item_type.Milk], Shown(cup));
 
         Frames(60);
-        Assert.True(cup.IsDestroyed);
-        Assert.Equal(released + 1, World.Assets.ReleaseCount);
+        Assert.True(InPool(cup), "the sold cup did not go back to its pool");
+        Assert.False(cup.GameObject.ActiveSelf);
         Assert.Contains("Da xoa FB", Lines(LogLevel.Info));
     }
 
@@ -140,7 +139,10 @@ public sealed class SellGateTests : MachineTestBase
         Assert.False(cup.IsDestroyed);
 
         Frames(30);
-        Assert.True(cup.IsDestroyed);
+        Assert.True(InPool(cup), "the fired cup did not go back to its pool");
+        // Back home under the pool's holder, its fire trail off, ready to be sold again.
+        Assert.NotSame(gate.fireCupTrans!.Transform, cup.Transform.Parent);
+        Assert.False(cup.effectFire!.ActiveSelf);
         Assert.Equal(1, Row.total_items);
         Assert.Single(Lines(LogLevel.Info), l => l == "Da xoa FB");
     }
@@ -181,8 +183,10 @@ public sealed class SellGateTests : MachineTestBase
         Assert.NotNull(splash);
         Assert.True(Vector3.Distance(sold.Transform.Position, splash!.Transform.Position) < 1e-3f);
         Frames(125);
-        Assert.True(splash.IsDestroyed);
+        Assert.False(splash.ActiveSelf, "the splash is still shown after its two seconds");
     }
+
+    private static bool InPool(FabricaBox fb) => fb.GetComponent<PooledObject>() is { InPool: true };
 
     private static List<Item_type> Shown(FabricaBox fb)
     {
