@@ -80,6 +80,7 @@ public sealed class ObjectPool
     public void Preload(int quantity)
     {
         for (var i = 0; i < quantity; i++) inactive.Add(CreateCopy());
+        RoomForAll();
     }
 
     /// <summary>Add copies until at least <paramref name="quantity"/> wait in the pool.</summary>
@@ -87,6 +88,7 @@ public sealed class ObjectPool
     {
         DropDestroyed();
         while (inactive.Count < quantity) inactive.Add(CreateCopy());
+        RoomForAll();
     }
 
     /// <summary>Take a waiting copy (or make one), place it at a world position and rotation and activate it.</summary>
@@ -212,6 +214,12 @@ public sealed class ObjectPool
         });
         CreatedCount++;
         return copy;
+    }
+
+    // The list of copies out has room for every copy made, so spawning all of them at once in play does not grow it.
+    private void RoomForAll()
+    {
+        if (active.Capacity < CreatedCount) active.Capacity = CreatedCount;
     }
 
     private void RemoveActive(PooledObject member)
