@@ -20,7 +20,7 @@ public static class TemplatePool
 
     /// <summary>
     /// Copies to preload of an effect played once for each cup coming by and shown <paramref name="seconds"/>:
-    /// as many as the cups of a full row that pass in that time at running speed, one metre apart, and one more.
+    /// as many as the cups of a full row that pass in that time at running speed, a unit apart, and one more.
     /// </summary>
     public static int PerCupCopies(float seconds) =>
         Math.Clamp((int)MathF.Ceiling(seconds * CharacterController.RunSpeed) + 1, 1, Controller_Items.SlotCount - 1);
