@@ -36,6 +36,18 @@ public static class Observer
 
     private static int traceDepth;
 
+    // Each key enumeration's table is made with the bus, so the first raise of a kind in play makes none.
+    static Observer()
+    {
+        Table<ListAction>.Make();
+        Table<ActionInGame>.Make();
+        Table<UiAction>.Make();
+        Table<PopUpAction>.Make();
+        Table<WheelAction>.Make();
+        Table<UpDateCash>.Make();
+        Table<BossBallon>.Make();
+    }
+
     /// <summary>Register <paramref name="callback"/> under <paramref name="key"/>; a second registration of the same callback does nothing.</summary>
     public static void AddObserver<TKey>(TKey key, Action<object[]> callback) where TKey : struct, Enum
     {
@@ -170,12 +182,16 @@ public static class Observer
 
     private static class Table<TKey> where TKey : struct, Enum
     {
+        private const int LineCapacity = 128;
+
         // Dictionary's default comparer for an enum key neither boxes nor allocates.
         public static readonly Dictionary<TKey, CallbackList> Map = new();
 
         // The bus's information lines repeat the same few texts over and over; each is formatted once, so
         // raising an event writes its line without building a string.
-        private static readonly Dictionary<(LineKind, TKey, int), string> lines = new();
+        // Room up front: a key's listener count keeps finding new values in play, and growing the table then
+        // would cost a frame kilobytes.
+        private static readonly Dictionary<(LineKind, TKey, int), string> lines = new(LineCapacity);
 
         public static string Line(LineKind kind, TKey key, int count)
         {
@@ -202,6 +218,11 @@ public static class Observer
             var n = 0;
             foreach (var (key, list) in Map) n += list.CountOf(key, match, found);
             return n;
+        }
+
+        /// <summary>Runs the table's static set-up, which is what calling it is for.</summary>
+        public static void Make()
+        {
         }
 
         private static void Reset()

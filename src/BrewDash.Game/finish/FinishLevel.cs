@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Dressing;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
@@ -121,7 +122,12 @@ public sealed class FinishLevel : Singleton<FinishLevel>
         }
     }
 
-    protected override void OnEnabled() => currentMoney = GameControllManager.Ins?.getcoin() ?? 0f;
+    protected override void OnEnabled()
+    {
+        currentMoney = GameControllManager.Ins?.getcoin() ?? 0f;
+        Preload(dollarBlastPre, DollarBlastSeconds);
+        Preload(dislikePre, DislikeSeconds);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -166,13 +172,20 @@ public sealed class FinishLevel : Singleton<FinishLevel>
         if (player is { IsDestroyed: false }) PlayerSpawnTransform.Ins?.SpawnPlayerInGame(player);
     }
 
-    /// <summary>An instance of <paramref name="template"/> at <see cref="dollarTrans"/>, as its child, gone after <paramref name="seconds"/>.</summary>
+    /// <summary>A copy of <paramref name="template"/> at <see cref="dollarTrans"/>, as its child, back in its pool after <paramref name="seconds"/>.</summary>
     private void Effect(Template? template, float seconds)
     {
         var at = dollarTrans;
         if (template == null || at == null || at.GameObject.IsDestroyed) return;
-        var effect = template.Instantiate(World, at.Position, at.Rotation, at);
-        Destroy(effect, seconds);
+        TemplatePool.Spawn(World, template, at.Position, at.Rotation, seconds, at);
+    }
+
+    // Every cup of the row can come through within an effect's time, so the pools are filled when the finish is.
+    private void Preload(Template? template, float seconds)
+    {
+        var at = dollarTrans;
+        if (template == null || at == null || at.GameObject.IsDestroyed) return;
+        TemplatePool.Preload(World, template, TemplatePool.PerCupCopies(seconds), at);
     }
 
     private static string MoneyText(float money)

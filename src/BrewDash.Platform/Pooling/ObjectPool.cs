@@ -20,7 +20,7 @@ namespace BrewDash.Platform.Pooling;
 /// Copies destroyed behind the pool's back (most often with their scene) are dropped, never handed out;
 /// when the root itself is gone, new copies are made at the scene's top level.
 /// </para>
-/// Spawning and despawning allocate nothing once the pool holds enough copies.
+/// Spawning and despawning (timed despawns included) allocate nothing once the pool holds enough copies.
 /// </summary>
 public sealed class ObjectPool
 {
@@ -54,6 +54,12 @@ public sealed class ObjectPool
 
     public bool Collect { get; set; }
 
+    /// <summary>
+    /// Runs on every new copy, inactive, before it is stored: the place to add what the game needs on a copy
+    /// (a component with cached callbacks) once, instead of at every spawn.
+    /// </summary>
+    public Action<GameObject>? Prepare { get; set; }
+
     /// <summary>Copies waiting in the pool (destroyed ones are dropped first).</summary>
     public int InactiveCount
     {
@@ -74,6 +80,7 @@ public sealed class ObjectPool
     public void Preload(int quantity)
     {
         for (var i = 0; i < quantity; i++) inactive.Add(CreateCopy());
+        RoomForAll();
     }
 
     /// <summary>Add copies until at least <paramref name="quantity"/> wait in the pool.</summary>
@@ -81,6 +88,7 @@ public sealed class ObjectPool
     {
         DropDestroyed();
         while (inactive.Count < quantity) inactive.Add(CreateCopy());
+        RoomForAll();
     }
 
     /// <summary>Take a waiting copy (or make one), place it at a world position and rotation and activate it.</summary>
@@ -102,6 +110,7 @@ public sealed class ObjectPool
 
         var member = copy.GetComponent<PooledObject>()!;
         member.InPool = false;
+        member.DespawnTime = -1;
         member.ActiveSlot = active.Count;
         active.Add(member);
         copy.Transform.SetPositionAndRotation(position, rotation);
@@ -123,6 +132,7 @@ public sealed class ObjectPool
         if (member == null || member.Pool != this || member.InPool) return false;
 
         RemoveActive(member);
+        member.DespawnTime = -1;
         // Marked before deactivating, so a disabled step that despawns again is harmless.
         member.InPool = true;
         copy.SetActive(false);
@@ -130,6 +140,20 @@ public sealed class ObjectPool
         var home = Root;
         if (Collect && home != null && copy.Transform.Parent != home) copy.Transform.SetParent(home, worldPositionStays: false);
         inactive.Add(copy);
+        return true;
+    }
+
+    /// <summary>
+    /// Take a copy that is out back once <paramref name="seconds"/> of scaled time have passed, in its after-frame
+    /// step (what destroying after a delay is for a copy that is not pooled). A later call moves the time; an
+    /// earlier despawn cancels it. False for an object this pool does not have out.
+    /// </summary>
+    public bool DespawnAfter(GameObject copy, float seconds)
+    {
+        if (!copy.Exists()) return false;
+        var member = copy.GetComponent<PooledObject>();
+        if (member == null || member.Pool != this || member.InPool) return false;
+        member.DespawnTime = World.Clock.Time + Math.Max(0f, seconds);
         return true;
     }
 
@@ -184,11 +208,18 @@ public sealed class ObjectPool
         {
             var go = Template.Instantiate(World, parent);
             go.SetActive(false);
+            Prepare?.Invoke(go);
             go.AddComponent(new PooledObject(this));
             return go;
         });
         CreatedCount++;
         return copy;
+    }
+
+    // The list of copies out has room for every copy made, so spawning all of them at once in play does not grow it.
+    private void RoomForAll()
+    {
+        if (active.Capacity < CreatedCount) active.Capacity = CreatedCount;
     }
 
     private void RemoveActive(PooledObject member)

@@ -33,8 +33,9 @@ internal sealed class TweenCore
     {
         Manager = manager;
         Slot = slot;
-        // Made with the slot, so a slot that first becomes a sequence in play does not allocate its list then.
+        // Made with the slot, so a slot that first becomes a sequence or a path in play does not allocate then.
         entries = new List<SequenceEntry>(EntryCapacity);
+        path = new TweenPath();
     }
 
     public TweenManager Manager { get; }

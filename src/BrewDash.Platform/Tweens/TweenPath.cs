@@ -16,11 +16,21 @@ internal sealed class TweenPath
     private static readonly float[] GaussNodes = [-0.9061798f, -0.5384693f, 0f, 0.5384693f, 0.9061798f];
     private static readonly float[] GaussWeights = [0.2369269f, 0.4786287f, 0.5688889f, 0.4786287f, 0.2369269f];
 
-    private Vector3[] points = [];
+    // Room for the paths of the game's course objects (a few points, ten samples a segment) from the start:
+    // a slot's arrays would otherwise grow the first time it carries such a path, in play.
+    private const int PointCapacity = 8;
+    private const int ResolutionCapacity = 10;
+
+    // Explicit, so the tables above are made with the first slot rather than at the first path laid out in play.
+    static TweenPath()
+    {
+    }
+
+    private Vector3[] points = new Vector3[PointCapacity];
     private int pointCount;
-    private Vector3[] controls = new Vector3[1];
+    private Vector3[] controls = new Vector3[PointCapacity * 3 + 1];
     private int segmentCount;
-    private double[] distances = new double[1];
+    private double[] distances = new double[PointCapacity * ResolutionCapacity + 1];
     private int sampleCount = 1;
     private int samplesPerSegment = 1;
 

@@ -1,6 +1,7 @@
 using BrewDash.Game.Core;
 using BrewDash.Game.Finish;
 using BrewDash.Game.Run;
+using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Game.Tests.Finish;
@@ -36,15 +37,17 @@ public sealed class CashOutTests : FinishTestBase
         Assert.Single(played);
         Assert.StartsWith(sound, played[0]);
         var at = finish.dollarTrans!;
-        Assert.Equal(1, at.ChildCount);
-        Assert.Equal(effect, at.GetChild(0).GameObject.Name);
-        Assert.Equal(at.Position, at.GetChild(0).Position);
+        var shown = Shown(at);
+        Assert.Equal([effect], shown.ConvertAll(t => t.GameObject.Name));
+        Assert.Equal(at.Position, shown[0].Position);
 
+        // The effect goes back to its pool, waiting inactive under the same place for the next cup.
         var frames = (int)MathF.Ceiling(lasts / Frame);
         Step(frames - 3);
-        Assert.Equal(1, at.ChildCount);
+        Assert.Single(Shown(at));
         Step(3);
-        Assert.Equal(0, at.ChildCount);
+        Assert.Empty(Shown(at));
+        Assert.Same(at, shown[0].Parent);
     }
 
     [Theory]
@@ -69,7 +72,18 @@ public sealed class CashOutTests : FinishTestBase
         Assert.Equal(0, Row.total_items);
         Assert.False(BonusManager.Ins!.cashObj!.GameObject.ActiveSelf);
         Assert.Equal(heard, Sounds().Count);
-        Assert.Equal(0, finish.dollarTrans!.ChildCount);
+        Assert.Empty(Shown(finish.dollarTrans!));
+    }
+
+    /// <summary>The effects shown under <paramref name="at"/>; pooled copies wait there inactive.</summary>
+    private static List<Transform> Shown(Transform at)
+    {
+        var shown = new List<Transform>();
+        foreach (var child in at.Children)
+        {
+            if (child.GameObject.ActiveSelf) shown.Add(child);
+        }
+        return shown;
     }
 
     [Theory]

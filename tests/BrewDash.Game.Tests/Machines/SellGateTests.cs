@@ -8,6 +8,8 @@ using BrewDash.Game.Run;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
+using BrewDash.Platform.Physics;
+using BrewDash.Platform.Pooling;
 
 namespace BrewDash.Game.Tests.Machines;
 
@@ -84,8 +86,6 @@ public sealed class SellGateTests : MachineTestBase
         var go = Build(w => SellModels.SellGate(w, Narrow, RoadWidth, 0f, 1, 1f));
         var gate = go.GetComponent<SellGate>()!;
         var start = gate.path[0];
-        var released = World.Assets.ReleaseCount;
-
         Touch(go, 1, frames: 2);
 
         // The gate stands by the row now, but its path was taken where it stood on its first frame.
@@ -95,8 +95,8 @@ public sealed class SellGateTests : MachineTestBase
         Assert.Equal([Item_type.Milk], Shown(cup));
 
         Frames(60);
-        Assert.True(cup.IsDestroyed);
-        Assert.Equal(released + 1, World.Assets.ReleaseCount);
+        Assert.True(InPool(cup), "the sold cup did not go back to its pool");
+        Assert.False(cup.GameObject.ActiveSelf);
         Assert.Contains("Da xoa FB", Lines(LogLevel.Info));
     }
 
@@ -140,9 +140,77 @@ public sealed class SellGateTests : MachineTestBase
         Assert.False(cup.IsDestroyed);
 
         Frames(30);
-        Assert.True(cup.IsDestroyed);
+        Assert.True(InPool(cup), "the fired cup did not go back to its pool");
+        // Back home under the pool's holder, its fire trail off, ready to be sold again.
+        Assert.NotSame(gate.fireCupTrans!.Transform, cup.Transform.Parent);
+        Assert.False(cup.effectFire!.ActiveSelf);
         Assert.Equal(1, Row.total_items);
         Assert.Single(Lines(LogLevel.Info), l => l == "Da xoa FB");
+    }
+
+    public static TheoryData<bool> Cannons => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(Cannons))]
+    public void ASaleAfterTheFirstBuildsNoCupAndItsFlightBackIntoThePoolAllocatesNothing(bool cannon)
+    {
+        StartRow(2);
+        Fill(2, Item_type.Coffee);
+        Fill(1, Item_type.Milk);
+        var gate = Build(w => cannon
+            ? SellModels.FireSellGate(w, Narrow, RoadWidth, 0f, 1, 0.3f, 0.5f)
+            : SellModels.SellGate(w, Narrow, RoadWidth, 0f, 1, 0.5f));
+        Touch(gate, 2, frames: 2);
+        Away(gate);
+        Frames(120);
+        var pool = World.FindObjectOfType<FabricaBox>(includeInactive: true)!.GetComponent<PooledObject>()!.Pool;
+        var made = pool.CreatedCount;
+
+        Touch(gate, 1, frames: 2);
+        Away(gate);
+        Assert.Equal(1, pool.ActiveCount);
+        // Frames raising an event carry its payload; every other frame of the flight, the shot and the return is free.
+        long steady = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            var events = Observer.NotifyCount;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            World.Step(1f / 60f);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (Observer.NotifyCount == events) steady += bytes;
+        }
+
+        Assert.Equal(0, steady);
+        Assert.Equal((made, 0), (pool.CreatedCount, pool.ActiveCount));
+        Assert.Equal(2, Row.total_items);
+    }
+
+    [Fact]
+    public void ACupFiredFromTheCannonComesBackCleanForTheNextSale()
+    {
+        StartRow(2);
+        Fill(2, Item_type.Cake);
+        Fill(1, Item_type.Coffee);
+        var fire = Build(w => SellModels.FireSellGate(w, Narrow, RoadWidth, 0f, -1, 0.3f, 0.5f));
+        Touch(fire, 2, frames: 2);
+        Away(fire);
+        var fired = World.FindObjectOfType<FabricaBox>()!;
+        Frames(20);
+        Assert.True(fired.effectFire!.ActiveSelf);
+        Frames(100);
+        Assert.True(InPool(fired));
+
+        var plain = Build(w => SellModels.SellGate(w, Narrow, RoadWidth, 0f, 1, 1f));
+        Touch(plain, 1, frames: 2);
+
+        var again = World.FindObjectOfType<FabricaBox>()!;
+        Assert.Same(fired, again);
+        Assert.Equal([Item_type.Coffee], Shown(again));
+        Assert.False(again.effectFire!.ActiveSelf);
+        Assert.NotSame(fire.GetComponent<FireSellGate>()!.fireCupTrans!.Transform, again.Transform.Parent);
+        var body = again.GetComponent<Rigidbody>()!;
+        Assert.Equal((true, Vector3.Zero), (body.IsKinematic, body.Velocity));
+        Assert.True(Vector3.Distance(plain.GetComponent<SellGate>()!.path[0], again.Transform.Position) < 0.5f);
     }
 
     public static TheoryData<object[]?> NotASoldCup => new() { null, Array.Empty<object>(), new object[] { "cup" }, new object[] { 42 } };
@@ -181,8 +249,10 @@ public sealed class SellGateTests : MachineTestBase
         Assert.NotNull(splash);
         Assert.True(Vector3.Distance(sold.Transform.Position, splash!.Transform.Position) < 1e-3f);
         Frames(125);
-        Assert.True(splash.IsDestroyed);
+        Assert.False(splash.ActiveSelf, "the splash is still shown after its two seconds");
     }
+
+    private static bool InPool(FabricaBox fb) => fb.GetComponent<PooledObject>() is { InPool: true };
 
     private static List<Item_type> Shown(FabricaBox fb)
     {

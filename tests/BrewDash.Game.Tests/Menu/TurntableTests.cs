@@ -7,6 +7,7 @@ using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Objects;
+using BrewDash.Platform.Randomness;
 using BrewDash.Platform.UI;
 
 namespace BrewDash.Game.Tests.Menu;
@@ -149,10 +150,15 @@ public sealed class TurntableTests : ServicesTestBase
         Assert.Equal(Rotate3DHome.RestAngle, turntable.LocalEulerAngles.Y, 3);
     }
 
-    [Fact]
-    public void TheMenuWithItsDancingCharacterItsHintAndASpinningTableAllocatesNothingPerFrame()
+    // The dances are picked at random; with seed 4 the states recorded cross a list's growth inside the
+    // measured frames, which once made this test fail only when other tests had moved the generator on.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void TheMenuWithItsDancingCharacterItsHintAndASpinningTableAllocatesNothingPerFrame(int seed)
     {
         StartWithModel();
+        GameRandom.Reseed(seed);
         var table = World.FindObjectOfType<Rotate3DHome>()!;
         Frames(900);
         // A flick let go off the character: a spin, and no tap.
@@ -179,7 +185,9 @@ public sealed class TurntableTests : ServicesTestBase
     {
         Start(adsController: false);
         FramesUntil(() => Spawner.model != null);
-        var states = new List<(string, double)>();
+        // Room up front: the recorder runs inside frames the allocation test measures, and a list growing at
+        // the fifth dance entered (how soon depends on the random dances) was counted against the menu.
+        var states = new List<(string, double)>(256);
         Spawner.ModelAnimator!.StateEntered += s => states.Add((s, World.Clock.Time));
         return states;
     }

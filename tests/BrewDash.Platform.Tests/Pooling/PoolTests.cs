@@ -160,6 +160,70 @@ public sealed class PoolTests : IDisposable
         Assert.Equal(1, pool.InactiveCount);
     }
 
+    public static TheoryData<float, int> TimedDespawns => new()
+    {
+        // seconds, frames at 1/60 s until the copy is back (a destroy after the same delay takes as many)
+        { 0.3f, 18 },
+        { 1f, 60 },
+        { 0f, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimedDespawns))]
+    public void A_timed_despawn_takes_the_copy_back_on_the_frame_a_delayed_destroy_would_end(float seconds, int frames)
+    {
+        var pool = new ObjectPool(world, template);
+        pool.Preload(2);
+        var pooled = pool.Spawn(Vector3.Zero, Quaternion.Identity);
+        var destroyed = template.Instantiate(world);
+        world.Step();
+
+        Assert.True(pool.DespawnAfter(pooled, seconds));
+        world.Destroy(destroyed, seconds);
+        for (var i = 1; i < frames; i++) world.Step();
+        Assert.True(pooled.ActiveSelf);
+        Assert.False(destroyed.IsDestroyed);
+        world.Step();
+
+        Assert.False(pooled.ActiveSelf);
+        Assert.True(destroyed.IsDestroyed);
+        Assert.Equal((2, 0), (pool.InactiveCount, pool.ActiveCount));
+    }
+
+    [Fact]
+    public void A_despawn_or_a_new_spawn_cancels_a_timed_despawn()
+    {
+        var pool = new ObjectPool(world, template);
+        pool.Preload(1);
+        var copy = pool.Spawn(Vector3.Zero, Quaternion.Identity);
+        pool.DespawnAfter(copy, 0.1f);
+        pool.Despawn(copy);
+        var again = pool.Spawn(Vector3.UnitX, Quaternion.Identity);
+
+        for (var i = 0; i < 30; i++) world.Step();
+
+        Assert.Same(copy, again);
+        Assert.True(again.ActiveSelf);
+        Assert.False(pool.DespawnAfter(template.Instantiate(world), 0.1f), "an object the pool did not make was taken");
+    }
+
+    [Fact]
+    public void Prepare_runs_once_on_every_new_copy_before_it_is_stored()
+    {
+        var prepared = new List<string>();
+        var pool = new ObjectPool(world, template) { Prepare = go => prepared.Add(go.Name + (go.ActiveSelf ? " active" : " inactive")) };
+        pool.Preload(2);
+        var a = pool.Spawn(Vector3.Zero, Quaternion.Identity);
+        var b = pool.Spawn(Vector3.Zero, Quaternion.Identity);
+        var c = pool.Spawn(Vector3.Zero, Quaternion.Identity);
+        pool.Despawn(a);
+        pool.Spawn(Vector3.Zero, Quaternion.Identity);
+
+        Assert.Equal(["Pellet inactive", "Pellet inactive", "Pellet inactive"], prepared);
+        Assert.Equal(3, pool.CreatedCount);
+        Assert.NotSame(b, c);
+    }
+
     private sealed class Probe : Component
     {
         private readonly List<string> steps;

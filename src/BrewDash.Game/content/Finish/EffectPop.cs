@@ -29,10 +29,13 @@ public sealed class EffectPop : Component
         return 1f;
     }
 
+    // The resting place is taken once: a pooled effect enabled again would otherwise start from where its
+    // last pop rose to, and climb a little higher at every use.
+    protected override void OnCreated() => start = Transform.LocalPosition;
+
     protected override void OnEnabled()
     {
         elapsed = 0f;
-        start = Transform.LocalPosition;
         Apply();
     }
 

@@ -30,6 +30,10 @@ public abstract class BaseMachine : Component
     /// <summary>Seconds between the runner's passage and the switching-off of <see cref="machine"/>.</summary>
     public float time = 0.3f;
 
+    private readonly DelayTasks turnOffTasks;
+
+    protected BaseMachine() => turnOffTasks = new DelayTasks(SwitchedOff, 2);
+
     public virtual void PlaySoundGate() => SoundManager.PlaySound(SoundType.Gate, 1f);
 
     /// <summary>Give <paramref name="cupGroup"/> this machine's content and announce the change of value.</summary>
@@ -83,7 +87,7 @@ public abstract class BaseMachine : Component
         StartTurnOff();
     }
 
-    protected void StartTurnOff() => TurnOff = StartTask(SwitchOff(machine, time, CurrentTurnOff));
+    protected void StartTurnOff() => TurnOff = StartTask(turnOffTasks.Next(machine, time));
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -108,15 +112,12 @@ public abstract class BaseMachine : Component
     protected static bool IsRunner(Collider other) => other.GameObject.CompareTag(PlayerTag);
 
     /// <summary>
-    /// Wait <paramref name="seconds"/> of scaled time, switch <paramref name="part"/> off, then stop the task
-    /// <paramref name="latest"/> names: this one, unless the runner entered again meanwhile.
+    /// The end of a turn-off task's wait: switch <paramref name="part"/> off, then stop the task whose handle
+    /// <see cref="TurnOff"/> holds (this one, unless the runner entered again meanwhile).
     /// </summary>
-    private TaskHandle CurrentTurnOff() => TurnOff;
-
-    internal static IEnumerator<Wait> SwitchOff(GameObject? part, float seconds, Func<TaskHandle> latest)
+    private void SwitchedOff(GameObject? part, int number)
     {
-        yield return Wait.Seconds(seconds);
         if (part.Exists()) part!.SetActive(false);
-        latest().Stop();
+        TurnOff.Stop();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Dressing;
 using BrewDash.Game.Finish;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
@@ -13,9 +14,14 @@ namespace BrewDash.Game.Course.Machines;
 
 /// <summary>
 /// A gate that sells every filled cup passing through it. The row loses its top cup at the moment of
-/// contact; once the sold-cup model of the cup skin in use has loaded, it appears at the first point of
+/// contact; on the next frame a sold-cup model of the cup skin in use appears at the first point of
 /// <see cref="path"/>, shows the sold content, and the gate pays <see cref="SaleRate"/> of the cup's value
 /// (a cup worth nothing pays nothing) before the model flies along the path. Empty cups pass untouched.
+/// <para>
+/// The model loads once, when the gate is enabled with the level, and its copies come from a pool
+/// (<see cref="SoldCups"/>), as do the money effects, so a sale in play builds nothing. Sales made while
+/// the model still loads wait for it; when it cannot load, the sales are lost and the cups still go.
+/// </para>
 /// </summary>
 public abstract class BaseSellGate : Component
 {
@@ -55,6 +61,19 @@ public abstract class BaseSellGate : Component
 
     /// <summary>The sold-cup model this gate loads (for tests and tools).</summary>
     public AssetReference? SoldCupReference => cupReferencs;
+
+    private readonly Action<AssetOperation<Template>> soldCupLoaded;
+
+    // Sales wait for the frame after their contact, with the frame they were made in.
+    private readonly List<CupGroup> sales = new(Controller_Items.SlotCount);
+    private readonly List<int> saleFrames = new(Controller_Items.SlotCount);
+
+    /// <summary>The loaded sold-cup model; null while it loads, and when it could not load.</summary>
+    private Template? soldCup;
+    private AssetReference? loading;
+    private bool loadFailed;
+
+    protected BaseSellGate() => soldCupLoaded = SoldCupLoaded;
 
     /// <summary>Switch on the first model of <paramref name="fb"/> that shows <paramref name="cupType"/>.</summary>
     public virtual void GetGameObjectValue(Item_type cupType, FabricaBox fb)
@@ -97,9 +116,33 @@ public abstract class BaseSellGate : Component
         if (game == null) return;
         cupId = game.GetIDSkinCupUse();
         cupReferencs = game.cupData?.GetCupData(cupId)?.buckSell;
+        if (money_stash != null) TemplatePool.Preload(World, money_stash, TemplatePool.PerCupCopies(MoneyEffectSeconds));
+        if (cupReferencs == null || cupReferencs == loading) return;
+        loading = cupReferencs;
+        soldCup = null;
+        loadFailed = false;
+        cupReferencs.LoadAssetAsync(World).Completed += soldCupLoaded;
     }
 
     protected override void OnFirstFrame() => convert_transform_to_vectors();
+
+    protected override void OnFrame()
+    {
+        if (sales.Count == 0) return;
+        if (loadFailed)
+        {
+            sales.Clear();
+            saleFrames.Clear();
+            return;
+        }
+        if (soldCup == null) return;
+        var frame = Time.FrameCount;
+        var due = 0;
+        while (due < sales.Count && saleFrames[due] < frame) due++;
+        for (var i = 0; i < due; i++) Sold(sales[i]);
+        sales.RemoveRange(0, due);
+        saleFrames.RemoveRange(0, due);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -107,8 +150,12 @@ public abstract class BaseSellGate : Component
         Observer.Notify(ListAction.Vibrate);
         var br = other.GetComponent<CupGroup>();
         if (br == null || br.item_Type == Item_type.Cup) return;
-        // A gate without a sold-cup model loses the sale as a failed load would: the cup still goes.
-        if (cupReferencs != null) cupReferencs.InstantiateAsync(null, World).Completed += op => Sold(op, br);
+        // A gate without a sold-cup model loses the sale as a failed load does: the cup still goes.
+        if (cupReferencs != null && !loadFailed)
+        {
+            sales.Add(br);
+            saleFrames.Add(Time.FrameCount);
+        }
         Controller_Items.Ins?.decrease_item();
     }
 
@@ -126,30 +173,29 @@ public abstract class BaseSellGate : Component
     /// <summary>The sold cup has reached the end of <see cref="path"/> (the gate may be gone by then).</summary>
     protected abstract void PathEnded(FabricaBox fb);
 
-    /// <summary>Give the sold cup back to the registry, or destroy it when the registry did not make it.</summary>
-    public static void Remove(GameObject cup)
+    /// <summary>Give the sold cup back to its pool (one no pool made goes back to the registry, or is destroyed).</summary>
+    public static void Remove(GameObject cup) => SoldCups.Remove(cup);
+
+    /// <summary>The flight along <see cref="path"/> of <paramref name="fb"/> is over.</summary>
+    internal void EndPath(FabricaBox fb) => PathEnded(fb);
+
+    private void SoldCupLoaded(AssetOperation<Template> op)
     {
-        if (!cup.Exists()) return;
-        if (!cup.World.Assets.ReleaseInstance(cup)) cup.World.Destroy(cup);
+        // A load asked for an earlier cup skin, or for a gate already gone, changes nothing.
+        if (IsDestroyed || loading == null || op.Key != loading.Key) return;
+        if (op.Status != AsyncStatus.Succeeded || op.Result == null)
+        {
+            loadFailed = true;
+            return;
+        }
+        soldCup = op.Result;
+        SoldCups.Preload(World, soldCup);
     }
 
-    private void Sold(AssetOperation<GameObject> op, CupGroup br)
+    private void Sold(CupGroup br)
     {
-        if (op.Status != AsyncStatus.Succeeded || op.Result == null) return;
-        var cup = op.Result;
-        // The gate went while the model loaded: nothing is left to fly it.
-        if (IsDestroyed)
-        {
-            Remove(cup);
-            return;
-        }
-        cup.Transform.Position = path.Length > 0 ? path[0] : Transform.Position;
-        var fb = cup.GetComponent<FabricaBox>();
-        if (fb == null)
-        {
-            Remove(cup);
-            return;
-        }
+        var fb = SoldCups.Take(World, soldCup!, path.Length > 0 ? path[0] : Transform.Position);
+        if (fb == null) return;
         if (br.Exists())
         {
             SetFbMoney(br, fb);
@@ -166,7 +212,7 @@ public abstract class BaseSellGate : Component
             PathEnded(fb);
             return;
         }
-        cup.Transform.TweenPath(path, duration, path_type, path_mode, PathResolution).OnComplete(() => PathEnded(fb));
+        SoldCupFlight.Of(fb.GameObject).Along(this, fb);
     }
 
     /// <summary>The cup's first model that exists, is itself switched on and holds something.</summary>
@@ -191,7 +237,6 @@ public abstract class BaseSellGate : Component
         SoundManager.PlaySound(SoundType.TakeMoney, 1f);
         if (money_stash == null) return;
         var at = money_stash_pos.Exists() ? money_stash_pos!.Transform : Transform;
-        var effect = money_stash.Instantiate(World, at.Position, at.Rotation);
-        Destroy(effect, MoneyEffectSeconds);
+        TemplatePool.Spawn(World, money_stash, at.Position, at.Rotation, MoneyEffectSeconds);
     }
 }

@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Dressing;
 using BrewDash.Game.Finish;
 using BrewDash.Game.Services;
 using BrewDash.Platform.Animation;
@@ -38,11 +39,10 @@ public sealed class FireSellGate : BaseSellGate
             Remove(fb.GameObject);
             return;
         }
-        GameObject? smoke = null;
         if (effectShoot != null)
         {
             var at = smokeTrans.Exists() ? smokeTrans!.Transform : Transform;
-            smoke = effectShoot.Instantiate(World, at.Position, at.Rotation);
+            TemplatePool.Spawn(World, effectShoot, at.Position, at.Rotation, SmokeSeconds);
         }
         if (fireCupTrans.Exists())
         {
@@ -53,6 +53,11 @@ public sealed class FireSellGate : BaseSellGate
         SoundManager.PlaySound(SoundType.CannonShoot, 1f);
         Observer.Notify(ActionInGame.ShootCupSelGate, [fb]);
         if (fb.effectFire.Exists()) fb.effectFire!.SetActive(true);
-        if (smoke != null) Destroy(smoke, SmokeSeconds);
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (effectShoot != null) TemplatePool.Preload(World, effectShoot, TemplatePool.PerCupCopies(SmokeSeconds));
     }
 }

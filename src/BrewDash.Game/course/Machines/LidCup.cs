@@ -27,6 +27,10 @@ public sealed class LidCup : Component
 
     private TaskHandle turnOff;
 
+    private readonly DelayTasks turnOffTasks;
+
+    public LidCup() => turnOffTasks = new DelayTasks(SwitchedOff, 2);
+
     /// <summary>Add the lid bonus to the shown content of <paramref name="cupGroup"/>.</summary>
     public void UpCash(CupGroup cupGroup)
     {
@@ -57,7 +61,7 @@ public sealed class LidCup : Component
         }
         if (!by.CompareTag(BaseMachine.PlayerTag)) return;
         Log.Info(BaseMachine.PassLog);
-        turnOff = StartTask(BaseMachine.SwitchOff(machine, TurnOffSeconds, CurrentTurnOff));
+        turnOff = StartTask(turnOffTasks.Next(machine, TurnOffSeconds));
     }
 
     private void Close(CupGroup group, Item_type lidded)
@@ -68,5 +72,10 @@ public sealed class LidCup : Component
         group.animate_group_item();
     }
 
-    private TaskHandle CurrentTurnOff() => turnOff;
+    // As a machine's: the first task to end switches the part off and stops the one started last.
+    private void SwitchedOff(GameObject? part, int number)
+    {
+        if (part.Exists()) part!.SetActive(false);
+        turnOff.Stop();
+    }
 }

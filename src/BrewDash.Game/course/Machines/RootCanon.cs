@@ -3,7 +3,6 @@ using BrewDash.Game.Core;
 using BrewDash.Game.Finish;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
-using BrewDash.Platform.Tasks;
 using BrewDash.Platform.Tweens;
 
 namespace BrewDash.Game.Course.Machines;
@@ -29,6 +28,11 @@ public class RootCanon : Component
     /// <summary>Designer-set: seconds of the flight.</summary>
     public float duration = 1f;
 
+    // Landed cups resting before they go; a few at once as the row's cups come in one after another.
+    private readonly DelayTasks removeLater;
+
+    public RootCanon() => removeLater = new DelayTasks(RemoveLanded, 4);
+
     public virtual void convert_transform_to_vectors() => path = CoursePath.From(positions, Transform.Position);
 
     /// <summary>Fly the sold cup given as <paramref name="datas"/>[0]; anything else is ignored.</summary>
@@ -40,7 +44,7 @@ public class RootCanon : Component
             Landed(fb);
             return;
         }
-        fb.Transform.TweenPath(path, duration, path_type, path_mode, BaseSellGate.PathResolution).OnComplete(() => Landed(fb));
+        SoldCupFlight.Of(fb.GameObject).Fired(this, fb);
     }
 
     protected override void OnEnabled() => Observer.AddObserver(ActionInGame.ShootCupSelGate, FireCup);
@@ -49,19 +53,22 @@ public class RootCanon : Component
 
     protected override void OnDestroyed() => Observer.RemoveObserver(ActionInGame.ShootCupSelGate, FireCup);
 
+    /// <summary>The flight of <paramref name="fb"/> is over (this cannon may be gone by then).</summary>
+    internal void Land(FabricaBox fb) => Landed(fb);
+
     private void Landed(FabricaBox fb)
     {
         if (!fb.Exists()) return;
         if (IsDestroyed) BaseSellGate.Remove(fb.GameObject);
-        else StartTask(RemoveLater(fb.GameObject));
+        // The cup rests where it landed for a moment before it goes.
+        else StartTask(removeLater.Next(fb.GameObject, LingerSeconds, SoldCupFlight.Of(fb.GameObject).Use));
     }
 
-    private IEnumerator<Wait> RemoveLater(GameObject cup)
+    private void RemoveLanded(GameObject? cup, int use)
     {
-        // The cup rests where it landed for a moment before it goes.
-        yield return Wait.Seconds(LingerSeconds);
-        if (!cup.Exists()) yield break;
-        BaseSellGate.Remove(cup);
+        // A pooled cup given back meanwhile may be flying again for another sale: that one is not ours.
+        if (SoldCups.IsGone(cup) || SoldCupFlight.Of(cup!).Use != use) return;
+        BaseSellGate.Remove(cup!);
         Log.Info(BaseSellGate.RemovedLog);
     }
 }

@@ -1,0 +1,67 @@
+using BrewDash.Game.Finish;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Tweens;
+
+namespace BrewDash.Game.Course.Machines;
+
+/// <summary>
+/// Rides on every pooled sold cup: the callbacks its two flights end with (along a gate's path, out of the
+/// cannon), made once per cup so a sale builds no closure, and the count of the cup's uses, so a timer
+/// started for one use cannot give back the same cup flying again on its next.
+/// </summary>
+public sealed class SoldCupFlight : Component
+{
+    private readonly Action pathEnded;
+    private readonly Action landed;
+    private FabricaBox? box;
+    private BaseSellGate? gate;
+    private RootCanon? canon;
+
+    public SoldCupFlight()
+    {
+        pathEnded = PathEnded;
+        landed = Landed;
+    }
+
+    /// <summary>Times the cup has been taken out of its pool.</summary>
+    public int Use { get; private set; }
+
+    /// <summary>The flight part of <paramref name="cup"/>, added to a cup that no pool prepared.</summary>
+    public static SoldCupFlight Of(GameObject cup) => cup.GetComponent<SoldCupFlight>() ?? cup.AddComponent<SoldCupFlight>();
+
+    internal void Begin(FabricaBox fb)
+    {
+        Use++;
+        box = fb;
+        gate = null;
+        canon = null;
+    }
+
+    internal void Along(BaseSellGate by, FabricaBox fb)
+    {
+        box = fb;
+        gate = by;
+        Transform.TweenPath(by.path, by.duration, by.path_type, by.path_mode, BaseSellGate.PathResolution).OnComplete(pathEnded);
+    }
+
+    internal void Fired(RootCanon by, FabricaBox fb)
+    {
+        box = fb;
+        canon = by;
+        Transform.TweenPath(by.path, by.duration, by.path_type, by.path_mode, BaseSellGate.PathResolution).OnComplete(landed);
+    }
+
+    private void PathEnded()
+    {
+        var by = gate;
+        gate = null;
+        if (by != null && box != null) by.EndPath(box);
+    }
+
+    private void Landed()
+    {
+        var by = canon;
+        canon = null;
+        if (by != null && box != null) by.Land(box);
+    }
+}
