@@ -103,6 +103,8 @@ public sealed class GameSession : IDisposable
         if (options.AdOutcome is { } outcome) settings.Ads.AutoOutcome = Enum.Parse<AdAutoOutcome>(outcome, ignoreCase: true);
         if (options.LevelListUrl is { } url) settings.LevelListUrl = url;
         if (options.ReducedMotion) settings.Haptics.ReducedMotion = true;
+        // The in-memory history of analytics and adverts is there for the report alone.
+        settings.KeepHistory = options.ReportPath != null;
         foreach (var problem in settings.Normalise()) Log.Warning("Service settings: " + problem);
         return settings;
     }

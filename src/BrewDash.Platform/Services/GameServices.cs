@@ -33,9 +33,9 @@ public sealed class GameServices : IFrameSystem, IDisposable
         StartLocalTime = DateTime.Now;
         queue = new MainLoopQueue(world.Clock);
         http = new HttpService(queue, settings.Http);
-        analytics = new AnalyticsService(queue, () => World.DataDirectory);
+        analytics = new AnalyticsService(queue, () => World.DataDirectory) { KeepHistory = settings.KeepHistory };
         attribution = new AttributionService(queue, () => World.DataDirectory);
-        ads = new SimulatedAdNetwork(queue, world.Clock, settings.Ads);
+        ads = new SimulatedAdNetwork(queue, world.Clock, settings.Ads) { KeepHistory = settings.KeepHistory };
         haptics = new HapticsService(world.Clock, settings.Haptics);
         RemoteConfig = new RemoteConfigService(queue, settings.RemoteConfig, http, () => World.DataDirectory, () => Now);
     }

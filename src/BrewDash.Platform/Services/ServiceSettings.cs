@@ -39,6 +39,14 @@ public sealed class ServiceSettings
 
     public AttributionSettings Attribution { get; set; } = new();
 
+    /// <summary>
+    /// Keep every analytics event and advert record of the run in memory, for the run report. A run that
+    /// writes no report turns it off, so a long session does not grow with its history (the analytics
+    /// file is written either way).
+    /// </summary>
+    [JsonIgnore]
+    public bool KeepHistory { get; set; } = true;
+
     /// <summary>The remote level list's address; none means the request fails at once.</summary>
     public string? LevelListUrl { get; set; }
 

@@ -29,6 +29,9 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
     private readonly Dictionary<(AdKind, string), Unit> units = new();
     private readonly List<Unit> created = new();
     private readonly List<AdRecord> records = new();
+
+    /// <summary>Whether <see cref="Records"/> keeps every request and show (for the run report).</summary>
+    public bool KeepHistory { get; init; } = true;
     private Showing? showing;
     private bool initializing;
 
@@ -96,11 +99,11 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
     {
         if (!units.TryGetValue((AdKind.Mrec, unitId), out var u))
         {
-            records.Add(new AdRecord(AdKind.Mrec, "move", AdNames.PositionName(position), "not created"));
+            Record(new AdRecord(AdKind.Mrec, "move", AdNames.PositionName(position), "not created"));
             return;
         }
         u.Position = position;
-        records.Add(new AdRecord(AdKind.Mrec, "move", AdNames.PositionName(position), "moved"));
+        Record(new AdRecord(AdKind.Mrec, "move", AdNames.PositionName(position), "moved"));
     }
 
     public void LoadInterstitial(string unitId) => Load(Get(AdKind.Inter, unitId));
@@ -124,7 +127,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
         var paid = view.CountdownDone || watched;
         // Skipped to the end: the reward comes now, before the close.
         if (view.Kind == AdKind.Rewarded && watched && !view.CountdownDone) RewardLater(s);
-        records.Add(new AdRecord(view.Kind, "close", view.Placement, paid ? "watched" : "closed early"));
+        Record(new AdRecord(view.Kind, "close", view.Placement, paid ? "watched" : "closed early"));
         var hiddenInfo = s.Info;
         queue.Defer(0, () => EventsOf(view.Kind).RaiseHidden(view.UnitId, hiddenInfo));
         return true;
@@ -136,7 +139,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
         if (kind is AdKind.Banner or AdKind.Mrec && units.TryGetValue((kind, unitId), out var u)) placement = AdNames.PositionName(u.Position);
         else if (showing != null && showing.View.Kind == kind && showing.View.UnitId == unitId) placement = showing.View.Placement;
         var info = InfoFor(kind, unitId, placement);
-        records.Add(new AdRecord(kind, "click", info.Placement, "clicked"));
+        Record(new AdRecord(kind, "click", info.Placement, "clicked"));
         var events = EventsOf(kind);
         queue.Defer(0, () =>
         {
@@ -159,7 +162,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
     }
 
     public void Record(AdKind kind, string action, string? placement, string result) =>
-        records.Add(new AdRecord(kind, action, placement, result));
+        Record(new AdRecord(kind, action, placement, result));
 
     /// <summary>The placement rectangle of a banner or medium rectangle on the reference canvas.</summary>
     public static AdRect RectOf(AdKind kind, AdPosition position)
@@ -240,10 +243,10 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
     {
         if (!units.TryGetValue((kind, unitId), out var u) || !u.Created)
         {
-            records.Add(new AdRecord(kind, "show", null, "not created"));
+            Record(new AdRecord(kind, "show", null, "not created"));
             return;
         }
-        records.Add(new AdRecord(kind, "show", AdNames.PositionName(u.Position), u.Ready ? "shown" : "shown, not loaded yet"));
+        Record(new AdRecord(kind, "show", AdNames.PositionName(u.Position), u.Ready ? "shown" : "shown, not loaded yet"));
         if (u.Visible) return;
         u.Visible = true;
         if (u.Ready) Impression(u);
@@ -253,10 +256,10 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
     {
         if (!units.TryGetValue((kind, unitId), out var u) || !u.Created)
         {
-            records.Add(new AdRecord(kind, "hide", null, "not created"));
+            Record(new AdRecord(kind, "hide", null, "not created"));
             return;
         }
-        records.Add(new AdRecord(kind, "hide", AdNames.PositionName(u.Position), u.Visible ? "hidden" : "not shown"));
+        Record(new AdRecord(kind, "hide", AdNames.PositionName(u.Position), u.Visible ? "hidden" : "not shown"));
         u.Visible = false;
     }
 
@@ -271,13 +274,13 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
         if (u.Loading) return;
         if (u.Ready && u.Kind is AdKind.Inter or AdKind.Rewarded)
         {
-            records.Add(new AdRecord(u.Kind, "load", null, "already loaded"));
+            Record(new AdRecord(u.Kind, "load", null, "already loaded"));
             return;
         }
         var events = EventsOf(u.Kind);
         if (!IsInitialized)
         {
-            records.Add(new AdRecord(u.Kind, "load", null, "failed: not initialised"));
+            Record(new AdRecord(u.Kind, "load", null, "failed: not initialised"));
             var notReady = new AdError(AdError.NotInitialised, "The ad network is not initialised");
             queue.Defer(0, () => events.RaiseLoadFailed(u.Id, notReady));
             return;
@@ -290,14 +293,14 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
             if (GameRandom.Value < settings.FillRate)
             {
                 u.Ready = true;
-                records.Add(new AdRecord(u.Kind, "load", null, "loaded"));
+                Record(new AdRecord(u.Kind, "load", null, "loaded"));
                 events.RaiseLoaded(u.Id, InfoFor(u.Kind, u.Id, null));
                 if (u.Visible && u.Kind is AdKind.Banner or AdKind.Mrec) Impression(u);
             }
             else
             {
                 u.Ready = false;
-                records.Add(new AdRecord(u.Kind, "load", null, "failed: no fill"));
+                Record(new AdRecord(u.Kind, "load", null, "failed: no fill"));
                 events.RaiseLoadFailed(u.Id, new AdError(AdError.NoFill, "No fill"));
             }
         });
@@ -313,7 +316,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
         else if (u == null || !u.Ready) error = new AdError(AdError.NotReady, "No advert is loaded for this unit");
         if (error != null)
         {
-            records.Add(new AdRecord(kind, "show", placement, "failed: " + error.Message));
+            Record(new AdRecord(kind, "show", placement, "failed: " + error.Message));
             queue.Defer(0, () => events.RaiseDisplayFailed(unitId, error, info));
             return;
         }
@@ -322,7 +325,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
         var duration = kind == AdKind.Rewarded ? settings.RewardedSeconds : settings.InterstitialSeconds;
         var title = (kind == AdKind.Rewarded ? "Rewarded video" : "Advert") + " - " + settings.NetworkName;
         showing = new Showing(new FullScreenAdView(kind, unitId, placement, title, duration, CloseButtonRect), info);
-        records.Add(new AdRecord(kind, "show", placement, "displayed"));
+        Record(new AdRecord(kind, "show", placement, "displayed"));
         queue.Defer(0, () =>
         {
             events.RaiseDisplayed(unitId, info);
@@ -351,4 +354,9 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
     }
 
     private sealed record Showing(FullScreenAdView View, AdInfo Info);
+
+    private void Record(AdRecord record)
+    {
+        if (KeepHistory) records.Add(record);
+    }
 }

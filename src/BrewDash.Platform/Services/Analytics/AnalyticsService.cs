@@ -14,6 +14,9 @@ internal sealed class AnalyticsService : IAnalytics, IDisposable
     private readonly MainLoopQueue queue;
     private readonly Func<string?> dataDirectory;
     private readonly List<AnalyticsEvent> events = new();
+
+    /// <summary>Whether <see cref="Events"/> keeps what is logged (for the run report).</summary>
+    public bool KeepHistory { get; init; } = true;
     private JsonLinesFile? file;
     private int openStatus = -1;
 
@@ -37,7 +40,7 @@ internal sealed class AnalyticsService : IAnalytics, IDisposable
     {
         ArgumentNullException.ThrowIfNull(name);
         var e = new AnalyticsEvent(name, parameters.ToArray());
-        events.Add(e);
+        if (KeepHistory) events.Add(e);
         if (EnsureOpen() != AnalyticsStatus.Available) return;
         e.WriteTo(file!.BeginLine());
         file.EndLine();
