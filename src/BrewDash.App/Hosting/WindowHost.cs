@@ -130,7 +130,8 @@ public sealed class WindowHost : IDisposable
             SampleInput = options.ScriptPath == null,
         });
         window.Open();
-        audio = new RaylibAudioDevice();
+        // What was played is kept for the report alone, so a long session without one does not grow with it.
+        audio = new RaylibAudioDevice { KeepHistory = options.ReportPath != null };
         AudioSystem.For(world).Device = audio;
         var overlays = window.Renderer.Overlays;
         overlays.Add(Interface);

@@ -37,6 +37,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public IReadOnlyList<PlayedSound> Played => recorder.Played;
 
+    /// <summary>Whether <see cref="Played"/> keeps every sound started, for the run report.</summary>
+    public bool KeepHistory
+    {
+        get => recorder.KeepHistory;
+        set => recorder.KeepHistory = value;
+    }
+
     /// <summary>Clips uploaded as raylib sounds.</summary>
     public int PreparedCount => sounds.Count;
 

@@ -13,6 +13,9 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public IReadOnlyList<PlayedSound> Played => played;
 
+    /// <summary>Whether <see cref="Played"/> keeps what starts; a window run that writes no report turns it off.</summary>
+    public bool KeepHistory { get; set; } = true;
+
     /// <summary>Forget what was played (between scenario steps in tests).</summary>
     public void ClearPlayed() => played.Clear();
 
@@ -20,8 +23,10 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
     }
 
-    public void Start(AudioSource source, AudioClip clip, float volume, bool loop) =>
-        played.Add(new PlayedSound(source.Name, clip.Name, clip.Tag, clip.Variant, volume, loop, source.Mixer?.Name));
+    public void Start(AudioSource source, AudioClip clip, float volume, bool loop)
+    {
+        if (KeepHistory) played.Add(new PlayedSound(source.Name, clip.Name, clip.Tag, clip.Variant, volume, loop, source.Mixer?.Name));
+    }
 
     public void Stop(AudioSource source)
     {

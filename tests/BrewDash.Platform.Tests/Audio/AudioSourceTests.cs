@@ -229,4 +229,19 @@ public class AudioSourceTests
 
         Assert.Equal([new PlayedSound("Sound", "b", "Pour", 1, 0.5f, false, "Sfx")], silent.Played);
     }
+
+    [Fact]
+    public void The_silent_device_keeps_no_history_when_told_not_to_but_still_plays()
+    {
+        var t = new AudioTestWorld();
+        var silent = new SilentAudioDevice { KeepHistory = false };
+        t.Audio.Device = silent;
+        var source = t.Source("Sound");
+        source.Clip = t.B;
+        source.Play();
+        t.Step();
+
+        Assert.Empty(silent.Played);
+        Assert.True(source.IsPlaying);
+    }
 }
