@@ -5,6 +5,7 @@ using BrewDash.Game.Run;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Randomness;
+using BrewDash.Platform.Audio;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Ads;
 using BrewDash.Platform.Storage;
@@ -61,6 +62,8 @@ public sealed class GameSession : IDisposable
         // A session is a start of the game, even when an earlier one ran in this process.
         GameInstaller.BeginSession();
         var world = new World { DataDirectory = dataDir };
+        // The record of sounds played is there for the report alone, so a long session without one does not grow with it.
+        if (AudioSystem.For(world).Device is SilentAudioDevice silent) silent.KeepHistory = options.ReportPath != null;
         var session = new GameSession(world, dataDir, seed, fileLog, console);
         Log.AddSink(session.Memory);
         Log.AddSink(fileLog);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using BrewDash.Game.Core;
-using BrewDash.Platform.Audio;
 using BrewDash.Platform.Randomness;
 
 namespace BrewDash.App.Hosting;
@@ -67,9 +66,6 @@ public static class SoakRunner
                 if (winScreen == true && !playOn) why = "finished without a win screen taking a tap on next";
             }
             figures.Played(level, why);
-            // The headless audio device records every sound it starts for the run report, which a soak does not
-            // write; like the log lines, the record would otherwise grow for as long as the soak runs.
-            (loop.World.GetSystem<AudioSystem>()?.Device as SilentAudioDevice)?.ClearPlayed();
             figures.EndOfLevel(loop.Session.Memory);
         }
         figures.Seconds = clock.Elapsed.TotalSeconds;

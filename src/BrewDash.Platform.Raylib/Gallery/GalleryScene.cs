@@ -78,12 +78,12 @@ public sealed class GalleryScene
         var confetti = new GameObject(world, "Confetti");
         confetti.Transform.Position = new Vector3(0f, 0.3f, 2.2f);
         ParticlePresets.Confetti(confetti.AddComponent<ParticleEmitter>(), 150).PlayOnEnable = false;
-        confetti.AddComponent<GalleryRepeater>().Interval = 3f;
+        confetti.AddComponent<ParticleRepeater>().Interval = 3f;
 
         var burst = new GameObject(world, "Burst");
         burst.Transform.Position = new Vector3(-2.3f, 1.6f, 0f);
         ParticlePresets.Burst(burst.AddComponent<ParticleEmitter>(), Color.FromBytes(255, 170, 40), 50).PlayOnEnable = false;
-        var burstRepeat = burst.AddComponent<GalleryRepeater>();
+        var burstRepeat = burst.AddComponent<ParticleRepeater>();
         burstRepeat.Interval = 1.5f;
         burstRepeat.Delay = 0.4f;
 

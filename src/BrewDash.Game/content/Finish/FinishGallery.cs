@@ -50,7 +50,7 @@ public static class FinishGallery
 
     private static void Replay(GameObject target, float interval, float delay)
     {
-        var replay = target.AddComponent<GalleryReplay>();
+        var replay = target.AddComponent<ParticleRepeater>();
         replay.Interval = interval;
         replay.Delay = delay;
     }

@@ -105,14 +105,14 @@ public static class GameGallery
         var confetti = new GameObject(world, "Confetti", root.Transform);
         confetti.Transform.Position = c + new Vector3(0f, 0.3f, 1f);
         ParticlePresets.Confetti(confetti.AddComponent<ParticleEmitter>(), 150).PlayOnEnable = false;
-        var confettiReplay = confetti.AddComponent<GalleryReplay>();
+        var confettiReplay = confetti.AddComponent<ParticleRepeater>();
         confettiReplay.Interval = 3f;
         confettiReplay.Delay = 1.2f;
 
         var burst = new GameObject(world, "Burst", root.Transform);
         burst.Transform.Position = c + new Vector3(-3.6f, 1.7f, 0f);
         ParticlePresets.Burst(burst.AddComponent<ParticleEmitter>(), Color.FromRgb(255, 170, 40), 50).PlayOnEnable = false;
-        var burstReplay = burst.AddComponent<GalleryReplay>();
+        var burstReplay = burst.AddComponent<ParticleRepeater>();
         burstReplay.Interval = 1.5f;
         burstReplay.Delay = 0.4f;
 

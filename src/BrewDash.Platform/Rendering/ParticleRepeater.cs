@@ -1,10 +1,9 @@
 using BrewDash.Platform.Objects;
-using BrewDash.Platform.Rendering;
 
-namespace BrewDash.Platform.Raylib.Gallery;
+namespace BrewDash.Platform.Rendering;
 
-/// <summary>Plays the emitter on its object again every <see cref="Interval"/> seconds.</summary>
-public sealed class GalleryRepeater : Component
+/// <summary>Plays the particle emitter on its object again every <see cref="Interval"/> seconds, first after <see cref="Delay"/> (show scenes).</summary>
+public sealed class ParticleRepeater : Component
 {
     private float wait;
     private ParticleEmitter? emitter;
@@ -14,13 +13,13 @@ public sealed class GalleryRepeater : Component
     /// <summary>Seconds before the first play.</summary>
     public float Delay { get; set; }
 
-    protected override void OnFirstFrame()
+    protected internal override void OnFirstFrame()
     {
         emitter = GetComponent<ParticleEmitter>();
         wait = Delay;
     }
 
-    protected override void OnFrame()
+    protected internal override void OnFrame()
     {
         wait -= Time.DeltaTime;
         if (wait > 0f || emitter == null) return;
