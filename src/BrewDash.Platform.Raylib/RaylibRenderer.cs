@@ -37,6 +37,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Shadows are soft and small on screen, so casters are drawn as coarse as cells this many texels wide.</summary>
     public const float ShadowCellTexels = 10f;
 
+    /// <summary>Triangles sent between flushes, so a software rasteriser shades the first draws while later ones are still being sent.</summary>
+    public const int FlushTriangles = 3000;
+
     // GL cull modes as the native layer numbers them.
     private const int CullGlFront = 0;
     private const int CullGlBack = 1;
@@ -72,6 +75,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Matrix4x4 lightViewProjection;
     private bool shadowReady;
     private float shadowBias;
+    private int unflushedTriangles;
     private bool disposed;
 
     public RaylibRenderer(TextRenderer? text = null, TextureLibrary? textures = null)
@@ -142,6 +146,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var scene = RenderScene.For(world);
         var settings = scene.Settings;
         Stats.Reset();
+        unflushedTriangles = 0;
         meshes.BeginFrame();
         var batcher = scene.Batcher;
         batcher.Update(scene.Renderers);
@@ -291,6 +296,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Stats.ShadowTriangles += gpu.TriangleCount;
             Stats.ShadowCasters++;
             Stats.DrawCalls++;
+            Submitted(gpu.TriangleCount);
         }
         foreach (var b in batcher.Merged)
         {
@@ -305,6 +311,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Stats.ShadowTriangles += gpu.TriangleCount;
             Stats.ShadowCasters++;
             Stats.DrawCalls++;
+            Submitted(gpu.TriangleCount);
         }
         End3D();
         Rl.EndTextureMode();
@@ -427,6 +434,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
         Stats.Triangles += gpu.TriangleCount;
+        Submitted(gpu.TriangleCount);
     }
 
     private void DrawBatch(MeshBatch batch, EngineMesh mesh)
@@ -442,6 +450,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Stats.DrawCalls++;
         Stats.MergedDraws++;
         Stats.Triangles += gpu.TriangleCount;
+        Submitted(gpu.TriangleCount);
+    }
+
+    /// <summary>Counts sent triangles and flushes once enough have gathered (the mesh draws bypass the 2D batch, so nothing of it is pending here).</summary>
+    private void Submitted(int triangles)
+    {
+        unflushedTriangles += triangles;
+        if (unflushedTriangles < FlushTriangles) return;
+        unflushedTriangles = 0;
+        GlFlush.Run();
     }
 
     private void DrawSky(RenderSettings settings, Camera camera, float aspect)
