@@ -20,7 +20,7 @@ public sealed class Mesh
     public const int MaxVertices = ushort.MaxValue;
 
     /// <summary>The mesh itself and its coarser copies: level k gathers vertices into cells this many to the bounding diameter.</summary>
-    public static readonly int[] DetailCells = [0, 32, 16, 8, 4];
+    public static readonly int[] DetailCells = [0, 32, 16, 8, 4, 2];
 
     /// <summary>A coarser copy is drawn where its cells come out at most this many pixels wide.</summary>
     public const float MaxCellPixels = 3f;
@@ -117,13 +117,21 @@ public sealed class Mesh
                 var previous = result[k - 1];
                 result[k] = previous;
                 if (g.Indices.Length / 3 < MinTrianglesForDetailLevels || !(diameter > 0f)) continue;
-                var coarse = MeshSimplifier.Simplify(g, diameter / DetailCells[k], blendColors: k >= FirstBlendedLevel);
-                if (coarse == null || coarse.Indices.Length > previous.Geometry.Indices.Length * MinSaving) continue;
-                result[k] = FromGeometry($"{Name} detail {k}", coarse);
+                var coarse = CoarseCopy(k, diameter);
+                if (coarse == null || coarse.TriangleCount > previous.TriangleCount * MinSaving) continue;
+                result[k] = coarse;
             }
             details = result;
             return result;
         }
+    }
+
+    /// <summary>Level <paramref name="level"/>'s copy: a round primitive built again with fewer segments, anything else gathered into cells.</summary>
+    private Mesh? CoarseCopy(int level, float diameter)
+    {
+        if (PrimitiveDetail.Coarser(Shape, DetailCells[level], diameter) is { } shape) return Shared(Name, shape);
+        var coarse = MeshSimplifier.Simplify(Geometry, diameter / DetailCells[level], blendColors: level >= FirstBlendedLevel);
+        return coarse == null ? null : FromGeometry($"{Name} detail {level}", coarse);
     }
 
     /// <summary>A box, centred, <paramref name="size"/> along each axis.</summary>

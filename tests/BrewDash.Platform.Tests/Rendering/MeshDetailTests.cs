@@ -72,9 +72,42 @@ public class MeshDetailTests
     [InlineData(25f, 2)]
     [InlineData(24f, 3)]
     [InlineData(12f, 4)]
-    [InlineData(0.5f, 4)]
+    [InlineData(7f, 4)]
+    [InlineData(6f, 5)]
+    [InlineData(0.5f, 5)]
     public void The_level_for_a_size_keeps_cells_within_a_few_pixels(float pixels, int level) =>
         Assert.Equal(level, Mesh.LevelForSize(pixels));
+
+    [Theory]
+    [InlineData(PrimitiveKind.Sphere)]
+    [InlineData(PrimitiveKind.Capsule)]
+    [InlineData(PrimitiveKind.Cylinder)]
+    [InlineData(PrimitiveKind.Torus)]
+    public void Round_primitives_are_built_again_with_fewer_segments_and_stay_round(PrimitiveKind kind)
+    {
+        var mesh = kind switch
+        {
+            PrimitiveKind.Sphere => Mesh.Sphere(0.5f, 24, 16),
+            PrimitiveKind.Capsule => Mesh.Capsule(0.4f, 1.6f),
+            PrimitiveKind.Cylinder => Mesh.Cylinder(0.5f, 1f, 32),
+            _ => Mesh.Torus(),
+        };
+        var previous = mesh;
+        for (var level = 1; level < Mesh.DetailCells.Length; level++)
+        {
+            var copy = mesh.DetailLevel(level);
+            Assert.Equal(kind, copy.Kind);
+            Assert.True(copy.Shape.Segments <= previous.Shape.Segments, $"level {level} has more segments than the one before");
+            Assert.True(copy.Shape.Segments >= PrimitiveDetail.MinSegments);
+            // The same shape, only coarser: radius and height are kept, so the copy fills the same bounds.
+            Assert.Equal(mesh.Shape with { Segments = 0, Rings = 0 }, copy.Shape with { Segments = 0, Rings = 0 });
+            Assert.Equal(mesh.Geometry.BoundsRadius, copy.Geometry.BoundsRadius, 0.05f);
+            previous = copy;
+        }
+        // The coarsest copies are shared, like the primitives themselves, so every small ball is one GPU mesh.
+        Assert.Same(Mesh.Sphere(0.5f, 24, 16).DetailLevel(Mesh.DetailCells.Length - 1), Mesh.Sphere(0.5f, 24, 16).DetailLevel(Mesh.DetailCells.Length - 1));
+        Assert.True(mesh.DetailLevel(Mesh.DetailCells.Length - 1).TriangleCount <= mesh.TriangleCount / 4);
+    }
 
     [Fact]
     public void Small_meshes_and_bad_cell_sizes()
