@@ -65,7 +65,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly Texture2D white;
     private readonly Texture2D softDot;
     private readonly SkyLocations skyLoc;
-    private readonly int particleViewPos, particleFogColor, particleFogParams;
+    private readonly int particleViewPos, particleViewForward, particleFogColor, particleFogParams;
     private DrawItem[] transparent = new DrawItem[64];
     private int transparentCount;
     private DrawItem[] opaque = new DrawItem[256];
@@ -103,6 +103,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         particle = new ShaderProgram("particle", ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
         skyLoc = new SkyLocations(sky);
         particleViewPos = particle.Location("viewPos");
+        particleViewForward = particle.Location("viewForward");
         particleFogColor = particle.Location("fogColor");
         particleFogParams = particle.Location("fogParams");
 
@@ -337,7 +338,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullGlFront);
         // The shadow area follows the main camera, so a render-texture camera (a character in a studio far away)
         // has no shadows to show; leaving the map unbound there also spares a stall on the software renderer.
-        SetLitUniforms(settings, eye, camera.TargetTexture == null);
+        SetLitUniforms(settings, eye, camera.Transform.Forward, camera.TargetTexture == null);
 
         transparentCount = 0;
         opaqueCount = 0;
@@ -407,14 +408,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullGlBack);
     }
 
-    private void SetLitUniforms(RenderSettings settings, Vector3 eye, bool withShadows)
+    private void SetLitUniforms(RenderSettings settings, Vector3 eye, Vector3 forward, bool withShadows)
     {
         var strength = shadowReady && withShadows ? Math.Clamp(settings.Light.ShadowStrength, 0f, 1f) : 0f;
         var fog = FogParams(settings);
-        lit.SetFrame(settings, eye, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
-        litPlain.SetFrame(settings, eye, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
-        litBatch.SetFrame(settings, eye, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
-        litPlainBatch.SetFrame(settings, eye, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
+        lit.SetFrame(settings, eye, forward, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
+        litPlain.SetFrame(settings, eye, forward, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
+        litBatch.SetFrame(settings, eye, forward, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
+        litPlainBatch.SetFrame(settings, eye, forward, fog, strength, shadowMap.Size, shadowBias, lightViewProjection, shadowMap.DepthTextureId, ShadowUnit);
     }
 
     private static Vector3 FogParams(RenderSettings s)
@@ -459,7 +460,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         unflushedTriangles += triangles;
         if (unflushedTriangles < FlushTriangles) return;
         unflushedTriangles = 0;
-        GlFlush.Run();
+        NativeGl.Flush();
     }
 
     private void DrawSky(RenderSettings settings, Camera camera, float aspect)
@@ -492,6 +493,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         particle.Set(particleViewPos, eye);
+        particle.Set(particleViewForward, camera.Transform.Forward);
         particle.Set(particleFogColor, RaylibMath.Rgb(settings.FogColor));
         particle.Set(particleFogParams, FogParams(settings));
         particle.Material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);

@@ -12,7 +12,7 @@ internal sealed class LitProgram : IDisposable
 {
     private readonly ShaderProgram program;
     private readonly int emissive, unlit, textured, receiveShadows, lightDir, lightColor, ambientSky, ambientGround;
-    private readonly int viewPos, fogColor, fogParams, lightVP, shadowMap, shadowParams, parts, partColors, partEmissive;
+    private readonly int viewPos, viewForward, fogColor, fogParams, lightVP, shadowMap, shadowParams, parts, partColors, partEmissive;
 
     public LitProgram(string name, string vertex, string fragment)
     {
@@ -26,6 +26,7 @@ internal sealed class LitProgram : IDisposable
         ambientSky = program.Location("ambientSky");
         ambientGround = program.Location("ambientGround");
         viewPos = program.Location("viewPos");
+        viewForward = program.Location("viewForward");
         fogColor = program.Location("fogColor");
         fogParams = program.Location("fogParams");
         lightVP = program.Location("lightVP");
@@ -40,7 +41,7 @@ internal sealed class LitProgram : IDisposable
     /// Values shared by every draw of a camera. <paramref name="shadowStrength"/> 0 leaves the shadow map
     /// unbound (and unsampled).
     /// </summary>
-    public void SetFrame(RenderSettings settings, Vector3 eye, Vector3 fog, float shadowStrength, float shadowMapSize, float shadowBias,
+    public void SetFrame(RenderSettings settings, Vector3 eye, Vector3 forward, Vector3 fog, float shadowStrength, float shadowMapSize, float shadowBias,
         Matrix4x4 lightViewProjection, uint shadowTexture, int shadowUnit)
     {
         var light = settings.Light;
@@ -49,6 +50,7 @@ internal sealed class LitProgram : IDisposable
         program.Set(ambientSky, RaylibMath.Rgb(settings.AmbientColor));
         program.Set(ambientGround, RaylibMath.Rgb(settings.AmbientGroundColor));
         program.Set(viewPos, eye);
+        program.Set(viewForward, forward);
         program.Set(fogColor, RaylibMath.Rgb(settings.FogColor));
         program.Set(fogParams, fog);
         program.Set(shadowParams, new Vector3(shadowStrength, shadowMapSize, shadowBias));

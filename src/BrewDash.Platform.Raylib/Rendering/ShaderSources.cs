@@ -48,7 +48,9 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
-        out vec3 fragPosition;
+        uniform vec3 viewPos;
+        uniform vec3 viewForward;
+        out float fragDepth;
         out vec3 fragNormal;
         out vec3 shadowCoord;
         #ifdef BATCH
@@ -75,7 +77,8 @@ internal static class ShaderSources
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             #endif
-            fragPosition = world.xyz;
+            // Fog goes by depth along the view, which is linear in the position and so exact when interpolated.
+            fragDepth = dot(world.xyz - viewPos, viewForward);
             // The sun's projection is parallel (affine), so its coordinates interpolate exactly across a triangle.
             shadowCoord = (lightVP * world).xyz * 0.5 + 0.5;
             #ifndef PLAIN
@@ -94,11 +97,12 @@ internal static class ShaderSources
 
     // Shadows: the depth map holds the far sides of casters (front faces are culled in that pass), so lit
     // surfaces sit well in front of the stored depth and need only a small bias: no acne, and no gap
-    // under objects standing on the ground. 3 x 3 samples give the soft edge; the lookup fades out at
-    // the border of the shadow area instead of ending in a hard line.
+    // under objects standing on the ground. One comparing, filtered read weighs the four texels round the
+    // point, which gives a smooth edge a texel wide; the lookup fades out at the border of the shadow area
+    // instead of ending in a hard line.
     public const string LitFragment = """
         #version 330
-        in vec3 fragPosition;
+        in float fragDepth;
         in vec3 fragNormal;
         in vec3 shadowCoord;
         #ifndef PLAIN
@@ -119,10 +123,9 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec3 shadowParams;
         out vec4 finalColor;
 
@@ -131,24 +134,7 @@ internal static class ShaderSources
             vec3 c = shadowCoord;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float bias = shadowParams.z * (1.0 + 2.0 * (1.0 - clamp(dot(n, l), 0.0, 1.0)));
-            float depth = c.z - bias;
-            int size = int(shadowParams.y);
-            ivec2 texel = clamp(ivec2(c.xy * shadowParams.y), ivec2(1), ivec2(size - 2));
-            // The four corners first: where they agree (most of the ground) the other five add nothing.
-            float corners = step(depth, texelFetch(shadowMap, texel + ivec2(-1, -1), 0).r)
-                + step(depth, texelFetch(shadowMap, texel + ivec2(1, -1), 0).r)
-                + step(depth, texelFetch(shadowMap, texel + ivec2(-1, 1), 0).r)
-                + step(depth, texelFetch(shadowMap, texel + ivec2(1, 1), 0).r);
-            float lit = corners * 0.25;
-            if (corners > 0.0 && corners < 4.0)
-            {
-                lit = (corners
-                    + step(depth, texelFetch(shadowMap, texel, 0).r)
-                    + step(depth, texelFetch(shadowMap, texel + ivec2(-1, 0), 0).r)
-                    + step(depth, texelFetch(shadowMap, texel + ivec2(1, 0), 0).r)
-                    + step(depth, texelFetch(shadowMap, texel + ivec2(0, -1), 0).r)
-                    + step(depth, texelFetch(shadowMap, texel + ivec2(0, 1), 0).r)) / 9.0;
-            }
+            float lit = texture(shadowMap, vec3(c.xy, c.z - bias));
             vec2 edge = min(c.xy, 1.0 - c.xy);
             return mix(1.0, lit, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
         }
@@ -181,7 +167,7 @@ internal static class ShaderSources
             #endif
             if (fogParams.z > 0.5)
             {
-                float f = clamp((length(fragPosition - viewPos) - fogParams.x) * fogParams.y, 0.0, 1.0);
+                float f = clamp((fragDepth - fogParams.x) * fogParams.y, 0.0, 1.0);
                 color = mix(color, fogColor, f);
             }
             finalColor = vec4(color, base.a);
@@ -263,14 +249,17 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec3 viewPos;
+        uniform vec3 viewForward;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragPosition;
+        out float fragDepth;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragPosition = vertexPosition;
+            // The quads are built in world space; fog by depth along the view, as the lit meshes have it.
+            fragDepth = dot(vertexPosition - viewPos, viewForward);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -279,10 +268,9 @@ internal static class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragPosition;
+        in float fragDepth;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         out vec4 finalColor;
@@ -292,7 +280,7 @@ internal static class ShaderSources
             if (c.a < 0.004) discard;
             if (fogParams.z > 0.5)
             {
-                float f = clamp((length(fragPosition - viewPos) - fogParams.x) * fogParams.y, 0.0, 1.0);
+                float f = clamp((fragDepth - fogParams.x) * fogParams.y, 0.0, 1.0);
                 c.rgb = mix(c.rgb, fogColor, f);
                 c.a *= 1.0 - f * f;
             }

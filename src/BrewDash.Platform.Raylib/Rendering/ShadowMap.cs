@@ -3,7 +3,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace BrewDash.Platform.Raylib.Rendering;
 
-/// <summary>A depth-only framebuffer the sun's view is drawn into.</summary>
+/// <summary>A depth-only framebuffer the sun's view is drawn into, read back through comparing, filtered lookups.</summary>
 internal sealed class ShadowMap : IDisposable
 {
     public ShadowMap(int size)
@@ -21,7 +21,9 @@ internal sealed class ShadowMap : IDisposable
             target.Depth.Format = PixelFormat.UncompressedR32;
             target.Depth.Mipmaps = 1;
             Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            Valid = Rlgl.FramebufferComplete(target.Id);
+            // Shadow lookups compare and filter in one read, which a software rasteriser does far faster than
+            // fetching and comparing texels one by one.
+            Valid = Rlgl.FramebufferComplete(target.Id) && NativeGl.MakeComparing(target.Depth.Id);
             Rlgl.DisableFramebuffer();
         }
         Target = target;
@@ -33,7 +35,7 @@ internal sealed class ShadowMap : IDisposable
 
     public uint DepthTextureId => Target.Depth.Id;
 
-    /// <summary>False when the driver refused the framebuffer; the renderer then draws without shadows.</summary>
+    /// <summary>False when the driver refused the framebuffer (or no OpenGL library could set it up to compare); the renderer then draws without shadows.</summary>
     public bool Valid { get; }
 
     public void Dispose()
