@@ -24,15 +24,15 @@ public static class PrimitiveDetail
         switch (shape.Kind)
         {
             case PrimitiveKind.Sphere:
-            {
-                var segments = Around(shape.Segments, cells, 1f, MinSegments);
-                return shape with { Segments = segments, Rings = Scaled(shape.Rings, segments, shape.Segments, 3) };
-            }
+                {
+                    var segments = Around(shape.Segments, cells, 1f, MinSegments);
+                    return shape with { Segments = segments, Rings = Scaled(shape.Rings, segments, shape.Segments, 3) };
+                }
             case PrimitiveKind.Capsule:
-            {
-                var segments = Around(shape.Segments, cells, 2f * shape.Radius / diameter, MinSegments);
-                return shape with { Segments = segments, Rings = Scaled(shape.Rings, segments, shape.Segments, 2) };
-            }
+                {
+                    var segments = Around(shape.Segments, cells, 2f * shape.Radius / diameter, MinSegments);
+                    return shape with { Segments = segments, Rings = Scaled(shape.Rings, segments, shape.Segments, 2) };
+                }
             case PrimitiveKind.Cylinder:
             case PrimitiveKind.Cone:
                 return shape with { Segments = Around(shape.Segments, cells, 2f * shape.Radius / diameter, MinSegments) };
@@ -43,11 +43,11 @@ public static class PrimitiveDetail
                     Rings = Around(shape.Rings, cells, 2f * shape.TubeRadius / diameter, MinTubeSides),
                 };
             case PrimitiveKind.Plane:
-            {
-                // A flat square gains nothing from subdivisions once they are a few pixels apart.
-                var subdivisions = Math.Clamp(cells / 2, 1, shape.Segments);
-                return shape with { Segments = subdivisions, Rings = subdivisions };
-            }
+                {
+                    // A flat square gains nothing from subdivisions once they are a few pixels apart.
+                    var subdivisions = Math.Clamp(cells / 2, 1, shape.Segments);
+                    return shape with { Segments = subdivisions, Rings = subdivisions };
+                }
             default:
                 return null;
         }
