@@ -99,8 +99,9 @@ public static class MenuStage
     private static void Glow(MeshBuilder b)
     {
         // Rings from a warm edge to a pale middle, each a little nearer: a lamp's glow on the wall behind the character.
+        // Built from the middle out, so the nearest ring is drawn first and the depth test spares the pixels it hides.
         Span<Color> rings = [Rgb(0x9C6846), Rgb(0xB98058), Rgb(0xD59D6E), Rgb(0xEDBF8C), Rgb(0xF8DCB0), Rgb(0xFFEDD0)];
-        for (var i = 0; i < rings.Length; i++)
+        for (var i = rings.Length - 1; i >= 0; i--)
         {
             b.Disc(new Vector3(0f, 1.5f, -4.45f + i * 0.01f), Vector3.UnitZ, 3.4f - i * 0.5f, rings[i], 48);
         }
