@@ -25,7 +25,7 @@ public sealed class InterfaceDrawingTests : IDisposable
     }
 
     [WindowFact]
-    public void Labels_follow_their_alignment_turned_images_turn_counter_clockwise_fills_sweep_their_way_and_groups_fade()
+    public void Labels_follow_their_alignment_turned_images_turn_counter_clockwise_fills_sweep_their_way_and_groups_and_shades_fade()
     {
         var world = new World();
         var camera = new GameObject(world, "Camera").AddComponent<Camera>();
@@ -63,6 +63,11 @@ public sealed class InterfaceDrawingTests : IDisposable
         var faded = Box(canvas, "faded", 100f, 1600f, 300f, 200f);
         faded.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         faded.GameObject.AddComponent<Image>().Color = Color.White;
+
+        // White fading out downwards, over the rows 1600 to 1800.
+        var shade = Box(canvas, "shade", 600f, 1600f, 300f, 200f).GameObject.AddComponent<Image>();
+        shade.Color = Color.White;
+        shade.BottomAlpha = 0f;
 
         var shot = Path.Combine(folder, "drawing.png");
         using (var window = new RaylibWindow(new WindowOptions { Width = Width, Height = Height, Resizable = false }))
@@ -111,6 +116,11 @@ public sealed class InterfaceDrawingTests : IDisposable
 
         var grey = image.At(Canvas(250f, 1700f));
         Assert.InRange(grey.R, 120, 136);
+
+        // The shade goes evenly from white at its top to nothing at its bottom.
+        Assert.InRange(image.At(Canvas(750f, 1604f)).R, 235, 255);
+        Assert.InRange(image.At(Canvas(750f, 1700f)).R, 115, 141);
+        Assert.InRange(image.At(Canvas(750f, 1796f)).R, 0, 20);
     }
 
     private static RectTransform Box(Component parent, string name, float x, float y, float w, float h)

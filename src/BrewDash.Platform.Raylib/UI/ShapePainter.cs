@@ -26,15 +26,21 @@ internal sealed class ShapePainter
 
     public float Sin { get; private set; }
 
+    /// <summary>The bottom edge's share of the colour's opacity in the fill being drawn.</summary>
+    private float BottomAlpha { get; set; } = 1f;
+
     /// <summary>
     /// Draw the fan. Texture coordinates map the local box <paramref name="boxMin"/>..<paramref name="boxMin"/>+<paramref name="boxSize"/>
-    /// onto <paramref name="uv"/> (x, y, width, height with y down the texture's rows).
+    /// onto <paramref name="uv"/> (x, y, width, height with y down the texture's rows). The colour's opacity goes
+    /// evenly from the box's top to <paramref name="bottomAlpha"/> of it at the bottom (a linear change, which the
+    /// triangles reproduce exactly whatever the outline).
     /// </summary>
-    public void Fill(ShapeBuilder shape, Raylib_cs.Color color, uint textureId, Vector2 boxMin, Vector2 boxSize, Vector4 uv, float feather)
+    public void Fill(ShapeBuilder shape, Raylib_cs.Color color, uint textureId, Vector2 boxMin, Vector2 boxSize, Vector4 uv, float feather, float bottomAlpha = 1f)
     {
         var points = shape.Points;
         var n = points.Length;
         if (n < 2 || color.A == 0) return;
+        BottomAlpha = bottomAlpha;
         var segments = shape.Closed ? n : n - 1;
         // Fan triangles plus a quad per rim segment, four vertices each.
         Rlgl.CheckRenderBatchLimit(segments * 8 + 8);
@@ -101,7 +107,10 @@ internal sealed class ShapePainter
     private void Vertex(Vector2 local, Raylib_cs.Color color, Vector2 boxMin, Vector2 boxSize, Vector4 uv)
     {
         var t = (local - boxMin) / boxSize;
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var alpha = color.A;
+        // The canvas's +y is down, so the box's top is its smallest y.
+        if (BottomAlpha < 1f) alpha = (byte)MathF.Round(alpha * (1f + (BottomAlpha - 1f) * Math.Clamp(t.Y, 0f, 1f)));
+        Rlgl.Color4ub(color.R, color.G, color.B, alpha);
         Rlgl.TexCoord2f(uv.X + t.X * uv.Z, uv.Y + t.Y * uv.W);
         Rlgl.Vertex2f(Origin.X + local.X * Cos - local.Y * Sin, Origin.Y + local.X * Sin + local.Y * Cos);
     }

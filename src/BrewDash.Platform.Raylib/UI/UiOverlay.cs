@@ -113,7 +113,7 @@ public sealed class UiOverlay : IOverlayDrawer
                 break;
         }
         painter.SetPlacement(d.Center, -d.Rotation * DegToRad);
-        painter.Fill(shape, RaylibMath.ToRaylib(color), textureId, -half, d.Size, uv, 1f / canvas.Scale);
+        painter.Fill(shape, RaylibMath.ToRaylib(color), textureId, -half, d.Size, uv, 1f / canvas.Scale, image.BottomAlpha);
 
         if (stand is { } s && image.FillAmount > 0f)
         {

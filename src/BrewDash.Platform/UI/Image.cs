@@ -9,6 +9,7 @@ namespace BrewDash.Platform.UI;
 public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
+    private float bottomAlpha = 1f;
 
     public Image()
         : base(raycastTarget: true)
@@ -28,6 +29,16 @@ public sealed class Image : Graphic
 
     /// <summary>Radial fills sweep clockwise when on, counter-clockwise when off.</summary>
     public bool FillClockwise { get; set; } = true;
+
+    /// <summary>
+    /// Share of the colour's opacity the bottom edge keeps, within 0..1 (NaN counts as 1): the image fades evenly
+    /// from its top edge to it, so one image draws a shade that would otherwise take a stack of strips.
+    /// </summary>
+    public float BottomAlpha
+    {
+        get => bottomAlpha;
+        set => bottomAlpha = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Share of the image shown, kept within 0..1 (NaN counts as 0).</summary>
     public float FillAmount

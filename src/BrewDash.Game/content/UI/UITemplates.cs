@@ -48,13 +48,9 @@ public static class UITemplates
         var top = new Vector2(0.5f, 1f);
         var middle = new Vector2(0.5f);
 
-        // A soft shade at the top keeps the title and the corner readable over the café.
-        for (var i = 0; i < ShadeStrips; i++)
-        {
-            // Overlapping from the top, so they add up to a gradient with no seams between them.
-            var shade = UiWidgets.Place(root, "topShade" + i, top, top, Vector2.Zero, new Vector2(1080f, 40f * (i + 1)));
-            UiWidgets.Box(shade, UiPalette.Espresso.WithAlpha(0.035f));
-        }
+        // A soft shade at the top keeps the title and the corner readable over the café, fading out downwards.
+        var shade = UiWidgets.Place(root, "topShade", top, top, Vector2.Zero, new Vector2(1080f, ShadeHeight));
+        UiWidgets.Box(shade, UiPalette.Espresso.WithAlpha(ShadeAlpha)).BottomAlpha = 0f;
         BrandWidgets.Title(root, top, new Vector2(0f, -190f), UiPalette.Title);
 
         // The level label sits on a ribbon; the widget that fills it is on the label, named after its field.
@@ -105,7 +101,10 @@ public static class UITemplates
     }
 
     // Strips of the shade over the menu's top, each lighter than the one above.
-    private const int ShadeStrips = 14;
+    private const float ShadeHeight = 560f;
+
+    /// <summary>Opacity of the shade at the top of the screen.</summary>
+    private const float ShadeAlpha = 0.4f;
 
     /// <summary>Seconds the character's tap reaction lasts before it dances again.</summary>
     public const float TouchSeconds = 1.5f;
