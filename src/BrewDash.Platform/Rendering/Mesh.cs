@@ -19,14 +19,17 @@ public sealed class Mesh
 {
     public const int MaxVertices = ushort.MaxValue;
 
-    /// <summary>The mesh itself and its coarser copies: level k gathers vertices into cells this many to the bounding diameter.</summary>
-    public static readonly int[] DetailCells = [0, 32, 16, 8, 4, 2];
+    /// <summary>The mesh itself and its coarser copies: level k is made for cells this many to the bounding diameter (and drawn where such a cell is at most <see cref="MaxCellPixels"/> wide).</summary>
+    public static readonly int[] DetailCells = [0, 64, 32, 16, 8, 4, 2];
 
     /// <summary>A coarser copy is drawn where its cells come out at most this many pixels wide.</summary>
     public const float MaxCellPixels = 3f;
 
-    /// <summary>From this level on, a cell is a few pixels wide and its colours are blended (the screen would blend them anyway).</summary>
-    public const int FirstBlendedLevel = 3;
+    /// <summary>From this level on, a cell is a few pixels wide and colours may give way to each other (the screen would blend them anyway).</summary>
+    public const int FirstBlendedLevel = 4;
+
+    /// <summary>How far, in cells of its level, a coarser copy may stray from the surface: about a pixel where the copy is drawn largest.</summary>
+    public const float ErrorPerCell = 1f / 3f;
 
     /// <summary>Meshes this small are drawn as they are at any size.</summary>
     public const int MinTrianglesForDetailLevels = 48;
@@ -112,12 +115,14 @@ public sealed class Mesh
             var result = new Mesh[DetailCells.Length];
             result[0] = this;
             var diameter = 2f * g.BoundsRadius;
+            var big = g.Indices.Length / 3 >= MinTrianglesForDetailLevels && diameter > 0f;
+            var collapsed = big ? CollapsedCopies(diameter) : null;
             for (var k = 1; k < result.Length; k++)
             {
                 var previous = result[k - 1];
                 result[k] = previous;
-                if (g.Indices.Length / 3 < MinTrianglesForDetailLevels || !(diameter > 0f)) continue;
-                var coarse = CoarseCopy(k, diameter);
+                if (!big) continue;
+                var coarse = CoarseCopy(k, diameter, collapsed);
                 if (coarse == null || coarse.TriangleCount > previous.TriangleCount * MinSaving) continue;
                 result[k] = coarse;
             }
@@ -126,11 +131,26 @@ public sealed class Mesh
         }
     }
 
-    /// <summary>Level <paramref name="level"/>'s copy: a round primitive built again with fewer segments, anything else gathered into cells.</summary>
-    private Mesh? CoarseCopy(int level, float diameter)
+    /// <summary>
+    /// Every level's copy of custom geometry from one pass of edge collapses, each allowed to stray
+    /// <see cref="ErrorPerCell"/> of a cell from the surface (null for round primitives, which are built again instead).
+    /// </summary>
+    private MeshGeometry?[]? CollapsedCopies(float diameter)
+    {
+        if (PrimitiveDetail.Coarser(Shape, DetailCells[1], diameter) != null) return null;
+        Span<float> errors = stackalloc float[DetailCells.Length - 1];
+        for (var k = 1; k < DetailCells.Length; k++) errors[k - 1] = diameter / DetailCells[k] * ErrorPerCell;
+        return EdgeCollapseSimplifier.SimplifyLevels(Geometry, errors, FirstBlendedLevel - 1);
+    }
+
+    /// <summary>
+    /// Level <paramref name="level"/>'s copy: a round primitive built again with fewer segments, anything else from
+    /// the edge collapses, or gathered into cells where those left nothing.
+    /// </summary>
+    private Mesh? CoarseCopy(int level, float diameter, MeshGeometry?[]? collapsed)
     {
         if (PrimitiveDetail.Coarser(Shape, DetailCells[level], diameter) is { } shape) return Shared(Name, shape);
-        var coarse = MeshSimplifier.Simplify(Geometry, diameter / DetailCells[level], blendColors: level >= FirstBlendedLevel);
+        var coarse = collapsed?[level - 1] ?? MeshSimplifier.Simplify(Geometry, diameter / DetailCells[level], blendColors: level >= FirstBlendedLevel);
         return coarse == null ? null : FromGeometry($"{Name} detail {level}", coarse);
     }
 

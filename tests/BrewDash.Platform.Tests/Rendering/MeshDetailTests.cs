@@ -41,7 +41,7 @@ public class MeshDetailTests
     }
 
     [Fact]
-    public void Colours_stay_apart_until_the_blended_levels_mix_them()
+    public void Colours_stay_apart_at_the_unblended_levels()
     {
         var head = Head();
         for (var level = 1; level < Mesh.FirstBlendedLevel; level++)
@@ -49,8 +49,6 @@ public class MeshDetailTests
             var colors = head.DetailLevel(level).Geometry.Colors.ToArray().Distinct().ToArray();
             Assert.Equal(new[] { Ink, Red }.OrderBy(c => c.R), colors.OrderBy(c => c.R));
         }
-        var blended = head.DetailLevel(Mesh.FirstBlendedLevel).Geometry.Colors.ToArray();
-        Assert.Contains(blended, c => c != Red && c != Ink && c.R > Ink.R && c.R < Red.R);
     }
 
     [Fact]
@@ -66,15 +64,17 @@ public class MeshDetailTests
 
     [Theory]
     [InlineData(1000f, 0)]
-    [InlineData(97f, 0)]
-    [InlineData(96f, 1)]
-    [InlineData(48f, 2)]
-    [InlineData(25f, 2)]
-    [InlineData(24f, 3)]
-    [InlineData(12f, 4)]
-    [InlineData(7f, 4)]
-    [InlineData(6f, 5)]
-    [InlineData(0.5f, 5)]
+    [InlineData(193f, 0)]
+    [InlineData(192f, 1)]
+    [InlineData(97f, 1)]
+    [InlineData(96f, 2)]
+    [InlineData(48f, 3)]
+    [InlineData(25f, 3)]
+    [InlineData(24f, 4)]
+    [InlineData(12f, 5)]
+    [InlineData(7f, 5)]
+    [InlineData(6f, 6)]
+    [InlineData(0.5f, 6)]
     public void The_level_for_a_size_keeps_cells_within_a_few_pixels(float pixels, int level) =>
         Assert.Equal(level, Mesh.LevelForSize(pixels));
 
