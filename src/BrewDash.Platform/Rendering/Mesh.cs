@@ -29,7 +29,7 @@ public sealed class Mesh
     public const int FirstBlendedLevel = 4;
 
     /// <summary>How far, in cells of its level, a coarser copy may stray from the surface: about a pixel where the copy is drawn largest.</summary>
-    public const float ErrorPerCell = 1f / 3f;
+    public const float ErrorPerCell = 0.5f;
 
     /// <summary>Meshes this small are drawn as they are at any size.</summary>
     public const int MinTrianglesForDetailLevels = 48;
