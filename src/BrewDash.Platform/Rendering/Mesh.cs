@@ -31,6 +31,9 @@ public sealed class Mesh
     /// <summary>How far, in cells of its level, a coarser copy may stray from the surface: about a pixel where the copy is drawn largest.</summary>
     public const float ErrorPerCell = 0.5f;
 
+    /// <summary>At the blended levels, a collapsed copy with more triangles than this per cell of its level's grid (seen face on) tries cells instead.</summary>
+    private const int TrianglesPerCell = 12;
+
     /// <summary>Meshes this small are drawn as they are at any size.</summary>
     public const int MinTrianglesForDetailLevels = 48;
 
@@ -145,12 +148,20 @@ public sealed class Mesh
 
     /// <summary>
     /// Level <paramref name="level"/>'s copy: a round primitive built again with fewer segments, anything else from
-    /// the edge collapses, or gathered into cells where those left nothing.
+    /// the edge collapses, or gathered into cells where that is smaller than collapses could get.
     /// </summary>
     private Mesh? CoarseCopy(int level, float diameter, MeshGeometry?[]? collapsed)
     {
         if (PrimitiveDetail.Coarser(Shape, DetailCells[level], diameter) is { } shape) return Shared(Name, shape);
-        var coarse = collapsed?[level - 1] ?? MeshSimplifier.Simplify(Geometry, diameter / DetailCells[level], blendColors: level >= FirstBlendedLevel);
+        var coarse = collapsed?[level - 1];
+        if (coarse == null || (level >= FirstBlendedLevel && coarse.Indices.Length / 3 > TrianglesPerCell * DetailCells[level] * DetailCells[level]))
+        {
+            // Collapses stop at the smallest closed pieces (a dozen eyes, buttons and boxes of a few triangles each);
+            // drawn a few pixels wide, a copy gathered into cells is as good and far smaller. Larger, the cells
+            // would break up the letters of signs, so there the collapsed copy stays.
+            var gathered = MeshSimplifier.Simplify(Geometry, diameter / DetailCells[level], blendColors: level >= FirstBlendedLevel);
+            if (gathered != null && (coarse == null || gathered.Indices.Length < coarse.Indices.Length)) coarse = gathered;
+        }
         return coarse == null ? null : FromGeometry($"{Name} detail {level}", coarse);
     }
 
