@@ -16,7 +16,7 @@ namespace BrewDash.Platform.Raylib.UI;
 /// registered is drawn as a <see cref="PicturePlaceholder"/>. The draw list, the shape buffers and the label
 /// layouts are kept between frames, so a steady frame allocates nothing.
 /// </summary>
-public sealed class UiOverlay : IOverlayDrawer
+public sealed class UiOverlay : IOverlayDrawer, IDisposable
 {
     private const float DegToRad = MathF.PI / 180f;
 
@@ -35,6 +35,9 @@ public sealed class UiOverlay : IOverlayDrawer
     /// <summary>Labels whose layout is kept.</summary>
     public int CachedLabels => labels.CachedLabels;
 
+    /// <summary>Steady outlined or shadowed labels held as pictures.</summary>
+    public int CachedPictures => labels.CachedPictures;
+
     public void DrawOverlay(in OverlayContext context)
     {
         DrawnCount = 0;
@@ -47,6 +50,13 @@ public sealed class UiOverlay : IOverlayDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var canvas = context.Canvas;
+        // Pictures of labels are drawn before anything else, while no scissor is set.
+        labels.BeginFrame();
+        for (var i = 0; i < drawables.Count; i++)
+        {
+            if (drawables[i].Graphic is TextLabel label) labels.Prepare(drawables[i], label, context.Text.Fonts, canvas);
+        }
+        labels.EndPictures(canvas);
         for (var i = 0; i < drawables.Count; i++)
         {
             var d = drawables[i];
@@ -71,6 +81,8 @@ public sealed class UiOverlay : IOverlayDrawer
         drawables.Clear();
         if (++frames % 600 == 0) labels.Prune();
     }
+
+    public void Dispose() => labels.Dispose();
 
     private void DrawImage(in UiDrawable d, UiImage image, in OverlayContext context)
     {
