@@ -23,6 +23,9 @@ public sealed class LabelPictureWindowTests : IDisposable
     // Frames a label stays the same before its picture is made, with room to spare.
     private const int Steady = 14;
 
+    // A backdrop that is not black, so wrong coverage in a picture shows.
+    private const byte Grey = 80;
+
     private static readonly Color Yellow = Color.FromBytes(255, 210, 40);
     private static readonly Color Brown = Color.FromBytes(90, 40, 20);
 
@@ -39,11 +42,12 @@ public sealed class LabelPictureWindowTests : IDisposable
         var world = new World();
         var camera = new GameObject(world, "Camera").AddComponent<Camera>();
         camera.Clear = CameraClear.SolidColor;
-        camera.BackgroundColor = Color.Black;
+        camera.BackgroundColor = Color.FromBytes(Grey, Grey, Grey);
         var canvas = new GameObject(world, "Canvas").AddComponent<Canvas>();
 
         // Rows of 1080 x 200 canvas units; every label is outlined and shadowed.
-        Label(canvas, "title", 0f, 0f, "Brew 42", 0f);
+        // The title's centre falls halfway between two pixels.
+        Label(canvas, "title", 0f, 1f, "Brew 42", 0f);
         Label(canvas, "turned", 0f, 200f, "Brew 42", 12f);
         var counter = Label(canvas, "counter", 0f, 400f, "111", 0f);
         // The same label twice, one under a group at half alpha; both at the same pixel phase.
@@ -115,7 +119,7 @@ public sealed class LabelPictureWindowTests : IDisposable
         box.Rotation = rotation;
         var label = box.GameObject.AddComponent<Text>();
         label.Value = value;
-        label.FontSize = 120f;
+        label.FontSize = 100f;
         label.Alignment = TextAlignment.MiddleCenter;
         label.Color = Yellow;
         label.OutlineColor = Brown;
@@ -139,7 +143,9 @@ public sealed class LabelPictureWindowTests : IDisposable
     /// <summary>The window rectangle of the 200-unit row starting at canvas y <paramref name="y"/>.</summary>
     private static (Vector2 Min, Vector2 Max) Row(float y) => (new Vector2(0f, y * 0.5f), new Vector2(540f, (y + 200f) * 0.5f));
 
-    private static int Lit(Screenshot image, (Vector2 Min, Vector2 Max) area) => image.Count(area.Min, area.Max, c => c.R + c.G + c.B > 60);
+    private static int Lit(Screenshot image, (Vector2 Min, Vector2 Max) area) => image.Count(area.Min, area.Max, c => Channel(c, Screenshot.Rgb(Grey, Grey, Grey)) > 30);
+
+    private static int Toward(byte channel, float alpha) => (int)MathF.Round(Grey + (channel - Grey) * alpha);
 
     private static int Channel(RlColor a, RlColor b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 
@@ -160,7 +166,7 @@ public sealed class LabelPictureWindowTests : IDisposable
         return (worst, (float)sum / n, apart);
     }
 
-    /// <summary>Every pixel of <paramref name="faded"/> is the one of <paramref name="full"/> times <paramref name="alpha"/>, over black.</summary>
+    /// <summary>Every pixel of <paramref name="faded"/> is <paramref name="alpha"/> of the way from the backdrop to the one of <paramref name="full"/>.</summary>
     private static void AssertScaled(Screenshot image, (Vector2 Min, Vector2 Max) full, (Vector2 Min, Vector2 Max) faded, float alpha)
     {
         var lit = 0;
@@ -171,7 +177,7 @@ public sealed class LabelPictureWindowTests : IDisposable
             {
                 var f = image.At(new Vector2(x, y));
                 var g = image.At(new Vector2(x, y + dy));
-                var expected = new RlColor((byte)MathF.Round(f.R * alpha), (byte)MathF.Round(f.G * alpha), (byte)MathF.Round(f.B * alpha), (byte)255);
+                var expected = Screenshot.Rgb(Toward(f.R, alpha), Toward(f.G, alpha), Toward(f.B, alpha));
                 Assert.True(Channel(expected, g) <= 4, $"at ({x}, {y + dy}) ({g.R}, {g.G}, {g.B}) should be ({expected.R}, {expected.G}, {expected.B})");
                 if (f.R > 200) lit++;
             }
