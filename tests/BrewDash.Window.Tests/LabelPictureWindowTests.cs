@@ -21,7 +21,7 @@ public sealed class LabelPictureWindowTests : IDisposable
     private const int Height = 960;
 
     // Frames a label stays the same before its picture is made, with room to spare.
-    private const int Steady = 14;
+    private const int Steady = LabelPictures.SteadyFrames + 4;
 
     // A backdrop that is not black, so wrong coverage in a picture shows.
     private const byte Grey = 80;
@@ -62,6 +62,7 @@ public sealed class LabelPictureWindowTests : IDisposable
         Label(mask, "clipped", 0f, 0f, "Clip", 0f);
 
         var direct = Path.Combine(folder, "direct.png");
+        var making = Path.Combine(folder, "making.png");
         var cached = Path.Combine(folder, "cached.png");
         var changed = Path.Combine(folder, "changed.png");
         var recached = Path.Combine(folder, "recached.png");
@@ -72,9 +73,13 @@ public sealed class LabelPictureWindowTests : IDisposable
             window.Renderer.Overlays.Add(overlay);
             Assert.True(window.RunFrame(world, 1f / 60f, direct));
             Assert.Equal(0, overlay.CachedPictures);
-            for (var i = 0; i < Steady; i++) Assert.True(window.RunFrame(world, 1f / 60f));
-            Assert.True(window.RunFrame(world, 1f / 60f, cached));
+            for (var i = 2; i < LabelPictures.SteadyFrames; i++) Assert.True(window.RunFrame(world, 1f / 60f));
+            Assert.Equal(0, overlay.CachedPictures);
+            // The frame the pictures are made in is drawn from them too, on the canvas as ever.
+            Assert.True(window.RunFrame(world, 1f / 60f, making));
             Assert.Equal(6, overlay.CachedPictures);
+            for (var i = 0; i < 3; i++) Assert.True(window.RunFrame(world, 1f / 60f));
+            Assert.True(window.RunFrame(world, 1f / 60f, cached));
 
             // New text and a deeper fade: the counter is stamped anew at once, the faded label keeps its picture.
             counter.Value = "888";
@@ -85,6 +90,7 @@ public sealed class LabelPictureWindowTests : IDisposable
         }
 
         using var before = new Screenshot(direct, Width, Height);
+        using var first = new Screenshot(making, Width, Height);
         using var after = new Screenshot(cached, Width, Height);
         using var now = new Screenshot(changed, Width, Height);
         using var later = new Screenshot(recached, Width, Height);
@@ -93,6 +99,7 @@ public sealed class LabelPictureWindowTests : IDisposable
         Assert.True(Lit(before, Row(0)) > 1500, "the title is drawn");
         Assert.InRange(Compare(before, after, Row(0)).Worst, 0, 6);
         Assert.InRange(Compare(before, after, Row(400)).Worst, 0, 6);
+        Assert.InRange(Compare(before, first, Row(0)).Worst, 0, 6);
         Assert.InRange(Compare(before, after, Row(200)).Mean, 0f, 4f);
 
         // The counter shows its new text in the very frame it changed, and its new picture matches that.
