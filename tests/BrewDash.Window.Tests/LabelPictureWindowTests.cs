@@ -118,6 +118,62 @@ public sealed class LabelPictureWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void Pictures_are_capped_and_freed_when_their_labels_are_destroyed_or_no_longer_drawn()
+    {
+        var world = new World();
+        var camera = new GameObject(world, "Camera").AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = Color.FromBytes(Grey, Grey, Grey);
+        var canvas = new GameObject(world, "Canvas").AddComponent<Canvas>();
+
+        // More outlined labels than there may be pictures: 10 columns of 108 units, rows of 80.
+        const int count = LabelPictures.MaxPictures + 6;
+        var labels = new Text[count];
+        for (var i = 0; i < count; i++)
+        {
+            var box = Box(canvas, "cell " + i, (i % 10) * 108f, (i / 10) * 80f, 108f, 80f);
+            labels[i] = box.GameObject.AddComponent<Text>();
+            labels[i].Value = "A" + i;
+            labels[i].FontSize = 40f;
+            labels[i].Alignment = TextAlignment.MiddleCenter;
+            labels[i].Color = Yellow;
+            labels[i].OutlineColor = Brown;
+            labels[i].OutlineWidth = 4f;
+        }
+
+        var shot = Path.Combine(folder, "many.png");
+        using (var window = new RaylibWindow(new WindowOptions { Width = Width, Height = Height, Resizable = false }))
+        {
+            window.Open();
+            var overlay = new UiOverlay();
+            window.Renderer.Overlays.Add(overlay);
+            for (var i = 0; i < Steady; i++) Assert.True(window.RunFrame(world, 1f / 60f));
+            Assert.True(window.RunFrame(world, 1f / 60f, shot));
+            Assert.Equal(LabelPictures.MaxPictures, overlay.CachedPictures);
+
+            // Ten destroyed: their pictures go, and the labels stamped for want of room get theirs.
+            for (var i = 0; i < 10; i++) canvas.Destroy(labels[i].GameObject);
+            for (var i = 0; i < LabelPictures.UnusedFrames; i++) Assert.True(window.RunFrame(world, 1f / 60f));
+            Assert.Equal(count - 10, overlay.CachedPictures);
+
+            // Hidden labels keep their pictures a while, then let them go.
+            canvas.GameObject.SetActive(false);
+            for (var i = 0; i < LabelPictures.UnusedFrames / 2; i++) Assert.True(window.RunFrame(world, 1f / 60f));
+            Assert.Equal(count - 10, overlay.CachedPictures);
+            for (var i = 0; i < LabelPictures.UnusedFrames; i++) Assert.True(window.RunFrame(world, 1f / 60f));
+            Assert.Equal(0, overlay.CachedPictures);
+        }
+
+        // Every label is drawn, with a picture or without.
+        using var image = new Screenshot(shot, Width, Height);
+        for (var i = 0; i < count; i++)
+        {
+            var min = new Vector2((i % 10) * 54f, (i / 10) * 40f);
+            Assert.True(Lit(image, (min, min + new Vector2(54f, 40f))) > 40, $"label {i} is drawn");
+        }
+    }
+
     private static Text Label(Component parent, string name, float x, float y, string value, float rotation)
     {
         var box = Box(parent, name, x, y, 1080f, 200f);

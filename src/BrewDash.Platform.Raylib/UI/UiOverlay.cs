@@ -41,6 +41,8 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
     public void DrawOverlay(in OverlayContext context)
     {
         DrawnCount = 0;
+        // Counted even when nothing is drawn, so pictures of labels gone from view are freed.
+        labels.BeginFrame();
         var ui = context.World.GetSystem<UiSystem>();
         if (ui == null) return;
         ui.CollectDrawables(drawables);
@@ -51,7 +53,6 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         Rlgl.DisableBackfaceCulling();
         var canvas = context.Canvas;
         // Pictures of labels are drawn before anything else, while no scissor is set.
-        labels.BeginFrame();
         for (var i = 0; i < drawables.Count; i++)
         {
             if (drawables[i].Graphic is TextLabel label) labels.Prepare(drawables[i], label, context.Text.Fonts, canvas);
