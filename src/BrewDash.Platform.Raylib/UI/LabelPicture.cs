@@ -16,6 +16,9 @@ internal sealed class LabelPicture
     public bool Ready;
 
     public bool HasTarget;
+
+    /// <summary>True when the texture is sampled smoothly (for a turned label), false for nearest texels.</summary>
+    public bool Smooth;
     public RenderTexture2D Target;
 
     /// <summary>Texture pixel the label's centre falls on (a whole pixel plus the fraction the centre had in the window).</summary>

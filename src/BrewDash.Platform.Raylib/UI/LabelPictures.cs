@@ -74,8 +74,8 @@ internal sealed class LabelPictures : IDisposable
         if (Count >= MaxPictures && !EvictOldest()) return false;
         var target = Rl.LoadRenderTexture(width, height);
         if (target.Id == 0) return false;
-        Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         p.Target = target;
+        p.Smooth = false;
         p.HasTarget = true;
         Count++;
         return true;
@@ -93,8 +93,15 @@ internal sealed class LabelPictures : IDisposable
         var h = texture.Height / s;
         var a = Color.ToByte(d.Color.A);
         var tint = new RlColor(a, a, a, a);
+        var turned = MathF.Abs(d.Rotation) > 0.01f;
+        // Upright, texels land on pixels and the cheapest lookup is exact; turned, it needs smoothing.
+        if (p.Smooth != turned)
+        {
+            Rl.SetTextureFilter(texture, turned ? TextureFilter.Bilinear : TextureFilter.Point);
+            p.Smooth = turned;
+        }
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (MathF.Abs(d.Rotation) > 0.01f)
+        if (turned)
         {
             Rl.DrawTexturePro(texture, source, new Rectangle(d.Center.X, d.Center.Y, w, h), new Vector2(p.CenterX, p.CenterY) / s, -d.Rotation, tint);
         }
