@@ -205,6 +205,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        foreach (var overlay in overlays) (overlay as IDisposable)?.Dispose();
         meshes.Dispose();
         targets.Dispose();
         particles.Dispose();

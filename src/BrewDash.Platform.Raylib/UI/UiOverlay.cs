@@ -16,7 +16,7 @@ namespace BrewDash.Platform.Raylib.UI;
 /// registered is drawn as a <see cref="PicturePlaceholder"/>. The draw list, the shape buffers and the label
 /// layouts are kept between frames, so a steady frame allocates nothing.
 /// </summary>
-public sealed class UiOverlay : IOverlayDrawer
+public sealed class UiOverlay : IOverlayDrawer, IDisposable
 {
     private const float DegToRad = MathF.PI / 180f;
 
@@ -35,9 +35,14 @@ public sealed class UiOverlay : IOverlayDrawer
     /// <summary>Labels whose layout is kept.</summary>
     public int CachedLabels => labels.CachedLabels;
 
+    /// <summary>Steady outlined or shadowed labels held as pictures.</summary>
+    public int CachedPictures => labels.CachedPictures;
+
     public void DrawOverlay(in OverlayContext context)
     {
         DrawnCount = 0;
+        // Counted even when nothing is drawn, so pictures of labels gone from view are freed.
+        labels.BeginFrame();
         var ui = context.World.GetSystem<UiSystem>();
         if (ui == null) return;
         ui.CollectDrawables(drawables);
@@ -47,6 +52,12 @@ public sealed class UiOverlay : IOverlayDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var canvas = context.Canvas;
+        // Pictures of labels are drawn before anything else, while no scissor is set.
+        for (var i = 0; i < drawables.Count; i++)
+        {
+            if (drawables[i].Graphic is TextLabel label) labels.Prepare(drawables[i], label, context.Text.Fonts, canvas);
+        }
+        labels.EndPictures(canvas);
         for (var i = 0; i < drawables.Count; i++)
         {
             var d = drawables[i];
@@ -71,6 +82,8 @@ public sealed class UiOverlay : IOverlayDrawer
         drawables.Clear();
         if (++frames % 600 == 0) labels.Prune();
     }
+
+    public void Dispose() => labels.Dispose();
 
     private void DrawImage(in UiDrawable d, UiImage image, in OverlayContext context)
     {
