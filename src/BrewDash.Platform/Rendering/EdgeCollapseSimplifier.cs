@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -228,42 +229,17 @@ public static class EdgeCollapseSimplifier
             var normals = source.Normals;
             var uvs = source.TexCoords;
             var colors = source.Colors;
-            var remap = new int[positions.Length];
-            Array.Fill(remap, -1);
-            var used = 0;
-            var triangles = 0;
+            var live = new List<int>(dead.Length * 3);
             for (var t = 0; t < dead.Length; t++)
             {
                 if (dead[t]) continue;
-                triangles++;
-                for (var k = 0; k < 3; k++)
-                {
-                    ref var r = ref remap[corners[3 * t + k]];
-                    if (r < 0) r = used++;
-                }
+                for (var k = 0; k < 3; k++) live.Add(corners[3 * t + k]);
             }
-            if (triangles == 0) return null;
-            var p = new Vector3[used];
-            var n = new Vector3[used];
-            var uv = new Vector2[used];
-            var col = colors.Length > 0 ? new Color[used] : null;
-            for (var i = 0; i < remap.Length; i++)
-            {
-                var r = remap[i];
-                if (r < 0) continue;
-                p[r] = placePosition[placeOf[i]];
-                n[r] = normals[i];
-                uv[r] = uvs[i];
-                if (col != null) col[r] = colors[i];
-            }
-            var idx = new ushort[triangles * 3];
-            var x = 0;
-            for (var t = 0; t < dead.Length; t++)
-            {
-                if (dead[t]) continue;
-                for (var k = 0; k < 3; k++) idx[x++] = (ushort)remap[corners[3 * t + k]];
-            }
-            return new MeshGeometry(p, n, uv, col, idx);
+            if (live.Count == 0) return null;
+            // Every vertex stands where its place has moved to.
+            var placed = new Vector3[positions.Length];
+            for (var i = 0; i < placed.Length; i++) placed[i] = placePosition[placeOf[i]];
+            return MeshGeometry.KeepUsed(placed, normals, uvs, colors, CollectionsMarshal.AsSpan(live));
         }
 
         /// <summary>

@@ -60,6 +60,38 @@ public sealed class MeshGeometry
     /// <summary>Radius of a sphere around <see cref="BoundsCenter"/> that holds every vertex (for culling).</summary>
     public float BoundsRadius { get; }
 
+    /// <summary>
+    /// The triangles <paramref name="indices"/> with only the vertices they use, renumbered in the order they are
+    /// first met; <paramref name="colors"/> empty for geometry without vertex colours.
+    /// </summary>
+    internal static MeshGeometry KeepUsed(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
+        ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
+    {
+        var remap = new int[positions.Length];
+        Array.Fill(remap, -1);
+        var used = 0;
+        foreach (var i in indices)
+        {
+            if (remap[i] < 0) remap[i] = used++;
+        }
+        var p = new Vector3[used];
+        var n = new Vector3[used];
+        var uv = new Vector2[used];
+        var col = colors.Length > 0 ? new Color[used] : null;
+        for (var i = 0; i < remap.Length; i++)
+        {
+            var r = remap[i];
+            if (r < 0) continue;
+            p[r] = positions[i];
+            n[r] = normals[i];
+            uv[r] = uvs[i];
+            if (col != null) col[r] = colors[i];
+        }
+        var idx = new ushort[indices.Length];
+        for (var i = 0; i < idx.Length; i++) idx[i] = (ushort)remap[indices[i]];
+        return new MeshGeometry(p, n, uv, col, idx);
+    }
+
     /// <summary>Smooth normals: each vertex gets the sum of its faces' (area-weighted) normals.</summary>
     internal static Vector3[] ComputeNormals(Vector3[] positions, ushort[] indices)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 
 namespace BrewDash.Platform.Rendering;
@@ -100,7 +101,7 @@ public static class MeshSimplifier
             outUvCount[v]++;
         }
 
-        var outIndices = new List<ushort>(indices.Length / 2);
+        var outIndices = new List<int>(indices.Length / 2);
         var kept = new HashSet<(int, int, int)>();
         for (var t = 0; t < indices.Length; t += 3)
         {
@@ -116,36 +117,22 @@ public static class MeshSimplifier
             var after = Vector3.Cross(outPositions[nb] - outPositions[na], outPositions[nc] - outPositions[na]);
             // A triangle the gathering turned over or flattened would show its back.
             if (Vector3.Dot(before, after) <= 0f) continue;
-            outIndices.Add((ushort)na);
-            outIndices.Add((ushort)nb);
-            outIndices.Add((ushort)nc);
+            outIndices.Add(na);
+            outIndices.Add(nb);
+            outIndices.Add(nc);
         }
         if (outIndices.Count == 0) return null;
 
+        var finalNormals = new Vector3[outPositions.Count];
+        var finalUvs = new Vector2[outPositions.Count];
+        for (var i = 0; i < finalNormals.Length; i++)
+        {
+            finalNormals[i] = outNormals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(outNormals[i]) : Vector3.UnitY;
+            finalUvs[i] = outUvs[i] / outUvCount[i];
+        }
+        var finalColors = colors.Length > 0 ? CollectionsMarshal.AsSpan(outColors) : default;
         // Keep only the vertices some triangle still uses.
-        var remap = new int[outPositions.Count];
-        Array.Fill(remap, -1);
-        var used = 0;
-        foreach (var i in outIndices)
-        {
-            if (remap[i] < 0) remap[i] = used++;
-        }
-        var p = new Vector3[used];
-        var n = new Vector3[used];
-        var uv = new Vector2[used];
-        var col = colors.Length > 0 ? new Color[used] : null;
-        for (var i = 0; i < remap.Length; i++)
-        {
-            var r = remap[i];
-            if (r < 0) continue;
-            p[r] = outPositions[i];
-            n[r] = outNormals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(outNormals[i]) : Vector3.UnitY;
-            uv[r] = outUvs[i] / outUvCount[i];
-            if (col != null) col[r] = outColors[i];
-        }
-        var idx = new ushort[outIndices.Count];
-        for (var i = 0; i < idx.Length; i++) idx[i] = (ushort)remap[outIndices[i]];
-        return new MeshGeometry(p, n, uv, col, idx);
+        return MeshGeometry.KeepUsed(CollectionsMarshal.AsSpan(outPositions), finalNormals, finalUvs, finalColors, CollectionsMarshal.AsSpan(outIndices));
     }
 
     /// <summary>A spot's colour weighed by surface; a spot of vertices no triangle covers takes its first vertex's colour.</summary>
