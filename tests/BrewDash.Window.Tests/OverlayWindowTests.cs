@@ -71,13 +71,13 @@ public sealed class OverlayWindowTests : IDisposable
             Assert.True(++waited < 2000, "the game scene never came");
             Frames(host, 1);
         }
+        // The network answers after its latency in real time, however fast the frames go.
         ads.Initialize();
-        Frames(host, 30);
+        FramesUntil(host, () => ads.IsInitialized, "the ad network never initialised");
         ads.CreateBanner("window-test-banner", AdPosition.TopCenter);
         ads.ShowBanner("window-test-banner");
         ads.LoadRewarded("window-test-video");
-        Frames(host, 10);
-        Assert.True(ads.IsRewardedReady("window-test-video"));
+        FramesUntil(host, () => ads.IsRewardedReady("window-test-video"), "the rewarded video never loaded");
 
         var bannerShot = Path.Combine(folder, "banner.png");
         Assert.True(host.Window!.RunFrame(world, 1f / 60f, bannerShot));
@@ -112,6 +112,15 @@ public sealed class OverlayWindowTests : IDisposable
     private static void Frames(WindowHost host, int count)
     {
         for (var i = 0; i < count; i++) Assert.Equal(FrameResult.Ran, host.Step(out _));
+    }
+
+    private static void FramesUntil(WindowHost host, Func<bool> done, string never)
+    {
+        for (var i = 0; !done(); i++)
+        {
+            Assert.True(i < 2000, never);
+            Frames(host, 1);
+        }
     }
 
     private static Vector2 Canvas(float x, float y) => new(x * 0.5f, y * 0.5f);

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace BrewDash.Platform.Raylib.Rendering;
 
 /// <summary>
-/// The two OpenGL calls the native layer does not offer, taken from the system's OpenGL library (they act on the
-/// current context, the window's): a flush, and texture parameters for the shadow map's depth comparison.
+/// The OpenGL calls the native layer does not offer, taken from the system's OpenGL library (they act on the
+/// current context, the window's): a flush, texture parameters for the shadow map's depth comparison, and reading
+/// back a rectangle of the bound framebuffer.
 /// </summary>
 internal static unsafe class NativeGl
 {
@@ -16,10 +17,13 @@ internal static unsafe class NativeGl
     public const int TextureCompareFunc = 0x884D;
     public const int CompareRefToTexture = 0x884E;
     public const int LessOrEqual = 0x0203;
+    public const int Rgba = 0x1908;
+    public const int UnsignedByte = 0x1401;
 
     private static readonly delegate* unmanaged<void> FlushFunction;
     private static readonly delegate* unmanaged<int, int, int, void> TexParameterFunction;
     private static readonly delegate* unmanaged<int, uint, void> BindTextureFunction;
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> ReadPixelsFunction;
 
     static NativeGl()
     {
@@ -28,10 +32,12 @@ internal static unsafe class NativeGl
             if (!NativeLibrary.TryLoad(name, out var library)) continue;
             if (!NativeLibrary.TryGetExport(library, "glFlush", out var flush) ||
                 !NativeLibrary.TryGetExport(library, "glTexParameteri", out var parameter) ||
-                !NativeLibrary.TryGetExport(library, "glBindTexture", out var bind)) continue;
+                !NativeLibrary.TryGetExport(library, "glBindTexture", out var bind) ||
+                !NativeLibrary.TryGetExport(library, "glReadPixels", out var read)) continue;
             FlushFunction = (delegate* unmanaged<void>)flush;
             TexParameterFunction = (delegate* unmanaged<int, int, int, void>)parameter;
             BindTextureFunction = (delegate* unmanaged<int, uint, void>)bind;
+            ReadPixelsFunction = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)read;
             return;
         }
     }
@@ -58,6 +64,17 @@ internal static unsafe class NativeGl
         TexParameterFunction(Texture2D, TextureMinFilter, Linear);
         TexParameterFunction(Texture2D, TextureMagFilter, Linear);
         BindTextureFunction(Texture2D, 0);
+        return true;
+    }
+
+    /// <summary>
+    /// Copy a rectangle of the bound framebuffer (counted from its bottom-left corner, as the graphics API counts)
+    /// into <paramref name="destination"/> as 8-bit RGBA rows, bottom row first; waits for the draws into it.
+    /// </summary>
+    public static bool ReadPixels(int x, int y, int width, int height, void* destination)
+    {
+        if (ReadPixelsFunction == null) return false;
+        ReadPixelsFunction(x, y, width, height, Rgba, UnsignedByte, destination);
         return true;
     }
 

@@ -208,7 +208,7 @@ internal sealed unsafe class LabelPainter : IDisposable
         picture.CenterY = center.Y;
 
         drewPictures = true;
-        Rl.BeginTextureMode(picture.Target);
+        Rl.BeginTextureMode(pictures.Canvas);
         Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
@@ -216,8 +216,8 @@ internal sealed unsafe class LabelPainter : IDisposable
         Layers(in look, label, Vector2.Zero, d.Size, false, new PixelGrid(center, s), 1f, look.Fill);
         Rl.EndMode2D();
         Rl.EndBlendMode();
+        picture.Ready = pictures.Keep(picture, width, height);
         Rl.EndTextureMode();
-        picture.Ready = true;
     }
 
     /// <summary>The lines' box round the label's centre, in canvas units, before outline and shadow.</summary>

@@ -12,14 +12,16 @@ internal sealed class LabelPicture
 
     public int LastSeen;
 
-    /// <summary>True when <see cref="Target"/> holds the label drawn with <see cref="Look"/>.</summary>
+    /// <summary>True when <see cref="Texture"/> holds the label drawn with <see cref="Look"/>.</summary>
     public bool Ready;
 
-    public bool HasTarget;
+    public bool HasTexture;
 
     /// <summary>True when the texture is sampled smoothly (for a turned label), false for nearest texels.</summary>
     public bool Smooth;
-    public RenderTexture2D Target;
+
+    /// <summary>A plain texture (never a drawing target), bottom row first as the target it was copied from had it.</summary>
+    public Texture2D Texture;
 
     /// <summary>Texture pixel the label's centre falls on (a whole pixel plus the fraction the centre had in the window).</summary>
     public float CenterX;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using BrewDash.Platform.Raylib.Rendering;
 using BrewDash.Platform.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -14,8 +16,12 @@ namespace BrewDash.Platform.Raylib.UI;
 /// on it is one quad a frame instead of a ring of stamps. Labels that change every frame never wait on a picture
 /// and keep being stamped. Pictures not drawn for a while, or of destroyed labels, are freed; there are at most
 /// <see cref="MaxPictures"/> at once.
+/// Each picture is drawn on one shared drawing target and copied out into a plain texture of its own. The software
+/// renderer treats a texture that was once a drawing target as still being drawn until it reuses the work record
+/// that drew it, and finishes all queued work whenever one is sampled; a plain texture is sampled without a wait.
+/// Without a way to read the target back, labels are stamped as before.
 /// </summary>
-internal sealed class LabelPictures : IDisposable
+internal sealed unsafe class LabelPictures : IDisposable
 {
     public const int SteadyFrames = 10;
     public const int MaxPictures = 64;
@@ -23,10 +29,16 @@ internal sealed class LabelPictures : IDisposable
     private const int SweepEvery = 30;
     private const int MaxSide = 4096;
 
+    /// <summary>The shared target grows in steps of this many pixels, so a slightly larger label does not remake it.</summary>
+    private const int CanvasStep = 64;
+
     private readonly Dictionary<TextLabel, LabelPicture> entries = new(MaxPictures * 2, ReferenceEqualityComparer.Instance);
     private readonly Stack<LabelPicture> spare = new(MaxPictures * 2);
     private readonly List<TextLabel> gone = new(MaxPictures * 2);
     private int frame;
+    private RenderTexture2D canvas;
+    private byte* staging;
+    private int stagingBytes;
 
     public LabelPictures()
     {
@@ -65,18 +77,48 @@ internal sealed class LabelPictures : IDisposable
         return !p.Ready && p.Steady >= SteadyFrames ? p : null;
     }
 
-    /// <summary>Make sure <paramref name="p"/> has a texture of this size; false when there is none to have.</summary>
+    /// <summary>The target pictures are drawn on, from its top-left corner; valid after <see cref="Reserve"/> said yes.</summary>
+    public RenderTexture2D Canvas => canvas;
+
+    /// <summary>Make room to draw <paramref name="p"/> this size on <see cref="Canvas"/>; false when there is none to have.</summary>
     public bool Reserve(LabelPicture p, int width, int height)
     {
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return false;
-        if (p.HasTarget && p.Target.Texture.Width == width && p.Target.Texture.Height == height) return true;
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || !NativeGl.Available) return false;
+        if (!p.HasTexture && Count >= MaxPictures && !EvictOldest()) return false;
+        if (canvas.Id == 0 || canvas.Texture.Width < width || canvas.Texture.Height < height)
+        {
+            var w = Math.Max(canvas.Id == 0 ? 0 : canvas.Texture.Width, RoundUp(width));
+            var h = Math.Max(canvas.Id == 0 ? 0 : canvas.Texture.Height, RoundUp(height));
+            if (canvas.Id != 0) Rl.UnloadRenderTexture(canvas);
+            canvas = Rl.LoadRenderTexture(w, h);
+            if (canvas.Id == 0) return false;
+        }
+        var bytes = width * height * 4;
+        if (bytes > stagingBytes)
+        {
+            staging = (byte*)NativeMemory.Realloc(staging, (nuint)bytes);
+            stagingBytes = bytes;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Copy the <paramref name="width"/> x <paramref name="height"/> pixels at the top-left of <see cref="Canvas"/>,
+    /// still the target, into a new texture for <paramref name="p"/>; false when that failed.
+    /// </summary>
+    public bool Keep(LabelPicture p, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // The canvas's top rows are the highest ones counted from the bottom.
+        if (!NativeGl.ReadPixels(0, canvas.Texture.Height - height, width, height, staging)) return false;
+        // A new texture each time: rewriting one the queued work still samples would wait for all of it.
+        var id = Rlgl.LoadTexture(staging, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return false;
         Unload(p);
-        if (Count >= MaxPictures && !EvictOldest()) return false;
-        var target = Rl.LoadRenderTexture(width, height);
-        if (target.Id == 0) return false;
-        p.Target = target;
+        p.Texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Rl.SetTextureFilter(p.Texture, TextureFilter.Point);
         p.Smooth = false;
-        p.HasTarget = true;
+        p.HasTexture = true;
         Count++;
         return true;
     }
@@ -85,9 +127,9 @@ internal sealed class LabelPictures : IDisposable
     public bool TryDraw(TextLabel label, in UiDrawable d, CanvasLayout canvas)
     {
         if (!entries.TryGetValue(label, out var p) || !p.Ready || p.LastSeen != frame) return false;
-        var texture = p.Target.Texture;
+        var texture = p.Texture;
         var s = canvas.Scale;
-        // Render textures keep their bottom row first.
+        // The texture keeps its bottom row first.
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
         var w = texture.Width / s;
         var h = texture.Height / s;
@@ -120,7 +162,14 @@ internal sealed class LabelPictures : IDisposable
     {
         foreach (var p in entries.Values) Unload(p);
         entries.Clear();
+        if (canvas.Id != 0) Rl.UnloadRenderTexture(canvas);
+        canvas = default;
+        NativeMemory.Free(staging);
+        staging = null;
+        stagingBytes = 0;
     }
+
+    private static int RoundUp(int pixels) => (pixels + CanvasStep - 1) / CanvasStep * CanvasStep;
 
     private void Sweep()
     {
@@ -149,7 +198,7 @@ internal sealed class LabelPictures : IDisposable
         LabelPicture? oldest = null;
         foreach (var p in entries.Values)
         {
-            if (p.HasTarget && p.LastSeen != frame && (oldest == null || p.LastSeen < oldest.LastSeen)) oldest = p;
+            if (p.HasTexture && p.LastSeen != frame && (oldest == null || p.LastSeen < oldest.LastSeen)) oldest = p;
         }
         if (oldest == null) return false;
         Unload(oldest);
@@ -158,10 +207,10 @@ internal sealed class LabelPictures : IDisposable
 
     private void Unload(LabelPicture p)
     {
-        if (!p.HasTarget) return;
-        Rl.UnloadRenderTexture(p.Target);
-        p.Target = default;
-        p.HasTarget = false;
+        if (!p.HasTexture) return;
+        Rl.UnloadTexture(p.Texture);
+        p.Texture = default;
+        p.HasTexture = false;
         p.Ready = false;
         Count--;
     }
