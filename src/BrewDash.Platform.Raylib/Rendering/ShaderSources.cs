@@ -50,14 +50,16 @@ internal static class ShaderSources
         uniform mat4 lightVP;
         uniform vec3 viewPos;
         uniform vec3 viewForward;
-        out float fragDepth;
         out vec3 fragNormal;
-        out vec3 shadowCoord;
+        // xyz: the point in the shadow map; w: its depth along the view, for fog. One output instead of two saves
+        // the software renderer a set of interpolation equations per triangle.
+        out vec4 shadowCoord;
         #ifdef BATCH
         uniform vec4 partColors[64];
         uniform vec3 partEmissive[64];
-        out vec4 fragPartColor;
-        out vec3 fragPartEmissive;
+        // A triangle lies within one part, so its colours need no interpolation.
+        flat out vec4 fragPartColor;
+        flat out vec3 fragPartEmissive;
         #endif
 
         """ + BatchPlacement + """
@@ -77,10 +79,9 @@ internal static class ShaderSources
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             #endif
-            // Fog goes by depth along the view, which is linear in the position and so exact when interpolated.
-            fragDepth = dot(world.xyz - viewPos, viewForward);
-            // The sun's projection is parallel (affine), so its coordinates interpolate exactly across a triangle.
-            shadowCoord = (lightVP * world).xyz * 0.5 + 0.5;
+            // The sun's projection is parallel (affine), so its coordinates interpolate exactly across a triangle; fog
+            // goes by depth along the view, which is linear in the position and so exact when interpolated too.
+            shadowCoord = vec4((lightVP * world).xyz * 0.5 + 0.5, dot(world.xyz - viewPos, viewForward));
             #ifndef PLAIN
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
@@ -102,17 +103,16 @@ internal static class ShaderSources
     // instead of ending in a hard line.
     public const string LitFragment = """
         #version 330
-        in float fragDepth;
         in vec3 fragNormal;
-        in vec3 shadowCoord;
+        in vec4 shadowCoord;
         #ifndef PLAIN
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         #endif
         #ifdef BATCH
-        in vec4 fragPartColor;
-        in vec3 fragPartEmissive;
+        flat in vec4 fragPartColor;
+        flat in vec3 fragPartEmissive;
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 emissive;
@@ -131,7 +131,7 @@ internal static class ShaderSources
 
         float sampleShadow(vec3 n, vec3 l)
         {
-            vec3 c = shadowCoord;
+            vec3 c = shadowCoord.xyz;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float bias = shadowParams.z * (1.0 + 2.0 * (1.0 - clamp(dot(n, l), 0.0, 1.0)));
             float lit = texture(shadowMap, vec3(c.xy, c.z - bias));
@@ -167,7 +167,7 @@ internal static class ShaderSources
             #endif
             if (fogParams.z > 0.5)
             {
-                float f = clamp((fragDepth - fogParams.x) * fogParams.y, 0.0, 1.0);
+                float f = clamp((shadowCoord.w - fogParams.x) * fogParams.y, 0.0, 1.0);
                 color = mix(color, fogColor, f);
             }
             finalColor = vec4(color, base.a);
