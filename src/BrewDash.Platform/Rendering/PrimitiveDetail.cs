@@ -3,13 +3,17 @@ namespace BrewDash.Platform.Rendering;
 /// <summary>
 /// Coarser copies of the round primitives: the same shape built with fewer segments, which keeps a round outline
 /// far better than gathering its vertices into cells. A copy for <c>cells</c> cells across the bounding diameter is
-/// drawn where a cell is a few pixels wide, so each circle gets about one segment per two cells of its own width:
-/// its edges stay within a few pixels and the outline within a pixel of the true curve.
+/// drawn where a cell is at most <see cref="Mesh.MaxCellPixels"/> wide, so each circle gets the fewest segments
+/// whose outline stays within <see cref="OutlineErrorPixels"/> of the true curve at the largest size the copy is
+/// drawn: about the square root of its width in cells, as a chord strays by the square of its length.
 /// </summary>
 public static class PrimitiveDetail
 {
     /// <summary>Fewest segments round a circle in a copy (fewer would no longer read as round).</summary>
     public const int MinSegments = 6;
+
+    /// <summary>How far, in pixels, a copy's outline may stray from the true circle where it is drawn largest.</summary>
+    public const float OutlineErrorPixels = 0.5f;
 
     /// <summary>Fewest segments round a torus's tube.</summary>
     public const int MinTubeSides = 4;
@@ -53,10 +57,16 @@ public static class PrimitiveDetail
         }
     }
 
-    /// <summary>Segments round a circle <paramref name="share"/> of the bounding diameter wide: one per two of its cells.</summary>
+    /// <summary>
+    /// Segments round a circle <paramref name="share"/> of the bounding diameter wide: the fewest whose chords stay
+    /// within <see cref="OutlineErrorPixels"/> of the arc when the diameter covers <paramref name="cells"/> cells of
+    /// the widest size a cell is drawn.
+    /// </summary>
     private static int Around(int original, int cells, float share, int min)
     {
-        var wanted = (int)MathF.Ceiling(MathF.PI * cells * Math.Clamp(share, 0f, 1f) / 2f);
+        var radius = 0.5f * cells * Mesh.MaxCellPixels * Math.Clamp(share, 0f, 1f);
+        // A chord over an angle of 2 pi / n lies r (1 - cos(pi / n)) inside its arc at the middle.
+        var wanted = radius <= OutlineErrorPixels ? min : (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - OutlineErrorPixels / radius) - 1e-4f);
         return Math.Min(original, Math.Max(min, wanted));
     }
 

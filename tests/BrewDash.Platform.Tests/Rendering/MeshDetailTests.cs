@@ -109,6 +109,40 @@ public class MeshDetailTests
         Assert.True(mesh.DetailLevel(Mesh.DetailCells.Length - 1).TriangleCount <= mesh.TriangleCount / 4);
     }
 
+    [Theory]
+    [InlineData(PrimitiveKind.Sphere)]
+    [InlineData(PrimitiveKind.Cylinder)]
+    [InlineData(PrimitiveKind.Torus)]
+    public void A_copy_has_the_fewest_segments_that_keep_its_outline_within_half_a_pixel_where_it_is_drawn_largest(PrimitiveKind kind)
+    {
+        var mesh = kind switch
+        {
+            PrimitiveKind.Sphere => Mesh.Sphere(0.5f, 64, 32),
+            PrimitiveKind.Cylinder => Mesh.Cylinder(0.5f, 1f, 128),
+            _ => Mesh.Torus(0.5f, 0.2f, 128, 48),
+        };
+        var diameter = 2f * mesh.Geometry.BoundsRadius;
+        var circle = kind == PrimitiveKind.Torus ? mesh.Shape.Radius + mesh.Shape.TubeRadius : mesh.Shape.Radius;
+        var fewestSeen = int.MaxValue;
+        for (var level = 1; level < Mesh.DetailCells.Length; level++)
+        {
+            var copy = mesh.DetailLevel(level);
+            var n = copy.Shape.Segments;
+            // The widest this copy is drawn: a cell of the largest size the level takes.
+            var radiusPixels = circle / diameter * Mesh.DetailCells[level] * Mesh.MaxCellPixels;
+            Assert.True(Stray(radiusPixels, n) <= PrimitiveDetail.OutlineErrorPixels + 1e-3f, $"level {level}: {n} segments stray {Stray(radiusPixels, n):F2} px");
+            // A level that would save little is the one before it again.
+            if (n > PrimitiveDetail.MinSegments && !ReferenceEquals(copy, mesh.DetailLevel(level - 1)))
+                Assert.True(Stray(radiusPixels, n - 1) > PrimitiveDetail.OutlineErrorPixels, $"level {level}: {n - 1} segments would do");
+            fewestSeen = Math.Min(fewestSeen, n);
+        }
+        // From 64 cells (192 px) down, no circle needs more than about thirty segments.
+        Assert.InRange(mesh.DetailLevel(1).Shape.Segments, 20, 32);
+        Assert.InRange(fewestSeen, PrimitiveDetail.MinSegments, PrimitiveDetail.MinSegments + 1);
+
+        static float Stray(float radius, int segments) => radius * (1f - MathF.Cos(MathF.PI / segments));
+    }
+
     [Fact]
     public void Small_meshes_and_bad_cell_sizes()
     {
