@@ -288,7 +288,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (!Bounds(mesh.Geometry, world, out var centre, out var radius) || !frustum.Intersects(centre, radius)) continue;
             var texels = 2f * radius * texelsPerUnit;
             if (texels < MinShadowTexels) continue;
-            if (material.Texture == null) mesh = mesh.ForSize(texels * (EngineMesh.MaxCellPixels / ShadowCellTexels));
+            if (material.Texture == null) mesh = mesh.ShadowForSize(texels * (EngineMesh.MaxCellPixels / ShadowCellTexels));
             // Open surfaces have no far side to keep, so they go in with both sides.
             var open = mesh.Kind == PrimitiveKind.Plane || material.DoubleSided;
             if (open) Rlgl.DisableBackfaceCulling();
@@ -304,7 +304,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (!b.CastShadows || !frustum.Intersects(b.BoundsCentre, b.BoundsRadius)) continue;
             if (2f * b.BoundsRadius * texelsPerUnit < MinShadowTexels) continue;
-            var mesh = b.MeshFor(b.Material.Texture == null ? texelsPerUnit * (EngineMesh.MaxCellPixels / ShadowCellTexels) : float.MaxValue);
+            var mesh = b.ShadowMeshFor(b.Material.Texture == null ? texelsPerUnit * (EngineMesh.MaxCellPixels / ShadowCellTexels) : float.MaxValue);
             if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
             depthBatch.SetMatrices(depthBatchParts, b.Matrices);
             var gpu = meshes.Get(mesh);

@@ -46,6 +46,7 @@ public sealed class Mesh
     private readonly object buildLock = new();
     private MeshGeometry? geometry;
     private Mesh[]? details;
+    private Mesh[]? shadowDetails;
 
     private Mesh(string name, PrimitiveShape shape, MeshGeometry? geometry)
     {
@@ -109,6 +110,21 @@ public sealed class Mesh
     /// <summary>The mesh to draw when its bounding diameter covers <paramref name="pixels"/> on screen.</summary>
     public Mesh ForSize(float pixels) => DetailLevel(LevelForSize(pixels));
 
+    /// <summary>
+    /// The copy the shadow pass draws at detail level <paramref name="level"/>. Only its depth shows there, so from
+    /// <see cref="FirstBlendedLevel"/> on a copy gathered into the level's cells stands in wherever it is much
+    /// smaller: colour borders, seams and hard edges, which hold the collapsed copies up, cast no shadow.
+    /// </summary>
+    public Mesh ShadowLevel(int level)
+    {
+        if (level < FirstBlendedLevel) return DetailLevel(level);
+        var d = shadowDetails ?? BuildShadowDetails();
+        return d[Math.Min(level, d.Length - 1)];
+    }
+
+    /// <summary>The copy the shadow pass draws where the bounding diameter covers <paramref name="pixels"/> of the level scale.</summary>
+    public Mesh ShadowForSize(float pixels) => ShadowLevel(LevelForSize(pixels));
+
     private Mesh[] BuildDetails()
     {
         lock (buildLock)
@@ -130,6 +146,30 @@ public sealed class Mesh
                 result[k] = coarse;
             }
             details = result;
+            return result;
+        }
+    }
+
+    private Mesh[] BuildShadowDetails()
+    {
+        var screen = details ?? BuildDetails();
+        lock (buildLock)
+        {
+            if (shadowDetails != null) return shadowDetails;
+            var result = (Mesh[])screen.Clone();
+            var g = Geometry;
+            var diameter = 2f * g.BoundsRadius;
+            if (g.Indices.Length / 3 >= MinTrianglesForDetailLevels && diameter > 0f)
+            {
+                for (var k = FirstBlendedLevel; k < result.Length; k++)
+                {
+                    var gathered = MeshSimplifier.Simplify(g, diameter / DetailCells[k], blendColors: true);
+                    if (gathered == null || gathered.Indices.Length / 3 > screen[k].TriangleCount * MinSaving) continue;
+                    // A coarser level never casts a finer shadow than the one before it.
+                    result[k] = gathered.Indices.Length / 3 < result[k - 1].TriangleCount ? FromGeometry($"{Name} shadow {k}", gathered) : result[k - 1];
+                }
+            }
+            shadowDetails = result;
             return result;
         }
     }

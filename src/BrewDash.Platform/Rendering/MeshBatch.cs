@@ -33,6 +33,8 @@ public sealed class MeshBatch
     private readonly Vector3[] emissive = new Vector3[MaxParts];
     private readonly Mesh?[] meshByScale = new Mesh?[ScaleSteps];
     private readonly byte[][] levelsByScale = new byte[ScaleSteps][];
+    private readonly Mesh?[] shadowByScale = new Mesh?[ScaleSteps];
+    private readonly byte[][] shadowLevelsByScale = new byte[ScaleSteps][];
     private int deadCount;
     private int pendingVertices;
 
@@ -239,7 +241,11 @@ public sealed class MeshBatch
         // Every scale's mesh now, so a camera moving closer later never builds one in the middle of play.
         if (parts.Count >= 2)
         {
-            for (var step = 0; step < ScaleSteps; step++) MeshForStep(step);
+            for (var step = 0; step < ScaleSteps; step++)
+            {
+                MeshForStep(step, shadow: false);
+                MeshForStep(step, shadow: true);
+            }
         }
     }
 
@@ -247,40 +253,50 @@ public sealed class MeshBatch
     /// The merged mesh to draw where one world unit covers <paramref name="pixelsPerUnit"/> pixels (or shadow-map
     /// texels): each part at the detail level its own size calls for. Made the first time it is needed.
     /// </summary>
-    public Mesh MeshFor(float pixelsPerUnit) =>
-        MeshForStep(Math.Clamp((int)MathF.Floor(MathF.Log2(MathF.Max(pixelsPerUnit, 1e-6f))) - MinScaleExponent, 0, ScaleSteps - 1));
+    public Mesh MeshFor(float pixelsPerUnit) => MeshForStep(StepFor(pixelsPerUnit), shadow: false);
 
-    private Mesh MeshForStep(int step)
+    /// <summary>The merged mesh for the shadow pass at this scale: each part's <see cref="Mesh.ShadowLevel"/>.</summary>
+    public Mesh ShadowMeshFor(float texelsPerUnit) => MeshForStep(StepFor(texelsPerUnit), shadow: true);
+
+    private static int StepFor(float perUnit) =>
+        Math.Clamp((int)MathF.Floor(MathF.Log2(MathF.Max(perUnit, 1e-6f))) - MinScaleExponent, 0, ScaleSteps - 1);
+
+    private Mesh MeshForStep(int step, bool shadow)
     {
-        if (meshByScale[step] is { } made) return made;
+        var meshes = shadow ? shadowByScale : meshByScale;
+        var levelsOf = shadow ? shadowLevelsByScale : levelsByScale;
+        if (meshes[step] is { } made) return made;
         // The middle of the step's range in scale, so a step is never far off for either end of it.
         var scale = MathF.Pow(2f, step + MinScaleExponent + 0.5f);
         var levels = new byte[parts.Count];
         for (var i = 0; i < levels.Length; i++) levels[i] = (byte)Mesh.LevelForSize(partDiameters[i] * scale);
         for (var s = 0; s < ScaleSteps; s++)
         {
-            if (meshByScale[s] != null && levelsByScale[s].AsSpan().SequenceEqual(levels))
+            if (meshes[s] != null && levelsOf[s].AsSpan().SequenceEqual(levels))
             {
-                meshByScale[step] = meshByScale[s];
-                levelsByScale[step] = levels;
-                return meshByScale[s]!;
+                meshes[step] = meshes[s];
+                levelsOf[step] = levels;
+                return meshes[s]!;
             }
         }
-        var mesh = Mesh.FromGeometry($"Batch of {parts.Count} ({Material.Name})", Merge(levels));
-        meshByScale[step] = mesh;
-        levelsByScale[step] = levels;
+        var mesh = Mesh.FromGeometry($"Batch of {parts.Count} ({Material.Name}){(shadow ? " shadow" : "")}", Merge(levels, shadow));
+        meshes[step] = mesh;
+        levelsOf[step] = levels;
         return mesh;
     }
 
-    /// <summary>The parts' meshes at the given detail levels, one after the other, each vertex tagged with its part.</summary>
-    internal MeshGeometry Merge(ReadOnlySpan<byte> levels)
+    /// <summary>
+    /// The parts' meshes at the given detail levels (their shadow copies when <paramref name="shadow"/>), one after the
+    /// other, each vertex tagged with its part.
+    /// </summary>
+    internal MeshGeometry Merge(ReadOnlySpan<byte> levels, bool shadow = false)
     {
         var vertexCount = 0;
         var indexCount = 0;
         var colored = false;
         for (var i = 0; i < parts.Count; i++)
         {
-            var g = partMeshes[i].DetailLevel(levels[i]).Geometry;
+            var g = Part(i, levels[i], shadow).Geometry;
             vertexCount += g.Positions.Length;
             indexCount += g.Indices.Length;
             colored |= g.HasColors;
@@ -295,7 +311,7 @@ public sealed class MeshBatch
         var x = 0;
         for (var i = 0; i < parts.Count; i++)
         {
-            var g = partMeshes[i].DetailLevel(levels[i]).Geometry;
+            var g = Part(i, levels[i], shadow).Geometry;
             var n = g.Positions.Length;
             g.Positions.CopyTo(positions.AsSpan(v));
             g.Normals.CopyTo(normals.AsSpan(v));
@@ -311,6 +327,8 @@ public sealed class MeshBatch
         }
         return new MeshGeometry(positions, normals, uvs, colors, indices, partOf);
     }
+
+    private Mesh Part(int i, int level, bool shadow) => shadow ? partMeshes[i].ShadowLevel(level) : partMeshes[i].DetailLevel(level);
 
     internal void Reset(BatchKey key, List<Mesh> retired)
     {
@@ -346,13 +364,19 @@ public sealed class MeshBatch
 
     private void ReleaseMeshes(List<Mesh> retired)
     {
+        Release(meshByScale, levelsByScale, retired);
+        Release(shadowByScale, shadowLevelsByScale, retired);
+    }
+
+    private static void Release(Mesh?[] meshes, byte[][] levels, List<Mesh> retired)
+    {
         for (var s = 0; s < ScaleSteps; s++)
         {
-            var m = meshByScale[s];
+            var m = meshes[s];
             if (m == null) continue;
             if (!retired.Contains(m)) retired.Add(m);
-            meshByScale[s] = null;
-            levelsByScale[s] = null!;
+            meshes[s] = null;
+            levels[s] = null!;
         }
     }
 

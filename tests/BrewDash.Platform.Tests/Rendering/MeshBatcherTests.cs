@@ -56,6 +56,28 @@ public sealed class MeshBatcherTests : IDisposable
         Assert.InRange(batch.BoundsRadius, (max - min).Length() * 0.5f - 1e-4f, (max - min).Length());
     }
 
+    [Fact]
+    public void The_shadow_pass_s_merged_mesh_takes_each_part_s_shadow_copy_and_goes_with_the_others_at_a_rebuild()
+    {
+        var (_, parts) = Model(Vector3.Zero);
+        Settle();
+        var batch = Assert.Single(Batcher.Merged.ToArray());
+        var meshes = parts.Select(p => p.GetComponent<MeshRenderer>()!.Mesh!).ToArray();
+        var coarsest = (byte)(Mesh.DetailCells.Length - 1);
+        var levels = Enumerable.Repeat(coarsest, parts.Length).ToArray();
+        Assert.True(meshes.Sum(m => m.ShadowLevel(coarsest).TriangleCount) < meshes.Sum(m => m.DetailLevel(coarsest).TriangleCount), "the parts' shadow copies are smaller");
+        Assert.Equal(meshes.Sum(m => m.ShadowLevel(coarsest).TriangleCount), batch.Merge(levels, shadow: true).Indices.Length / 3);
+
+        // Far off (a texel a unit) every part takes its coarsest level.
+        var shadowMesh = batch.ShadowMeshFor(1f);
+        Assert.Equal(meshes.Sum(m => m.ShadowLevel(coarsest).TriangleCount), shadowMesh.TriangleCount);
+        Assert.Same(shadowMesh, batch.ShadowMeshFor(1f));
+
+        parts[1].Transform.SetParent(null, worldPositionStays: true);
+        Settle();
+        Assert.Contains(shadowMesh, Batcher.Retired);
+    }
+
     public static TheoryData<string, Action<MeshRenderer>> Apart => new()
     {
         { "unlit", r => r.Material = new Material("Flat") { Unlit = true } },

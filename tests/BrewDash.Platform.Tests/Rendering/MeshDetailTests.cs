@@ -144,6 +144,34 @@ public class MeshDetailTests
     }
 
     [Fact]
+    public void Shadow_copies_shed_the_colour_borders_that_hold_small_screen_copies_up_and_stay_inside_the_shape()
+    {
+        // A red ball dotted with a dozen dark spots: the collapses keep every spot apart from the red.
+        var dots = new List<(MeshGeometry, Vector3, Color)> { (Mesh.Sphere(0.5f, 24, 16).Geometry, Vector3.Zero, Red) };
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6f;
+            dots.Add((Mesh.Sphere(0.06f, 10, 6).Geometry, new Vector3(0.46f * MathF.Cos(a), 0.15f * (i % 3 - 1), 0.46f * MathF.Sin(a)), Ink));
+        }
+        var mesh = Combine("Dotted ball", dots.ToArray());
+        var source = mesh.Geometry;
+        var previous = int.MaxValue;
+        for (var level = 0; level < Mesh.DetailCells.Length; level++)
+        {
+            var shadow = mesh.ShadowLevel(level);
+            if (level < Mesh.FirstBlendedLevel) Assert.Same(mesh.DetailLevel(level), shadow);
+            Assert.InRange(shadow.TriangleCount, 1, Math.Min(previous, mesh.DetailLevel(level).TriangleCount));
+            previous = shadow.TriangleCount;
+            foreach (var p in shadow.Geometry.Positions)
+                Assert.True(p == Vector3.Clamp(p, source.BoundsMin - new Vector3(1e-5f), source.BoundsMax + new Vector3(1e-5f)), $"level {level}: {p} is outside the shape");
+        }
+        var coarsest = Mesh.DetailCells.Length - 1;
+        Assert.True(mesh.ShadowLevel(coarsest).TriangleCount * 2 <= mesh.DetailLevel(coarsest).TriangleCount,
+            $"the coarsest shadow copy has {mesh.ShadowLevel(coarsest).TriangleCount} triangles, the screen copy {mesh.DetailLevel(coarsest).TriangleCount}");
+        Assert.Same(mesh.ShadowLevel(coarsest), mesh.ShadowForSize(1f));
+    }
+
+    [Fact]
     public void Small_meshes_and_bad_cell_sizes()
     {
         var cube = Mesh.Cube();
