@@ -270,6 +270,13 @@ public sealed class MeshBatch
         var scale = MathF.Pow(2f, step + MinScaleExponent + 0.5f);
         var levels = new byte[parts.Count];
         for (var i = 0; i < levels.Length; i++) levels[i] = (byte)Mesh.LevelForSize(partDiameters[i] * scale);
+        if (shadow && SameAsScreen(levels))
+        {
+            // No part has a shadow copy of its own here: the screen's mesh serves, and is not merged twice.
+            meshes[step] = MeshForStep(step, shadow: false);
+            levelsOf[step] = levels;
+            return meshes[step]!;
+        }
         for (var s = 0; s < ScaleSteps; s++)
         {
             if (meshes[s] != null && levelsOf[s].AsSpan().SequenceEqual(levels))
@@ -326,6 +333,15 @@ public sealed class MeshBatch
             v += n;
         }
         return new MeshGeometry(positions, normals, uvs, colors, indices, partOf);
+    }
+
+    private bool SameAsScreen(ReadOnlySpan<byte> levels)
+    {
+        for (var i = 0; i < levels.Length; i++)
+        {
+            if (!ReferenceEquals(partMeshes[i].ShadowLevel(levels[i]), partMeshes[i].DetailLevel(levels[i]))) return false;
+        }
+        return true;
     }
 
     private Mesh Part(int i, int level, bool shadow) => shadow ? partMeshes[i].ShadowLevel(level) : partMeshes[i].DetailLevel(level);

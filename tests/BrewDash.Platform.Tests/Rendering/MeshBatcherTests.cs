@@ -72,6 +72,8 @@ public sealed class MeshBatcherTests : IDisposable
         var shadowMesh = batch.ShadowMeshFor(1f);
         Assert.Equal(meshes.Sum(m => m.ShadowLevel(coarsest).TriangleCount), shadowMesh.TriangleCount);
         Assert.Same(shadowMesh, batch.ShadowMeshFor(1f));
+        // Close up every part casts its screen copy's shadow, and the screen's merged mesh serves both passes.
+        Assert.Same(batch.MeshFor(1000f), batch.ShadowMeshFor(1000f));
 
         parts[1].Transform.SetParent(null, worldPositionStays: true);
         Settle();
