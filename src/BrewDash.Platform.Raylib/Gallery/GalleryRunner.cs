@@ -19,8 +19,12 @@ public static class GalleryRunner
 {
     private const float WarmUpSeconds = 2f;
 
-    /// <summary>Warm-up goes on until no frame has allocated for this long (first plays, first uploads), up to <see cref="MaxWarmUpSeconds"/>.</summary>
-    private const float QuietSeconds = 1.5f;
+    /// <summary>
+    /// Warm-up goes on until no frame has allocated for this long (first plays, first uploads), up to
+    /// <see cref="MaxWarmUpSeconds"/>. Longer than the turret's first shots are apart: each new bullet from its pool
+    /// joins a merged mesh, and the rebuild that follows must not fall into the measured seconds.
+    /// </summary>
+    private const float QuietSeconds = 3f;
 
     private const float MaxWarmUpSeconds = 20f;
 
