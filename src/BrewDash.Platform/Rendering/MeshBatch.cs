@@ -36,6 +36,8 @@ public sealed class MeshBatch
     private readonly Mesh?[] shadowByScale = new Mesh?[ScaleSteps];
     private readonly byte[][] shadowLevelsByScale = new byte[ScaleSteps][];
     private int deadCount;
+    private int lastScreenStep = -1;
+    private int lastShadowStep = -1;
     private int pendingVertices;
 
     internal MeshBatch(BatchKey key) => Key = key;
@@ -238,14 +240,23 @@ public sealed class MeshBatch
         ReleaseMeshes(retired);
         Version++;
         LastChangeFrame = frame;
-        // Every scale's mesh now, so a camera moving closer later never builds one in the middle of play.
-        if (parts.Count >= 2)
+        if (parts.Count < 2) return;
+        if (lastScreenStep < 0 && lastShadowStep < 0)
         {
+            // Never drawn yet (built while a level loads): every scale's mesh now, so a camera moving closer later
+            // never builds one in the middle of play.
             for (var step = 0; step < ScaleSteps; step++)
             {
                 MeshForStep(step, shadow: false);
                 MeshForStep(step, shadow: true);
             }
+        }
+        else
+        {
+            // A membership that changed in play (cups joining the runner, whose distance to the camera holds):
+            // only the scales drawn last come again at once, the others when first asked for.
+            if (lastScreenStep >= 0) MeshForStep(lastScreenStep, shadow: false);
+            if (lastShadowStep >= 0) MeshForStep(lastShadowStep, shadow: true);
         }
     }
 
@@ -253,10 +264,18 @@ public sealed class MeshBatch
     /// The merged mesh to draw where one world unit covers <paramref name="pixelsPerUnit"/> pixels (or shadow-map
     /// texels): each part at the detail level its own size calls for. Made the first time it is needed.
     /// </summary>
-    public Mesh MeshFor(float pixelsPerUnit) => MeshForStep(StepFor(pixelsPerUnit), shadow: false);
+    public Mesh MeshFor(float pixelsPerUnit)
+    {
+        lastScreenStep = StepFor(pixelsPerUnit);
+        return MeshForStep(lastScreenStep, shadow: false);
+    }
 
     /// <summary>The merged mesh for the shadow pass at this scale: each part's <see cref="Mesh.ShadowLevel"/>.</summary>
-    public Mesh ShadowMeshFor(float texelsPerUnit) => MeshForStep(StepFor(texelsPerUnit), shadow: true);
+    public Mesh ShadowMeshFor(float texelsPerUnit)
+    {
+        lastShadowStep = StepFor(texelsPerUnit);
+        return MeshForStep(lastShadowStep, shadow: true);
+    }
 
     private static int StepFor(float perUnit) =>
         Math.Clamp((int)MathF.Floor(MathF.Log2(MathF.Max(perUnit, 1e-6f))) - MinScaleExponent, 0, ScaleSteps - 1);
@@ -365,6 +384,8 @@ public sealed class MeshBatch
         pendingVertices = 0;
         VertexCount = 0;
         ReleaseMeshes(retired);
+        lastScreenStep = -1;
+        lastShadowStep = -1;
         Key = key;
         Version++;
     }

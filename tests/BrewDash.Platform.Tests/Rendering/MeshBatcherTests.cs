@@ -232,6 +232,36 @@ public sealed class MeshBatcherTests : IDisposable
     }
 
     [Fact]
+    public void The_first_build_makes_every_scale_and_a_rebuild_in_play_only_the_scales_drawn_last()
+    {
+        var (_, parts) = Model(Vector3.Zero);
+        Settle();
+        var batch = Batcher.Merged[0];
+        // Built before it was ever drawn: any scale is there already.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        batch.MeshFor(0.5f);
+        batch.MeshFor(500f);
+        batch.ShadowMeshFor(2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var drawn = batch.MeshFor(20f);
+        parts[3].Transform.SetParent(null, worldPositionStays: true);
+        Settle();
+        Assert.Contains(drawn, Batcher.Retired);
+        Batcher.Retired.Clear();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var again = batch.MeshFor(20f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotSame(drawn, again);
+
+        // The next rebuild lets go of only what was made since: the scale drawn and the shadow scale drawn before.
+        parts[2].Transform.SetParent(null, worldPositionStays: true);
+        Settle();
+        Assert.Contains(again, Batcher.Retired);
+        Assert.InRange(Batcher.Retired.Count, 1, 2);
+    }
+
+    [Fact]
     public void A_settled_frame_allocates_nothing()
     {
         var (_, parts) = Model(Vector3.Zero);
