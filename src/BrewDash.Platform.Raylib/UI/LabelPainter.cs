@@ -52,6 +52,8 @@ internal sealed unsafe class LabelPainter : IDisposable
     /// </summary>
     public void Prepare(in UiDrawable d, TextLabel label, FontLibrary fonts, CanvasLayout canvas)
     {
+        // Plain labels never get a picture; they are set up once, when drawn.
+        if (!MayBeStroked(label)) return;
         if (!Setup(in d, label, fonts, canvas, out var look)) return;
         if (!look.HasShadow && !look.HasOutline) return;
         var key = new LabelLook(label.Version, look.Font.Texture.Id, look.Size * canvas.Scale, Pack(look.Fill), Pack(look.OutlineColor),
@@ -256,6 +258,10 @@ internal sealed unsafe class LabelPainter : IDisposable
         1 => -width * 0.5f,
         _ => box.X * 0.5f - width,
     };
+
+    /// <summary>True when the label asks for an outline or a shadow (whether its scale leaves one on screen is for <see cref="Setup"/>).</summary>
+    private static bool MayBeStroked(TextLabel label) =>
+        (label.OutlineWidth > 0f && label.OutlineColor.A > 0f) || (label.ShadowOffset != Vector2.Zero && label.ShadowColor.A > 0f);
 
     private static Raylib_cs.Color Fade(Raylib_cs.Color c, float alpha) => new(c.R, c.G, c.B, (byte)MathF.Round(c.A * Math.Clamp(alpha, 0f, 1f)));
 
