@@ -18,6 +18,7 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at the fixed frame time (1/60 s)." };
+        var fps = new Option<int?>("--fps") { Description = "With --headless: frames a second of the fixed frame time (default 60, 10 to 1000)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, logs and service files. Headless default: a fresh temporary folder." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random generator, so a run repeats exactly." };
         var script = new Option<string?>("--script") { Description = "Run script: one command a line (wait, until log, pause, resume, quit)." };
@@ -49,7 +50,7 @@ public static class Program
 
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
-            headless, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, level, debug, verbose,
+            headless, fps, dataDir, seed, script, report, maxSeconds, adFill, adLoad, adOutcome, levelListUrl, validate, levelsDir, level, debug, verbose,
             gallery, window, screenshot, screenshotAfter, benchGallery, benchSeconds, benchSizes, benchWindow, reducedMotion, autoplay, bench, benchLevels,
         };
         var benchStartup = new Option<bool>("--bench-startup") { Description = "Print the time from the process's start to the main menu taking a tap on play (in the window, or headless with --headless), then exit." };
@@ -94,6 +95,7 @@ public static class Program
             var options = new HostOptions
             {
                 Headless = result.GetValue(headless),
+                FramesPerSecond = result.GetValue(fps) ?? HostOptions.DefaultFramesPerSecond,
                 DataDir = result.GetValue(dataDir),
                 Seed = result.GetValue(seed),
                 ScriptPath = result.GetValue(script),
@@ -118,6 +120,19 @@ public static class Program
             {
                 error.WriteLine("--screenshot-after needs a number of seconds, 0 or more.");
                 return ExitCodes.BadInput;
+            }
+            if (result.GetValue(fps) is { } rate)
+            {
+                if (rate is < HostOptions.MinFramesPerSecond or > HostOptions.MaxFramesPerSecond)
+                {
+                    error.WriteLine($"--fps needs a whole number of frames a second from {HostOptions.MinFramesPerSecond} to {HostOptions.MaxFramesPerSecond}.");
+                    return ExitCodes.BadInput;
+                }
+                if (!options.Headless)
+                {
+                    error.WriteLine("--fps sets the frame rate of a --headless run; the window runs in real time.");
+                    return ExitCodes.BadInput;
+                }
             }
             if (options.MaxSeconds is <= 0f)
             {

@@ -2,19 +2,17 @@ using System.Diagnostics;
 using BrewDash.App.Scripting;
 using BrewDash.Game.Autoplay;
 using BrewDash.Game.Content;
-using BrewDash.Platform.Time;
 
 namespace BrewDash.App.Hosting;
 
 /// <summary>
-/// Runs the game without a window at the fixed frame time, so a run repeats exactly, following a script
+/// Runs the game without a window at a fixed frame time (1/60 s unless <c>--fps</c> says otherwise), so a run repeats exactly, following a script
 /// when one is given; then the game quits (saving as it does on any quit) and the report is written.
 /// </summary>
 public sealed class HeadlessHost
 {
-    private const float FrameTime = Clock.DefaultFrameTime;
-
     private readonly HostOptions options;
+    private readonly float frameTime;
     private readonly TextWriter error;
     private readonly Stopwatch realTime = new();
     private readonly AutoplayPilot autoplay = new();
@@ -24,6 +22,7 @@ public sealed class HeadlessHost
     public HeadlessHost(HostOptions options, TextWriter? error = null)
     {
         this.options = options;
+        frameTime = 1f / Math.Clamp(options.FramesPerSecond, HostOptions.MinFramesPerSecond, HostOptions.MaxFramesPerSecond);
         this.error = error ?? Console.Error;
         autoplay.Enabled = options.Autoplay;
     }
@@ -75,7 +74,7 @@ public sealed class HeadlessHost
 
     private int RunScript(IReadOnlyList<ScriptCommand> script)
     {
-        var runner = new ScriptRunner(session!, options.ScriptPath!, error, Step, FrameTime,
+        var runner = new ScriptRunner(session!, options.ScriptPath!, error, Step, frameTime,
             () => $"the real-time limit of {options.MaxSeconds} s was reached", autoplay);
         return runner.Run(script);
     }
@@ -89,10 +88,10 @@ public sealed class HeadlessHost
 
     private FrameResult Step(out float seconds)
     {
-        seconds = FrameTime;
+        seconds = frameTime;
         if (OutOfTime()) return FrameResult.Stopped;
         autoplay.Drive(session!.World);
-        session.World.Step(FrameTime);
+        session.World.Step(frameTime);
         return FrameResult.Ran;
     }
 

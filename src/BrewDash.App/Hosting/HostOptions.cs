@@ -5,6 +5,15 @@ public sealed record HostOptions
 {
     public bool Headless { get; init; }
 
+    /// <summary>Frames a second of a headless run: its fixed frame time is the inverse.</summary>
+    public int FramesPerSecond { get; init; } = DefaultFramesPerSecond;
+
+    public const int DefaultFramesPerSecond = 60;
+
+    /// <summary>The range <c>--fps</c> accepts.</summary>
+    public const int MinFramesPerSecond = 10;
+    public const int MaxFramesPerSecond = 1000;
+
     /// <summary>Saves, logs and service files; null = the user's data folder (window) or a fresh temporary folder (headless).</summary>
     public string? DataDir { get; init; }
 

@@ -36,6 +36,17 @@ public static class RunReport
         w.WriteEndObject();
     }
 
+    /// <summary>Where the runner stands at the end (world x and z); zeros when there is no player.</summary>
+    private static void WritePlayer(Utf8JsonWriter w)
+    {
+        var status = PlayerStatus.inst;
+        var at = status.Exists() ? status!.Transform.Position : default;
+        w.WriteStartObject("player");
+        w.WriteNumber("x", Math.Round(at.X, 4));
+        w.WriteNumber("z", Math.Round(at.Z, 4));
+        w.WriteEndObject();
+    }
+
     /// <summary>The open screens and popups in their managers' back-list order, and every label they show.</summary>
     private static void WritePanels(Utf8JsonWriter w)
     {
@@ -100,6 +111,7 @@ public static class RunReport
         w.WriteNumber("count_items", stack.count_items);
         w.WriteNumber("total_items", stack.total_items);
         w.WriteEndObject();
+        WritePlayer(w);
 
         w.WriteStartArray("log");
         foreach (var e in log.Entries)

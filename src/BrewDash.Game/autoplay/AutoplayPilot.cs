@@ -89,11 +89,12 @@ public sealed class AutoplayPilot
         var x = runner.Transform.Position.X;
         Look(world, runner);
         Target = Policy.ChooseTarget(View);
-        var clock = world.Clock;
-        var perPixel = clock.SmoothDeltaTime * runner.horizontal_speed * runner.sensitivity;
+        // Window pixels per metre of steering target; the drag is measured from where steering is heading.
+        var perPixel = runner.SteerMetresPerPixel / box.Scale;
+        var from = runner.IsSteering ? runner.SteerTarget : x;
         var dx = 0f;
-        // Frozen or pushed back, the drag would do nothing now and all of it later: the finger keeps still.
-        if (perPixel > 1e-6f && !runner.isBlock) dx = Math.Clamp(Target - x, -MaxLead, MaxLead) / perPixel;
+        // Pushed back, the drag would do nothing: the finger keeps still.
+        if (perPixel > 1e-6f && !runner.isBlock) dx = Math.Clamp(Target - from, -MaxLead, MaxLead) / perPixel;
         var next = finger.X + dx;
         var width = box.WindowWidth;
         if (next < width * 0.04f || next > width * 0.96f)

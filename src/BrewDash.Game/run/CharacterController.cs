@@ -7,6 +7,7 @@ using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
 using BrewDash.Platform.Tasks;
 using BrewDash.Platform.Tweens;
+using BrewDash.Platform.UI;
 
 namespace BrewDash.Game.Run;
 
@@ -14,16 +15,23 @@ namespace BrewDash.Game.Run;
 /// The run controller on the player object: moves the player forward every frame of a run, steers it
 /// sideways by the finger's drag (and the steering keys, which drag the same way), keeps it on the ground,
 /// and handles the push back, the start of a run, the walk to the finish and the win pose.
-/// <para>Steering: each frame the pointer is held, the target x is the current x plus the finger's movement
-/// since the previous frame times the smoothed frame time, <see cref="BaseCharacter.horizontal_speed"/> and
-/// <see cref="BaseCharacter.sensitivity"/>, clamped to [<see cref="minX"/>, <see cref="maxX"/>], and a new
-/// tween of the local x to it starts (the newest tween has the last word, so a finger held still holds the
-/// runner where it is).</para>
+/// <para>Steering: the finger's movement is measured in reference pixels of the 1080 x 1920 interface and
+/// moves a steering target by <see cref="SteerMetresPerPixel"/> a pixel, clamped to [<see cref="minX"/>,
+/// <see cref="maxX"/>]; the runner eases towards the target with a time constant half of
+/// <see cref="time"/>. A drag therefore moves the runner by the same amount at any frame rate and in any
+/// window. (Retargeting a tween every frame by the pixels times the frame time, as steering once did, lost
+/// most of each step to the next retarget, more the higher the frame rate, and counted window pixels.)
+/// Steering starts afresh whenever it could not steer (the run stopped or frozen, a push back, the walk to
+/// the finish): the target is where the runner is and a finger already down is taken from where it is, so
+/// nothing dragged meanwhile lands at once.</para>
 /// </summary>
 public sealed class CharacterController : BaseCharacter
 {
     /// <summary>Forward speed of a run, set at every start.</summary>
     public const float RunSpeed = 6.5f;
+
+    /// <summary>The frame time the steering gain was tuned at.</summary>
+    public const float TuningFrameTime = 1f / 60f;
 
     /// <summary>Forward speed of the walk to the finish.</summary>
     public const float FinishWalkSpeed = 3.5f;
@@ -65,7 +73,10 @@ public sealed class CharacterController : BaseCharacter
     /// <summary>True while a push back runs.</summary>
     public bool isBlock;
 
-    /// <summary>Designer-set seconds of each steering tween.</summary>
+    /// <summary>
+    /// Designer-set seconds of steering's easing: the runner covers about 86 % of the way to the steering
+    /// target in this time (its time constant is half of it).
+    /// </summary>
     public float time;
 
     /// <summary>The trigger last fired through <see cref="ChangeStatusAnim"/>.</summary>
@@ -76,7 +87,7 @@ public sealed class CharacterController : BaseCharacter
 
     /// <summary>
     /// Designer-set sideways speed of the steering keys, in units per second: held keys move the steering
-    /// target like a drag does, through the same clamp and tween.
+    /// target like a drag does, through the same clamp and easing.
     /// </summary>
     public float keySteerSpeed;
 
@@ -101,7 +112,7 @@ public sealed class CharacterController : BaseCharacter
         set => maxX = value;
     }
 
-    /// <summary>Seconds of each steering tween (the field <see cref="time"/>); the frame clock is <see cref="Component.World"/>'s.</summary>
+    /// <summary>Seconds of steering's easing (the field <see cref="time"/>); the frame clock is <see cref="Component.World"/>'s.</summary>
     public new float Time
     {
         get => time;
@@ -114,34 +125,82 @@ public sealed class CharacterController : BaseCharacter
         set => isBlock = value;
     }
 
+    /// <summary>Where steering is taking the runner (local x); only meaningful while <see cref="IsSteering"/>.</summary>
+    public float SteerTarget => steerTarget;
+
+    /// <summary>Whether the last frame steered (the run moving, not frozen, blocked or at the finish).</summary>
+    public bool IsSteering => steering;
+
+    private float steerTarget;
+    private float steeredX;
+    private bool steering;
+
+    /// <summary>
+    /// Metres the steering target moves for one reference pixel of drag: the pixel gain times the frame time
+    /// of <see cref="TuningFrameTime"/>, so a drag steers as far as it did at 60 frames a second on the
+    /// reference screen, whatever the frame rate and the window.
+    /// </summary>
+    public float SteerMetresPerPixel => TuningFrameTime * horizontal_speed * sensitivity;
+
     /// <summary>One frame of running; the run state calls it every frame.</summary>
     public void player_movements2()
     {
-        if (!game_run || isBlock) return;
+        if (!game_run || isBlock)
+        {
+            steering = false;
+            return;
+        }
         var clock = World.Clock;
-        Transform.Translate(new Vector3(0f, 0f, speed_player * clock.DeltaTime));
-        if (is_finish) return;
+        var dt = clock.DeltaTime;
+        Transform.Translate(new Vector3(0f, 0f, speed_player * dt));
+        // Frozen (an advert, the pause bar) or walking to the finish: no steering, and none saved up for later.
+        if (is_finish || !(dt > 0f))
+        {
+            steering = false;
+            return;
+        }
 
         var pointer = World.Pointer;
-        if (pointer.Down) firstClick = new Vector2(pointer.Position.X, pointer.Position.Y);
+        var hand = new Vector2(pointer.Position.X, pointer.Position.Y);
+        var x = Transform.LocalPosition.X;
+        if (!steering)
+        {
+            steering = true;
+            steerTarget = x;
+            firstClick = hand;
+        }
+        else
+        {
+            // Moved sideways by something else since the last frame (placed, pushed): steer on from there.
+            steerTarget += x - steeredX;
+            if (pointer.Down) firstClick = hand;
+        }
+
         var steer = pointer.Steer;
         if (pointer.Held || steer != 0f)
         {
-            var drag = 0f;
+            var moved = 0f;
             if (pointer.Held)
             {
-                currentHandPoint = new Vector2(pointer.Position.X, pointer.Position.Y);
-                drag = currentHandPoint.X - firstClick.X;
+                currentHandPoint = hand;
+                var scale = UiSystem.For(World).Letterbox.Scale;
+                var pixels = scale > 0f ? (currentHandPoint.X - firstClick.X) / scale : 0f;
+                moved = pixels * SteerMetresPerPixel;
+                firstClick = currentHandPoint;
             }
-            var target = Transform.Position.X + drag * clock.SmoothDeltaTime * horizontal_speed * sensitivity
-                         + steer * keySteerSpeed * clock.DeltaTime;
+            var target = steerTarget + moved + (steer * keySteerSpeed * dt);
             // Not Math.Clamp: a designer range with minX above maxX must not throw mid-run.
             if (target < minX) target = minX;
             if (target > maxX) target = maxX;
-            Transform.TweenLocalMoveX(target, time);
-            if (pointer.Held) firstClick = currentHandPoint;
+            steerTarget = target;
         }
         if (pointer.Up) mvm = Vector3.Zero;
+
+        // Exponential easing: the same path at any frame rate.
+        var follow = time > 0f ? 1f - MathF.Exp(-dt * 2f / time) : 1f;
+        var local = Transform.LocalPosition;
+        steeredX = x + ((steerTarget - x) * follow);
+        Transform.LocalPosition = local with { X = steeredX };
 
         var origin = Transform.Position + new Vector3(0f, GroundRayLift, 0f);
         if (PhysicsWorld.For(World).Raycast(origin, -Vector3.UnitY, GroundRayLength, out var hit, groundMask))
@@ -217,6 +276,8 @@ public sealed class CharacterController : BaseCharacter
     public void RotateWin(object[] datas)
     {
         TweenManager.For(World).Kill(Transform);
+        // The steering glide stops with the tweens; it starts afresh from wherever the next run finds the runner.
+        steering = false;
         if (MoneyTower.inst is { IsDestroyed: false, posPlayer: { } spot } tower)
         {
             Transform.SetParent(tower.Transform, true);

@@ -114,10 +114,12 @@ public sealed class AutoplayPilotTests : RunTestBase
         var at = new List<(float, float)>();
         for (var i = 0; i < 10; i++) at.Add((i % 2 == 0 ? -2f : 2f, 10f + (6f * i)));
         var cups = Cups(at.ToArray());
-        // A screen so narrow that crossing the road takes more drag than it is wide.
+        // A screen narrow and steering so slow that crossing the road takes more drag than the screen is wide.
         const int width = 300;
         UiSystem.For(World).SetScreenSize(width, 533);
         StartRunning();
+        Runner.sensitivity = 0.1f;
+        Assert.True(4f / Runner.SteerMetresPerPixel > 1080f, "crossing the road fits on the screen: the case does not test it");
         var (lowest, highest, lifts) = (float.MaxValue, float.MinValue, 0);
         RunTo(70f, () =>
         {

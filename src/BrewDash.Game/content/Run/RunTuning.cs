@@ -11,13 +11,13 @@ namespace BrewDash.Game.Content.Run;
 public static class RunTuning
 {
     /// <summary>
-    /// Steering: window pixels of drag times smoothed frame time times both factors give metres of target.
-    /// With the steering tween's glide, a swipe across the whole portrait screen crosses the whole road.
+    /// Steering: reference pixels of drag times a 60 fps frame time times both factors give metres of
+    /// target, so a swipe across the whole portrait screen (1080 px) crosses the whole road (6.3 m).
     /// </summary>
-    public const float Sensitivity = 1f;
+    public const float Sensitivity = 0.35f;
     public const float HorizontalSpeed = 1f;
 
-    /// <summary>Seconds each steering tween takes to reach its target.</summary>
+    /// <summary>Seconds the runner takes to catch up with the steering target (about 86 % of the way).</summary>
     public const float SteerTweenSeconds = 0.08f;
 
     /// <summary>The steered range: the runner's shoulders stay clear of the kerbs.</summary>
@@ -27,8 +27,8 @@ public static class RunTuning
     public const float FinishPosX = 0f;
     public const float TimeRotateStart = 0.3f;
 
-    /// <summary>Metres per second the held steering keys move the target by; with the glide the runner crosses at about 7 m/s.</summary>
-    public const float KeySteerSpeed = 21f;
+    /// <summary>Metres per second the held steering keys move the target by: the road is crossed in about a second.</summary>
+    public const float KeySteerSpeed = 7f;
 
     /// <summary>Vertical field of view of the main camera at 9 : 16.</summary>
     public const float FieldOfView = 60f;
