@@ -33,7 +33,8 @@ public sealed class WholeLoopScenarioTests : IDisposable
     [Fact]
     public void TheNextButtonAdvancesTheLevelAndTheAnalyticsHoldThePlayAndTheWinInOrder()
     {
-        Assert.Equal(0, run.Run(ToTheWin + "tap Win_UI.nextButton\nuntil open Swipe_UI\n"));
+        // The first level outlasts the interstitial gap, so an interstitial covers the win screen until it ends.
+        Assert.Equal(0, run.Run(ToTheWin + "ad watch\ntap Win_UI.nextButton\nuntil open Swipe_UI\n"));
 
         var report = run.Report();
         Assert.Equal(["Swipe_UI"], report.GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray());

@@ -17,6 +17,8 @@ namespace BrewDash.Game.Services;
 /// least <see cref="DataParam.timeDelayShowAds"/> seconds apart (measured from the last close, or from
 /// start-up, to the request), pays a rewarded video's callback only once the network said the reward was
 /// earned and the video has closed, and reports every impression's revenue to analytics and attribution.
+/// A show request while a full-screen advert is up, or while a video's payout is still to come, is refused
+/// and leaves the advert on screen, its callback and the frozen clock as they were.
 /// One instance per process survives scene loads; a later copy destroys itself.
 /// </summary>
 public sealed class AdsController : Component
@@ -27,6 +29,9 @@ public sealed class AdsController : Component
     public const float RewardDelay = 0.1f;
 
     public const string Currency = "USD";
+
+    /// <summary>The ad record's result for a show request made while another advert is on screen.</summary>
+    public const string Refused = "refused: an advert is on screen";
 
     public static AdsController? instance;
 
@@ -79,6 +84,9 @@ public sealed class AdsController : Component
     private Action? acreward;
     private string nameEventVideo = string.Empty;
 
+    // From a video's show until its payout (or its end without one) a tenth of a second after the close.
+    private bool rewardPending;
+
     private IAdNetwork? network;
     private bool subscribed;
 
@@ -89,6 +97,15 @@ public sealed class AdsController : Component
     private IAdNetwork Network => network ??= Services.Ads;
 
     /// <summary>Maps an ad format name to the attribution service's ad type.</summary>
+    /// <summary>
+    /// A full-screen advert is up, or a rewarded video has closed and its payout has not been decided yet;
+    /// another show request now would take the first one's callback or unfreeze the game under it.
+    /// </summary>
+    public bool Busy => Showing_fullscreen_ads || rewardPending || Network.OnScreen != null;
+
+    /// <summary>The video on screen (or closing) will run <paramref name="callback"/> if it pays; false once it has run or been dropped.</summary>
+    public bool Awaits(Action? callback) => callback != null && rewardPending && ReferenceEquals(acreward, callback);
+
     public static int GetAdType(string format) => format switch
     {
         "BANNER" => 5,
@@ -155,6 +172,11 @@ public sealed class AdsController : Component
     public void CheckToShowInter()
     {
         var ads = Network;
+        if (Busy)
+        {
+            ads.Record(AdKind.Inter, "request", null, Refused);
+            return;
+        }
         if (ads.IsInterstitialReady(interId))
         {
             ads.ShowInterstitial(interId);
@@ -174,6 +196,12 @@ public sealed class AdsController : Component
     public void ShowReward(Action? ac, string name)
     {
         var ads = Network;
+        if (Busy)
+        {
+            ads.Record(AdKind.Rewarded, "request", name, Refused);
+            Log.Warning("A rewarded video was asked for (" + name + ") while another advert is on screen; refused.");
+            return;
+        }
         if (!ads.IsRewardedReady(videoId))
         {
             ads.Record(AdKind.Rewarded, "request", name, "not ready");
@@ -184,6 +212,7 @@ public sealed class AdsController : Component
         doneWatchAds = false;
         acreward = ac;
         nameEventVideo = name;
+        rewardPending = true;
         ads.ShowRewarded(videoId, name);
         Time.TimeScale = 0f;
         SetSoundObjectsActive(false);
@@ -350,8 +379,8 @@ public sealed class AdsController : Component
 
     private void OnInterstitialDisplayFailed(string adUnitId, AdError error, AdInfo adInfo)
     {
-        // Nothing came up, so nothing is on screen any more.
-        Showing_fullscreen_ads = false;
+        // Refused because another advert is up: that one is still on screen and keeps the game frozen.
+        if (error.Code != AdError.AlreadyShowing) Showing_fullscreen_ads = false;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Ad display failed for unit ID: {0}. Error: {1}, Ad Info: {2}", adUnitId, error.Message, adInfo));
     }
 
@@ -377,7 +406,10 @@ public sealed class AdsController : Component
     private void OnRewardedDisplayFailed(string adUnitId, AdError error, AdInfo adInfo)
     {
         Log.Error("Reward Failed Displayed Event for unit ID: " + adUnitId);
+        // Refused because another advert is up: the one on screen keeps its callback and the frozen clock.
+        if (error.Code == AdError.AlreadyShowing) return;
         Showing_fullscreen_ads = false;
+        rewardPending = false;
         ChangeSettingAudio();
         RequestReward();
         acreward = null;
@@ -414,6 +446,7 @@ public sealed class AdsController : Component
         RequestReward();
         acreward = null;
         doneWatchAds = false;
+        rewardPending = false;
         Time.TimeScale = 1f;
     }
 

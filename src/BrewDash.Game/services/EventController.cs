@@ -21,6 +21,9 @@ public sealed class EventController : Component
     public const string InterGapKey = "inter_ad_gap_seconds";
     public const string AppOpenKey = "app_open_ad_enabled";
 
+    /// <summary>The longest interstitial gap a remote value may set, in seconds; a longer one is taken for a typo.</summary>
+    public const double MaxInterGapSeconds = 600;
+
     // The services once ready; the world they belong to, so a ready flag from an earlier run does not count.
     private static bool servicesInitDone;
     private static IAnalytics? readyAnalytics;
@@ -194,8 +197,13 @@ public sealed class EventController : Component
         else if (task.IsFaulted) Log.Error("======= fetch fault");
         else Log.Error("======= fetch complete:" + remote.GetValue(remoteDefault[0].key).StringValue);
 
-        // A gap that is not a number stops here: neither value changes.
-        if (!remote.GetValue(remoteDefault[0].key).TryGetDouble(out var gap)) return;
+        // A gap that is not a number of seconds in range stops here: neither value changes.
+        var gapValue = remote.GetValue(remoteDefault[0].key);
+        if (!gapValue.TryGetDouble(out var gap) || gap < 0 || gap > MaxInterGapSeconds)
+        {
+            Log.Warning("Remote configuration: the interstitial gap \"" + gapValue.StringValue + "\" is not a number of seconds from 0 to 600; nothing applied.");
+            return;
+        }
         DataParam.timeDelayShowAds = (float)gap;
         DataParam.ShowOpenAds = remote.GetValue(remoteDefault[1].key).StringValue != "0";
     }

@@ -16,6 +16,9 @@ namespace BrewDash.Game.UI;
 /// level's pay up to the arrow's claim; next (or back, shown after the payout) advances the level when a cup
 /// was cashed and loads the next one. The template is destroyed on close, so every win builds a fresh screen:
 /// the win event, the button wiring and the arrow's draw happen on each instance's first frame.
+/// The video pays what was due when it was asked for, and next waits for that payout, so a press in the
+/// tenth of a second between the close and the payout neither recomputes it against the next level nor
+/// lets the next level count it as earned there.
 /// </summary>
 public class Win_UI : UICanvas
 {
@@ -40,6 +43,9 @@ public class Win_UI : UICanvas
     // One delegate per screen for the video's payout, bound through the virtual slot.
     private Action? rewardCallback;
     private bool leaving;
+
+    // The extra the video asked for now pays, taken from this level's earnings when it was asked for.
+    private float videoExtra;
 
     /// <summary>What the video pays for the whole level; 0 until the arrow sends a claim.</summary>
     public float bonusCash
@@ -73,19 +79,20 @@ public class Win_UI : UICanvas
             Log.Warning("Win_UI: no ad controller is live; no video is offered.");
             return;
         }
+        videoExtra = ExtraForClaim();
         ads.ShowReward(rewardCallback ??= RewardAdsButton, RewardPlacement);
     }
 
     /// <summary>
-    /// The video has paid: the level is topped up to <see cref="bonusCash"/> in all. A claim below what the
-    /// level already earned pays nothing rather than taking money back for a watched video.
+    /// The video has paid: the level is topped up to <see cref="bonusCash"/> in all, as worked out when the
+    /// video was asked for. A claim below what the level already earned pays nothing rather than taking money
+    /// back for a watched video.
     /// </summary>
     public void RewardAdsButton()
     {
         var game = GameControllManager.Ins;
         if (game == null) return;
-        var extra = bonusCash - (WinEarnings.TryRead(out var earned) ? earned : 0f);
-        if (!(extra > 0f)) extra = 0f;
+        var extra = videoExtra;
         game.GetReward(extra);
         POPManager.Ins?.OpenPopUI<RewardPOPUP>();
         Observer.Notify(UiAction.UpdateCashADS, [extra]);
@@ -107,6 +114,24 @@ public class Win_UI : UICanvas
         if (leaving) return;
         leaving = true;
         SoundManager.PlaySound(SoundType.ClickButton, 1f);
+        // The video has closed and pays in a moment: the payout lands on this level before the next one loads.
+        if (AdsController.instance is { } ads && ads.Awaits(rewardCallback))
+        {
+            StartTask(NextOncePaid(ads));
+            return;
+        }
+        Leave();
+    }
+
+    private IEnumerator<Wait> NextOncePaid(AdsController ads)
+    {
+        // Frames, not seconds: the game's clock stands still until the payout.
+        while (!ads.IsDestroyed && ads.Awaits(rewardCallback)) yield return Wait.NextFrame;
+        Leave();
+    }
+
+    private void Leave()
+    {
         var game = GameControllManager.Ins;
         var row = Controller_Items.Ins;
         if (row != null && row.total_items > 0 && game != null) game.setLevel(game.getlevel() + 1);
@@ -145,6 +170,13 @@ public class Win_UI : UICanvas
         nextButton?.OnClick.AddListener(btn_next);
         backButton?.OnClick.AddListener(btn_next);
         adsButton?.OnClick.AddListener(AdsButton);
+    }
+
+    /// <summary>What the video adds: the level topped up to the claim; a claim below the earnings pays nothing.</summary>
+    private float ExtraForClaim()
+    {
+        var extra = bonusCash - (WinEarnings.TryRead(out var earned) ? earned : 0f);
+        return extra > 0f ? extra : 0f;
     }
 
     private static void SetShown(Component? part, bool shown)

@@ -38,6 +38,7 @@ public sealed class GameServices : IFrameSystem, IDisposable
         ads = new SimulatedAdNetwork(queue, world.Clock, settings.Ads) { KeepHistory = settings.KeepHistory };
         haptics = new HapticsService(world.Clock, settings.Haptics);
         RemoteConfig = new RemoteConfigService(queue, settings.RemoteConfig, http, () => World.DataDirectory, () => Now);
+        world.Pointer.Gate = ads;
     }
 
     public World World { get; }
@@ -100,6 +101,7 @@ public sealed class GameServices : IFrameSystem, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        if (ReferenceEquals(World.Pointer.Gate, ads)) World.Pointer.Gate = null;
         queue.Clear();
         http.Dispose();
         analytics.Dispose();

@@ -173,6 +173,60 @@ public sealed class AdsControllerTests : ServicesTestBase
             Services.Ads.Records.Where(r => r.Kind == AdKind.Rewarded));
     }
 
+    public static TheoryData<string> SecondRequests => new() { "video", "inter", "video after close", "inter after close", "network" };
+
+    /// <summary>
+    /// While a video is up (or has closed and not paid yet) another request, from the game or straight to the
+    /// network, is refused: the first video's callback, the frozen clock and the silence stay, and it pays.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SecondRequests))]
+    public void ASecondShowRequestIsRefusedWithoutTouchingTheVideoOnScreen(string second)
+    {
+        StartAds();
+        // Past the interstitial gap, with both kinds loaded.
+        StepTo(30);
+        var (first, other) = (0, 0);
+        Ads.ShowReward(() => first++, "AdsCashInGame");
+        Frames(3);
+        if (second.EndsWith("after close", StringComparison.Ordinal))
+        {
+            Services.Ads.FinishShowing(watched: true);
+            Frames(1);
+        }
+
+        switch (second)
+        {
+            case "video" or "video after close": Ads.ShowReward(() => other++, "AdsSkinInGame"); break;
+            case "inter" or "inter after close": Ads.ShowInter(); break;
+            default: Services.Ads.ShowRewarded("brewdash-video", "elsewhere"); break;
+        }
+        Frames(2);
+
+        Assert.Equal(0f, World.Clock.TimeScale);
+        if (!second.EndsWith("after close", StringComparison.Ordinal))
+        {
+            Assert.True(Ads.Showing_fullscreen_ads);
+            Assert.Equal("AdsCashInGame", Services.Ads.OnScreen?.Placement);
+            Assert.Equal((false, false), (SoundManager.instance!.GameObject.ActiveSelf, BGMusic.instance!.GameObject.ActiveSelf));
+            Services.Ads.FinishShowing(watched: true);
+        }
+        else
+        {
+            Assert.Null(Services.Ads.OnScreen);
+        }
+        Frames(8);
+
+        Assert.Equal((1, 0, 1f), (first, other, World.Clock.TimeScale));
+        Assert.Equal(1, DataParam.countShowVideo);
+        Assert.Equal(1, Services.Ads.Records.Count(r => r is { Action: "show", Result: "displayed" } && r.Kind != AdKind.Banner && r.Kind != AdKind.Mrec));
+        if (second != "network")
+        {
+            var kind = second.StartsWith("video", StringComparison.Ordinal) ? AdKind.Rewarded : AdKind.Inter;
+            Assert.Single(Services.Ads.Records, r => r.Kind == kind && r is { Action: "request", Result: AdsController.Refused });
+        }
+    }
+
     [Fact]
     public void ARewardThatThrowsIsReportedAndTheGameIsStillUnfrozen()
     {

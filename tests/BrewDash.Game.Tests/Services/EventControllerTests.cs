@@ -179,6 +179,29 @@ public sealed class EventControllerTests : ServicesTestBase
         Assert.Equal(logs, Lines(LogLevel.Error).FindAll(l => l.StartsWith("=======", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("-1", false)]
+    [InlineData("0", true)]
+    [InlineData("600", true)]
+    [InlineData("601", false)]
+    [InlineData("1e9", false)]
+    [InlineData("NaN", false)]
+    [InlineData("forty", false)]
+    public void ARemoteGapOutsideZeroToTenMinutesIsIgnoredWithAWarning(string value, bool applied)
+    {
+        Start(adsController: false);
+        File.WriteAllText(Path.Combine(DataDir!, "remote-config.json"), "{\"inter_ad_gap_seconds\": \"" + value + "\", \"app_open_ad_enabled\": \"0\"}");
+        DataParam.timeDelayShowAds = 33f;
+        DataParam.ShowOpenAds = true;
+
+        Frames(5);
+
+        var expected = applied ? float.Parse(value, System.Globalization.CultureInfo.InvariantCulture) : 33f;
+        Assert.Equal((expected, !applied), (DataParam.timeDelayShowAds, DataParam.ShowOpenAds));
+        string[] warnings = applied ? [] : ["Remote configuration: the interstitial gap \"" + value + "\" is not a number of seconds from 0 to 600; nothing applied."];
+        Assert.Equal(warnings, Lines(LogLevel.Warning));
+    }
+
     [Fact]
     public void WithoutBothDefaultsTheFetchEndsWithAWarningInsteadOfAFault()
     {

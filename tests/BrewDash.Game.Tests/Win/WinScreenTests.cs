@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Finish;
 using BrewDash.Game.Run;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Rendering;
@@ -93,6 +94,43 @@ public sealed class WinScreenTests : WinTestBase
         // screen, which asks for it again, and then hides it as its last step.
         Assert.Equal(["move top_center moved", "show top_center shown", "move top_center moved", "show top_center shown", "hide top_center hidden"],
             Services.Ads.Records.Skip(AdRecordsBeforeOpen).Where(r => r.Kind == AdKind.Mrec && r.Action != "load").Select(r => r.Action + " " + r.Placement + " " + r.Result));
+    }
+
+    /// <summary>
+    /// Next pressed at once after the video closed (before its payout, a tenth of a second later) or a second
+    /// after: the same extra is paid, and it lands before the next level loads, so the next layout's finish
+    /// neither prices the payout nor counts it as money earned there.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public void NextPressedBeforeTheVideoHasPaidPaysWhatALaterPressPaysAndPaysItBeforeTheNextLevel(int framesAfterClose)
+    {
+        OpenWin(earned: 100f, cashed: 4);
+        UntilButtons();
+        Tap(Screen.adsButton!);
+        Step(2);
+        var coinWhenTheNextLevelLoads = float.NaN;
+        // The next level's layout replaces this one's finish as it loads, with nothing earned yet.
+        Observer.AddObserver(UiAction.WinLoading, _ =>
+        {
+            coinWhenTheNextLevelLoads = Game.getcoin();
+            World.DestroyImmediate(FinishLevel.Ins!.GameObject);
+            Add<FinishLevel>("Next finish");
+        });
+        Tape.Clear();
+
+        Services.Ads.FinishShowing(watched: true);
+        Step(framesAfterClose);
+        var screen = Screen;
+        Tap(framesAfterClose == 0 ? screen.nextButton! : screen.backButton!);
+        Step(6);
+
+        Assert.Equal(1200f, Game.getcoin());
+        Assert.Equal(1200f, coinWhenTheNextLevelLoads);
+        Assert.Equal(["UpdateCashADS(200)", "WinLoading()", "SpawnRoad()", "SpawnPlayer()"], Tape);
+        Assert.Equal(3, Game.getlevel());
+        Assert.True(screen.IsDestroyed);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using BrewDash.Platform.Logging;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Attribution;
 
@@ -62,5 +63,26 @@ public sealed class AttributionTests
         Assert.Equal(2, attribution.Lines.Count);
         Assert.Equal("{\"event\":\"preInit\",\"appKeySet\":false}", attribution.Lines[0]);
         Assert.StartsWith("{\"event\":\"init\",\"result\":\"no app key\",\"config\":{", attribution.Lines[1]);
+    }
+
+    [Fact]
+    public void ANeverStartedServiceHoldsOnlyTheNewestImpressionsAndWarnsOnce()
+    {
+        using var f = new ServicesFixture();
+        var attribution = f.Services.Attribution;
+        var held = AttributionService.MaxHeldImpressions;
+
+        for (var i = 0; i < held * 3; i++) attribution.TrackAdImpression(Impression("unit-" + i));
+        f.Frames(2);
+        Assert.Empty(attribution.Lines);
+        // A later start sends what was held: the newest, in order.
+        attribution.Initialize(Key, new AttributionConfig(), null);
+        f.Frames(1);
+
+        var sent = attribution.Lines.Where(l => l.Contains("adImpression", StringComparison.Ordinal)).ToList();
+        Assert.Equal(held, sent.Count);
+        Assert.Contains("\"adId\":\"unit-" + (held * 2) + "\"", sent[0], StringComparison.Ordinal);
+        Assert.Contains("\"adId\":\"unit-" + (held * 3 - 1) + "\"", sent[^1], StringComparison.Ordinal);
+        Assert.Equal(["Attribution has not started; holding only the last " + held + " ad impressions."], f.Logs.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text));
     }
 }

@@ -37,4 +37,6 @@ public sealed class FullScreenAdView
 
     /// <summary>The whole canvas.</summary>
     public AdRect Bounds => new(0, 0, SimulatedAdNetwork.CanvasWidth, SimulatedAdNetwork.CanvasHeight);
+
+    public override string ToString() => Kind == AdKind.Rewarded ? "a rewarded video" : "an interstitial";
 }

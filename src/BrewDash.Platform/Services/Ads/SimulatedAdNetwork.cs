@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrewDash.Platform.Input;
 using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Time;
 using BrewDash.Platform.Rendering;
@@ -11,7 +12,7 @@ namespace BrewDash.Platform.Services.Ads;
 /// the settings, and a full-screen advert stays up for its countdown in real time (the game's clock may
 /// be stopped meanwhile) until it is watched or closed. Callbacks go through the main-loop queue.
 /// </summary>
-internal sealed class SimulatedAdNetwork : IAdNetwork
+internal sealed class SimulatedAdNetwork : IAdNetwork, IPointerGate
 {
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
@@ -59,6 +60,9 @@ internal sealed class SimulatedAdNetwork : IAdNetwork
     public string UserId { get; private set; } = string.Empty;
 
     public FullScreenAdView? OnScreen => showing?.View;
+
+    // The advert on screen has the input to itself, whoever feeds it.
+    object? IPointerGate.Holder => showing?.View;
 
     public IReadOnlyList<AdRecord> Records => records;
 

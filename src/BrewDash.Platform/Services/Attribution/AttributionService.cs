@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BrewDash.Platform.Logging;
 
 namespace BrewDash.Platform.Services.Attribution;
 
@@ -8,11 +9,18 @@ internal sealed class AttributionService : IAttribution, IDisposable
     public const string FileName = "attribution.jsonl";
     public const int NoAppKey = 1;
 
+    /// <summary>
+    /// Impressions held for a start that has not happened; past this the oldest go, as an offline queue
+    /// would, so a service that never starts does not grow for the whole session.
+    /// </summary>
+    public const int MaxHeldImpressions = 100;
+
     private readonly MainLoopQueue queue;
     private readonly Func<string?> dataDirectory;
     private readonly List<string> lines = new();
     private readonly List<AttributionProperty> superProperties = new();
-    private readonly List<AdImpressionRecord> beforeStart = new();
+    private readonly Queue<AdImpressionRecord> beforeStart = new();
+    private bool warnedFull;
     private JsonLinesFile? file;
     private bool starting;
 
@@ -73,7 +81,13 @@ internal sealed class AttributionService : IAttribution, IDisposable
     {
         if (!IsInitialized)
         {
-            beforeStart.Add(impression);
+            if (beforeStart.Count >= MaxHeldImpressions)
+            {
+                beforeStart.Dequeue();
+                if (!warnedFull) Log.Warning("Attribution has not started; holding only the last " + MaxHeldImpressions + " ad impressions.");
+                warnedFull = true;
+            }
+            beforeStart.Enqueue(impression);
             return;
         }
         WriteImpression(impression);
