@@ -2,13 +2,15 @@ using BrewDash.Game.Core;
 using BrewDash.Game.Services;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
+using BrewDash.Platform.Tasks;
 using BrewDash.Platform.UI;
 
 namespace BrewDash.Game.Run;
 
 /// <summary>
 /// The cash offer of a road advert notice: its button asks for a rewarded video, and a video watched to
-/// the end pays <see cref="cashBonus"/> with the flying-money display and hides the offer.
+/// the end pays <see cref="cashBonus"/> with the flying-money display and hides the offer. However the
+/// video ends, the card goes when the run goes on.
 /// </summary>
 public sealed class BonusCashADSPoint : Component
 {
@@ -23,6 +25,9 @@ public sealed class BonusCashADSPoint : Component
     /// <summary>Designer-set money given.</summary>
     public float cashBonus;
 
+    // The wait for the run to go on after the last video asked for.
+    private TaskHandle resume;
+
     public void WatchADs()
     {
         var ads = AdsController.instance;
@@ -32,6 +37,9 @@ public sealed class BonusCashADSPoint : Component
             return;
         }
         ads.ShowReward(RewardCash, Placement);
+        resume.Stop();
+        var host = RoadOfferCard.TaskHost(this, UiCashADs);
+        if (host != null) resume = host.StartTask(HideOnRun());
     }
 
     public void RewardCash()
@@ -40,6 +48,13 @@ public sealed class BonusCashADSPoint : Component
         Observer.Notify(ListAction.IncreaseMoney, [cashBonus]);
         // The video pays a tenth of a second after it closed; the screen may have gone by then.
         if (UiCashADs != null && !UiCashADs.IsDestroyed) UiCashADs.SetActive(false);
+    }
+
+    // Frames, not seconds: the notice and the video both stop game time.
+    private IEnumerator<Wait> HideOnRun()
+    {
+        while (!RoadOfferCard.RunGoesOn(this)) yield return Wait.NextFrame;
+        RoadOfferCard.Hide(UiCashADs);
     }
 
     protected override void OnFirstFrame()

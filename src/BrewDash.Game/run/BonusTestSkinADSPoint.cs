@@ -13,6 +13,11 @@ namespace BrewDash.Game.Run;
 /// character for the proposed skin (the swap stays even when the video is not watched, until the next
 /// spawn brings back the skin in use). A video watched to the end plays the switch effect, stops the run
 /// for <see cref="timeSwitch"/> seconds with the offer hidden, then lets it run again.
+/// <para>
+/// Only a character the player does not own is swapped in, so the skin in use is never traded for the
+/// starter. However the video ends, the card goes when the run goes on, and a swapped-in character that
+/// no reward pause sets running is set running then, as it arrives standing.
+/// </para>
 /// </summary>
 public sealed class BonusTestSkinADSPoint : Component
 {
@@ -47,31 +52,46 @@ public sealed class BonusTestSkinADSPoint : Component
     /// <summary>The switch-pause task.</summary>
     public TaskHandle switchPlayer;
 
+    // The wait for the run to go on after the last video asked for.
+    private TaskHandle resume;
+    private bool switched;
+    private bool rewarded;
+
     public void WatchADs()
     {
         var ads = AdsController.instance;
         if (ads == null) Log.Warning("BonusTestSkinADSPoint: no ad controller is live; no video is offered.");
         else ads.ShowReward(RewardCash, Placement);
+        rewarded = false;
+        WaitForTheRun();
 
         var id = OfferedSkin();
-        var reference = GameControllManager.Ins?.characterData?.GetChacData(id)?.character_pref;
-        if (reference == null)
+        var game = GameControllManager.Ins;
+        var skin = game?.characterData?.GetChacData(id);
+        if (skin?.character_pref == null)
         {
             Log.Warning($"BonusTestSkinADSPoint: the catalogue has no character skin {id}; the character stays.");
             return;
         }
-        Observer.Notify(ActionInGame.SwitchPlayer, [reference]);
+        if (game!.GetStatusBuySkin(skin.NameCharacter))
+        {
+            Log.Warning($"BonusTestSkinADSPoint: \"{skin.NameCharacter}\" is owned already; the character stays.");
+            return;
+        }
+        switched = true;
+        Observer.Notify(ActionInGame.SwitchPlayer, [skin.character_pref]);
     }
 
     public void RewardCash()
     {
         // The pause is run by the screen: this button's panel is hidden below, and a hidden object's tasks stop.
-        var host = TaskHost();
+        var host = RoadOfferCard.TaskHost(this, UiAdsSkin);
         if (host == null)
         {
             Log.Warning("BonusTestSkinADSPoint: the offer is gone; the run goes on without the switch pause.");
             return;
         }
+        rewarded = true;
         Observer.Notify(ActionInGame.SpawnEffectSwitch, [timeSwitch]);
         Observer.Notify(ListAction.GameRun, [false]);
         if (UiAdsSkin != null && !UiAdsSkin.IsDestroyed) UiAdsSkin.SetActive(false);
@@ -97,12 +117,21 @@ public sealed class BonusTestSkinADSPoint : Component
         Observer.Notify(ListAction.ChangeAnim, [RunTrigger]);
     }
 
-    /// <summary>The screen the offer sits on, or the offer itself outside a screen; null once it is gone.</summary>
-    private Component? TaskHost()
+    private void WaitForTheRun()
     {
-        if (IsDestroyed) return null;
-        var screen = GetComponentInParent<UICanvas>();
-        if (screen != null && screen.GameObject.ActiveInHierarchy) return screen;
-        return GameObject.ActiveInHierarchy && (UiAdsSkin == null || !Transform.IsChildOf(UiAdsSkin.Transform)) ? this : null;
+        resume.Stop();
+        var host = RoadOfferCard.TaskHost(this, UiAdsSkin);
+        if (host != null) resume = host.StartTask(RunOn());
+    }
+
+    // Frames, not seconds: the notice and the video both stop game time.
+    private IEnumerator<Wait> RunOn()
+    {
+        while (!RoadOfferCard.RunGoesOn(this)) yield return Wait.NextFrame;
+        RoadOfferCard.Hide(UiAdsSkin);
+        if (!switched || rewarded) yield break;
+        var spawn = PlayerStatus.inst?.GetComponentInChildren<SpawnPlayer>();
+        while (spawn != null && !spawn.IsDestroyed && spawn.IsLoading) yield return Wait.NextFrame;
+        Observer.Notify(ListAction.ChangeAnim, [InRailFlight() ? FlyTrigger : RunTrigger]);
     }
 }

@@ -10,7 +10,8 @@ namespace BrewDash.Game.Run;
 /// <summary>
 /// The screen shown while a run is on: the level label, the money label, the flying-money display and the
 /// road's advert notice. Opened by the tap that starts a run and closed by the finish. The notice shown is
-/// one of the ad-point manager's panels, drawn once for the screen's whole life.
+/// one of the ad-point manager's panels, drawn once for the screen's whole life; a try-out panel is left
+/// out of the draw when the player owns every character, as it would have no one to offer.
 /// </summary>
 public sealed class InGame_UI : UICanvas
 {
@@ -61,7 +62,7 @@ public sealed class InGame_UI : UICanvas
         }
         if (!randomed)
         {
-            indexUI = GameRandom.Range(0, panels.Count);
+            indexUI = DrawPanel(panels);
             randomed = true;
         }
         var panel = (uint)indexUI < (uint)panels.Count ? panels[indexUI] : null;
@@ -73,6 +74,27 @@ public sealed class InGame_UI : UICanvas
         panel.SetActive(show);
         Time.TimeScale = 0f;
     }
+
+    private static int DrawPanel(List<GameObject> panels)
+    {
+        var tryOut = RandomSkinTest.CanPropose();
+        var offers = 0;
+        for (var i = 0; i < panels.Count; i++)
+        {
+            if (Offers(panels[i], tryOut)) offers++;
+        }
+        // With nothing to leave out (or nothing else to show) every panel is in the draw.
+        if (offers == panels.Count || offers == 0) return GameRandom.Range(0, panels.Count);
+        var n = GameRandom.Range(0, offers);
+        for (var i = 0; i < panels.Count; i++)
+        {
+            if (Offers(panels[i], tryOut) && n-- == 0) return i;
+        }
+        return 0;
+    }
+
+    private static bool Offers(GameObject? panel, bool tryOut) =>
+        tryOut || panel == null || panel.GetComponentInChildren<BonusTestSkinADSPoint>(includeInactive: true) == null;
 
     /// <summary>Open the in-run settings panel, as its button does.</summary>
     public void ShowPauseBar()

@@ -7,8 +7,9 @@ namespace BrewDash.Game.Run;
 /// <summary>
 /// The try-out display's pick: a character not yet bought, drawn once when the display is created (never
 /// the starter, render entry 0), shown as its render and name; <see cref="idSkinSwitch"/> is the proposal.
-/// When the drawn character is owned, or the catalogues disagree on it, nothing is proposed and the id
-/// keeps its value.
+/// The draw is among the characters that can be proposed (not bought, and the two catalogues agree on
+/// them), so an owned one never crowds out one the player could try. With none left nothing is proposed
+/// and the id keeps its value; the run screen then offers cash instead (<see cref="CanPropose"/>).
 /// </summary>
 public sealed class RandomSkinTest : Singleton<RandomSkinTest>
 {
@@ -42,16 +43,56 @@ public sealed class RandomSkinTest : Singleton<RandomSkinTest>
         var renders = textureDatas?.renderDatas;
         // With the starter alone there is nothing to propose.
         if (renders == null || renders.Count < 2) return;
-        randomTexture = GameRandom.Range(1, renders.Count);
-        var render = renders[randomTexture];
         var game = GameControllManager.Ins;
-        var skin = game?.characterData?.GetChacData(randomTexture);
-        if (game == null || render == null || skin == null || skin.id != render.id) return;
-        if (game.GetStatusBuySkin(render.NameCharacter)) return;
+        var proposals = CountProposals(textureDatas, game);
+        if (proposals == 0)
+        {
+            randomTexture = GameRandom.Range(1, renders.Count);
+            return;
+        }
+        randomTexture = NthProposal(renders, game!, GameRandom.Range(0, proposals));
+        var render = renders[randomTexture];
+        var skin = game!.characterData!.GetChacData(randomTexture)!;
 
         if (rawImage != null) rawImage.Texture = render.renderTexture;
         if (nameSkin != null) nameSkin.Value = NamePrefix + render.NameCharacter;
         idSkinSwitch = skin.id;
+    }
+
+    /// <summary>Whether the game's renders hold a character the try-out can propose.</summary>
+    public static bool CanPropose()
+    {
+        var game = GameControllManager.Ins;
+        return CountProposals(game?.renderDatas, game) > 0;
+    }
+
+    private static int CountProposals(RenderTextureDatas? datas, GameControllManager? game)
+    {
+        var renders = datas?.renderDatas;
+        if (renders == null || game == null) return 0;
+        var count = 0;
+        for (var p = 1; p < renders.Count; p++)
+        {
+            if (Proposable(renders, game, p)) count++;
+        }
+        return count;
+    }
+
+    private static int NthProposal(List<RenderData> renders, GameControllManager game, int n)
+    {
+        for (var p = 1; p < renders.Count; p++)
+        {
+            if (Proposable(renders, game, p) && n-- == 0) return p;
+        }
+        throw new InvalidOperationException("Fewer proposals than counted.");
+    }
+
+    // Render positions are character ids; a position whose entries disagree is no proposal.
+    private static bool Proposable(List<RenderData> renders, GameControllManager game, int position)
+    {
+        var render = renders[position];
+        var skin = game.characterData?.GetChacData(position);
+        return render != null && skin != null && skin.id == render.id && !game.GetStatusBuySkin(render.NameCharacter);
     }
 
     protected override void OnFirstFrame() => Observer.Notify(PopUpAction.SetTargetCamera, [idSkinSwitch]);

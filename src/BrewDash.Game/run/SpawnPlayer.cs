@@ -29,6 +29,10 @@ public sealed class SpawnPlayer : Component
 
     // Number of the latest request; a load that completes for an earlier one is stale.
     private int request;
+    private int settled;
+
+    /// <summary>Whether the character last asked for is still loading.</summary>
+    public bool IsLoading => settled != request;
 
     /// <summary>Spawn the character skin in use; the arguments are ignored.</summary>
     public void PlayerSpawn(object[] datas)
@@ -111,6 +115,7 @@ public sealed class SpawnPlayer : Component
 
     private void Loaded(AssetOperation<GameObject> op, Transform parent, int ticket)
     {
+        if (ticket == request) settled = ticket;
         // A failed load leaves no character; the old one is already gone.
         if (op.Status != AsyncStatus.Succeeded || op.Result == null) return;
         var character = op.Result;

@@ -1,12 +1,16 @@
-using BrewDash.Game.Content;
 using System.Numerics;
+using BrewDash.Game.Content;
 using BrewDash.Game.Content.Hud;
+using BrewDash.Game.Content.Rig;
 using BrewDash.Game.Core;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Objects;
+using BrewDash.Platform.Animation;
 using BrewDash.Platform.Physics;
+using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Ads;
+using BrewDash.Platform.UI;
 
 namespace BrewDash.Game.Tests.Hud;
 
@@ -48,9 +52,10 @@ public sealed class RoadOfferTests : HudTestBase
     }
 
     /// <summary>Open the screen with the notice at <paramref name="index"/> drawn for it, and bring that notice up.</summary>
-    private void NoticeUp(int index, Action<ServiceSettings>? configure = null)
+    private void NoticeUp(int index, Action<ServiceSettings>? configure = null, Action? before = null)
     {
         OpenRun(configure: configure);
+        before?.Invoke();
         Screen.indexUI = index;
         Screen.randomed = true;
         RecordEvents();
@@ -137,7 +142,8 @@ public sealed class RoadOfferTests : HudTestBase
         {
             Assert.Empty(Tape);
             Assert.Equal(30f, Game.getcoin());
-            Assert.True(CashNotice.ActiveSelf);
+            // The run goes on again, so the card goes too: it must not hang over the running game.
+            Assert.False(CashNotice.ActiveSelf);
         }
         Assert.Equal(1f, World.Clock.TimeScale);
     }
@@ -200,10 +206,112 @@ public sealed class RoadOfferTests : HudTestBase
         // The run screen's picker chose the skin on offer: a character not yet bought.
         var offered = RandomSkinTest.Offered();
         Assert.NotEqual(0, offered);
-        Assert.Equal(["SwitchPlayer(Characters/" + SkinContent.Characters[offered].Name + ")"], Tape);
-        Assert.True(SkinNotice.ActiveSelf);
+        // The character that came in standing is set running as the run goes on, and the card goes.
+        Assert.Equal(["SwitchPlayer(Characters/" + SkinContent.Characters[offered].Name + ")", "ChangeAnim(Run)"], Tape);
+        Assert.False(SkinNotice.ActiveSelf);
         Assert.Equal(1f, World.Clock.TimeScale);
     }
+
+    public enum VideoEnd
+    {
+        Watched,
+        ClosedEarly,
+        NoneReady,
+    }
+
+    [Theory]
+    [InlineData(VideoEnd.Watched)]
+    [InlineData(VideoEnd.ClosedEarly)]
+    [InlineData(VideoEnd.NoneReady)]
+    public void TheTriedOutCharacterRunsOnceTheRunGoesOnHoweverTheVideoEnded(VideoEnd end)
+    {
+        SpawnPlayer? spawn = null;
+        NoticeUp(1, end == VideoEnd.NoneReady ? s => s.Ads.FillRate = 0 : null, () =>
+        {
+            spawn = PlayerStatus.inst!.GetComponentInChildren<SpawnPlayer>()!;
+            Observer.Notify(ListAction.SpawnPlayer);
+            Step(2);
+        });
+        var offered = SkinContent.Characters[RandomSkinTest.Offered()].Name;
+
+        Tap(Part(SkinNotice, "card/adsButton"));
+        if (end == VideoEnd.NoneReady) Tap(Part(SkinNotice, "card/closeAdsLog"));
+        else Services.Ads.FinishShowing(watched: end == VideoEnd.Watched);
+        // Past the reward's pause of two seconds.
+        Step(60);
+
+        Assert.Equal(offered, spawn!.currentCharacter!.Name);
+        Assert.Equal(CharacterAnimator.Run, Character(spawn).CurrentStateName);
+        Assert.False(SkinNotice.ActiveSelf);
+        Assert.Equal(1f, World.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithEveryCharacterOwnedTheNoticeIsAlwaysTheCashOffer(bool ownAll)
+    {
+        OpenRun();
+        if (ownAll) OwnCharacters(except: -1);
+        var shown = new HashSet<string>();
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            GameRandom.Reseed(seed);
+            Screen.randomed = false;
+            Observer.Notify(ActionInGame.StatusLogAds, [true]);
+            if (CashNotice.ActiveSelf) shown.Add("cash");
+            if (SkinNotice.ActiveSelf) shown.Add("skin");
+            Observer.Notify(ActionInGame.StatusLogAds, [false]);
+        }
+
+        Assert.Equal(ownAll ? ["cash"] : ["cash", "skin"], shown.Order());
+    }
+
+    [Fact]
+    public void ATryOutWithNothingLeftToTryKeepsTheSkinInUse()
+    {
+        SpawnPlayer? spawn = null;
+        NoticeUp(1, before: () =>
+        {
+            OwnCharacters(except: -1);
+            Game.SetIDSkinUse(3);
+            spawn = PlayerStatus.inst!.GetComponentInChildren<SpawnPlayer>()!;
+            Observer.Notify(ListAction.SpawnPlayer);
+            Step(2);
+        });
+
+        Tap(Part(SkinNotice, "card/adsButton"));
+        Services.Ads.FinishShowing(watched: false);
+        Step(10);
+
+        Assert.DoesNotContain(Tape, e => e.StartsWith("SwitchPlayer", StringComparison.Ordinal));
+        Assert.Equal(SkinContent.Characters[3].Name, spawn!.currentCharacter!.Name);
+    }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(5, 2)]
+    [InlineData(1, 3)]
+    [InlineData(4, 4)]
+    public void TheOneCharacterNotYetOwnedIsTheOneOffered(int left, int seed)
+    {
+        NoticeUp(1, before: () =>
+        {
+            OwnCharacters(except: left);
+            GameRandom.Reseed(seed);
+        });
+
+        Assert.Equal(left, RandomSkinTest.Offered());
+        Assert.Equal(RandomSkinTest.NamePrefix + SkinContent.Characters[left].Name, Part(SkinNotice, "card/nameSkin").GetComponent<Text>()!.Value);
+    }
+
+    private void OwnCharacters(int except)
+    {
+        foreach (var skin in Game.characterData!.skinDatas) Game.SetStatusBuySkin(skin.NameCharacter, skin.id != except);
+    }
+
+    private static Animator Character(SpawnPlayer spawn) =>
+        spawn.currentCharacter?.GetComponentInChildren<Animator>() ?? throw new InvalidOperationException("No character is shown.");
 
     [Fact]
     public void ATryOutOfASkinTheCatalogueDoesNotHaveSwitchesNothingButStillOffersTheVideo()

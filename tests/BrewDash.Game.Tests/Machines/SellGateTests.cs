@@ -50,6 +50,46 @@ public sealed class SellGateTests : MachineTestBase
         Assert.All(flying, fb => Assert.Equal([Item_type.Coffee], Shown(fb)));
     }
 
+    public static TheoryData<bool, int> PickupsAfterTheSale => new()
+    {
+        // whether a machine fills the new cup again, frames the sold-cup model takes to load
+        { false, 1 },
+        { false, 12 },
+        { true, 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PickupsAfterTheSale))]
+    public void APickupTheFrameAfterTheGateTookTheTopCupDoesNotLoseTheSale(bool refill, int loadFrames)
+    {
+        StartRow(1);
+        Fill(1, Item_type.Coffee, 10f);
+        Visual(Group(1), Item_type.Milk).money = 20f;
+        var paid = Raised(ListAction.IncreaseMoney);
+        World.Assets.LoadDelayFrames = loadFrames;
+        var gate = Build(w => SellModels.SellGate(w, Narrow, RoadWidth, 0f, 1, 5f));
+        Touch(gate, 1, frames: 0);
+        for (var i = 0; i < 4 && Row.count_items > 0; i++) Frames(1);
+        Assert.Equal(0, Row.count_items);
+        Away(gate);
+
+        // The slot that left is the next one a pickup shows, before the sale has come round; past the
+        // gate, a machine may fill it again while the sold cup still loads.
+        Row.Increase_item();
+        if (refill)
+        {
+            Frames(2);
+            Fill(1, Item_type.Milk);
+        }
+        Frames(loadFrames + 2);
+
+        Assert.Equal([8f], paid);
+        Assert.Equal((1, 1), (Row.count_items, Row.total_items));
+        Assert.Equal([Item_type.Coffee], Shown(World.FindObjectOfType<FabricaBox>()!));
+        // The new cup keeps what it shows.
+        Assert.Equal([refill ? "Milk" : "Cup"], ShownVisuals(1));
+    }
+
     public static TheoryData<Item_type, float?, int, bool> Worthless => new()
     {
         // content, its value (null: as designed), cups left, whether a sold cup flies

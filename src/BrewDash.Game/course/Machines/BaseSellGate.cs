@@ -22,6 +22,10 @@ namespace BrewDash.Game.Course.Machines;
 /// (<see cref="SoldCups"/>), as do the money effects, so a sale in play builds nothing. Sales made while
 /// the model still loads wait for it; when it cannot load, the sales are lost and the cups still go.
 /// </para>
+/// <para>
+/// What a sale shows and pays is taken from the cup at contact: by the time the model appears, the slot that
+/// left may already carry a new cup (a pickup switches its visuals off, a machine fills it again).
+/// </para>
 /// </summary>
 public abstract class BaseSellGate : Component
 {
@@ -65,8 +69,7 @@ public abstract class BaseSellGate : Component
     private readonly Action<AssetOperation<Template>> soldCupLoaded;
 
     // Sales wait for the frame after their contact, with the frame they were made in.
-    private readonly List<CupGroup> sales = new(Controller_Items.SlotCount);
-    private readonly List<int> saleFrames = new(Controller_Items.SlotCount);
+    private readonly List<Sale> sales = new(Controller_Items.SlotCount);
 
     /// <summary>The loaded sold-cup model; null while it loads, and when it could not load.</summary>
     private Template? soldCup;
@@ -132,16 +135,14 @@ public abstract class BaseSellGate : Component
         if (loadFailed)
         {
             sales.Clear();
-            saleFrames.Clear();
             return;
         }
         if (soldCup == null) return;
         var frame = Time.FrameCount;
         var due = 0;
-        while (due < sales.Count && saleFrames[due] < frame) due++;
+        while (due < sales.Count && sales[due].Frame < frame) due++;
         for (var i = 0; i < due; i++) Sold(sales[i]);
         sales.RemoveRange(0, due);
-        saleFrames.RemoveRange(0, due);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -151,11 +152,15 @@ public abstract class BaseSellGate : Component
         var br = other.GetComponent<CupGroup>();
         if (br == null || br.item_Type == Item_type.Cup) return;
         // A gate without a sold-cup model loses the sale as a failed load does: the cup still goes.
+        var sold = SoldVisual(br);
         if (cupReferencs != null && !loadFailed)
         {
-            sales.Add(br);
-            saleFrames.Add(Time.FrameCount);
+            sales.Add(sold == null
+                ? new Sale(br, Item_type.Cup, 0f, Time.FrameCount)
+                : new Sale(br, sold.item_Type, sold.money, Time.FrameCount));
         }
+        // The content left with the sale; switched off now, as later the slot may show a new cup's.
+        sold?.GameObject.SetActive(false);
         Controller_Items.Ins?.decrease_item();
     }
 
@@ -192,20 +197,15 @@ public abstract class BaseSellGate : Component
         SoldCups.Preload(World, soldCup);
     }
 
-    private void Sold(CupGroup br)
+    private void Sold(in Sale sale)
     {
         var fb = SoldCups.Take(World, soldCup!, path.Length > 0 ? path[0] : Transform.Position);
         if (fb == null) return;
-        if (br.Exists())
+        if (sale.Group.Exists()) SetFbMoney(sale.Group, fb);
+        if (sale.Content != Item_type.Cup)
         {
-            SetFbMoney(br, fb);
-            var sold = SoldVisual(br);
-            if (sold != null)
-            {
-                GetGameObjectValue(sold.item_Type, fb);
-                if (sold.money > 0f) Pay(sold.money * SaleRate);
-                sold.GameObject.SetActive(false);
-            }
+            GetGameObjectValue(sale.Content, fb);
+            if (sale.Money > 0f) Pay(sale.Money * SaleRate);
         }
         if (path.Length == 0)
         {
@@ -226,6 +226,9 @@ public abstract class BaseSellGate : Component
         }
         return null;
     }
+
+    /// <summary>A cup that entered: its slot, and the content and value it left with (<see cref="Item_type.Cup"/> when it showed none).</summary>
+    private readonly record struct Sale(CupGroup Group, Item_type Content, float Money, int Frame);
 
     private void Pay(float amount)
     {
