@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using BrewDash.Game.Content.Models;
 using BrewDash.Game.Core;
+using BrewDash.Platform.Assets;
+using BrewDash.Platform.Host;
 using BrewDash.Platform.Randomness;
 
 namespace BrewDash.App.Hosting;
@@ -41,6 +44,22 @@ public static class SoakRunner
         return faults.Count == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
+    /// <summary>
+    /// Builds every character's portrait stage once and takes it down again. The model cache keeps the meshes
+    /// of each character from the first time it is shown, a store bounded by the catalogue; the road's try-out
+    /// offer shows a new character every few levels, so without this the cache filling up would read as
+    /// memory rising level after level.
+    /// </summary>
+    private static void WarmCharacterModels(World world)
+    {
+        var stages = new List<Template>();
+        foreach (var template in world.Assets.Templates)
+        {
+            if (template.Name.StartsWith(CharacterPortraitRig.Folder, StringComparison.Ordinal)) stages.Add(template);
+        }
+        foreach (var template in stages) world.DestroyImmediate(template.Instantiate(world));
+    }
+
     /// <summary>Play <paramref name="levels"/> levels and gather the figures; null when the game does not start.</summary>
     public static SoakFigures? Soak(HostOptions options, int levels, TextWriter error)
     {
@@ -49,6 +68,7 @@ public static class SoakRunner
         var seed = options.Seed ?? 0;
         using var loop = LevelLoop.Start(options with { Seed = seed }, "soak", error);
         if (loop == null) return null;
+        WarmCharacterModels(loop.World);
         var figures = new SoakFigures(levels, loop.World);
         bool? winScreen = null;
         var playOn = false;

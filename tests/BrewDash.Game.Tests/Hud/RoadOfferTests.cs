@@ -1,6 +1,7 @@
 using System.Numerics;
 using BrewDash.Game.Content;
 using BrewDash.Game.Content.Hud;
+using BrewDash.Game.Content.Models;
 using BrewDash.Game.Content.Rig;
 using BrewDash.Game.Core;
 using BrewDash.Game.Run;
@@ -8,6 +9,7 @@ using BrewDash.Platform.Objects;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Physics;
 using BrewDash.Platform.Randomness;
+using BrewDash.Platform.Rendering;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Ads;
 using BrewDash.Platform.UI;
@@ -305,9 +307,36 @@ public sealed class RoadOfferTests : HudTestBase
         Assert.Equal(RandomSkinTest.NamePrefix + SkinContent.Characters[left].Name, Part(SkinNotice, "card/nameSkin").GetComponent<Text>()!.Value);
     }
 
+    [Fact]
+    public void TheTryOutCardShowsTheProposedCharactersPortraitWhileItIsUp()
+    {
+        NoticeUp(1);
+        Step();
+
+        var render = Game.renderDatas!.renderDatas[RandomSkinTest.Offered()];
+        var picture = Part(SkinNotice, "card/display/rawImage").GetComponent<RawImage>()!;
+        Assert.Same(render.renderTexture, picture.Texture);
+        // A camera draws that character into the picture; without one it stays a blank square.
+        var stage = Assert.Single(Stages());
+        Assert.Same(render, stage.Render);
+        Assert.Same(picture.Texture, stage.Camera!.TargetTexture);
+        Assert.Equal(render.NameCharacter, stage.Character!.Name);
+        Assert.Equal(Color.White, picture.Color);
+
+        Tap(Part(SkinNotice, "card/closeAdsLog"));
+        Assert.Empty(Stages());
+    }
+
     private void OwnCharacters(int except)
     {
         foreach (var skin in Game.characterData!.skinDatas) Game.SetStatusBuySkin(skin.NameCharacter, skin.id != except);
+    }
+
+    private List<CharacterPortrait> Stages()
+    {
+        var found = new List<CharacterPortrait>();
+        World.FindObjectsOfType(found);
+        return found;
     }
 
     private static Animator Character(SpawnPlayer spawn) =>

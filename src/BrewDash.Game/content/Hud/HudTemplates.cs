@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrewDash.Game.Content.Rewards;
 using BrewDash.Game.Content.UI;
 using BrewDash.Game.Run;
 using BrewDash.Game.UI;
@@ -205,11 +206,13 @@ public static class HudTemplates
 
         var frame = UiWidgets.Place(card, "display", Middle, Middle, new Vector2(0f, 150f), new Vector2(380f, 380f));
         UiWidgets.Box(frame, UiPalette.Caramel, cornerRadius: 48f);
-        // The proposed character's render is shown here.
-        var picture = UiWidgets.Fill(frame.GameObject, "rawImage", inset: 14f).GameObject.AddComponent<RawImage>();
         // A light backdrop, so a character in any colours stands out from the card.
-        picture.Color = Color.FromRgb(0xD6, 0xEE, 0xFF);
+        UiWidgets.Box(UiWidgets.Fill(frame.GameObject, "backdrop", inset: 14f), Color.FromRgb(0xD6, 0xEE, 0xFF), cornerRadius: 36f, raycastTarget: false);
+        // The proposed character's render is shown here; its portrait stage stands while the card is up
+        // and draws the character into it.
+        var picture = UiWidgets.Fill(frame.GameObject, "rawImage", inset: 14f).GameObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
+        picture.GameObject.AddComponent<PortraitStand>().picture = picture;
         var name = UiWidgets.Label(UiWidgets.Place(card, "nameSkin", Middle, Middle, new Vector2(0f, -100f), new Vector2(800f, 90f)),
             "New Character", 54f, UiPalette.Espresso);
         name.OutlineWidth = 0f;
