@@ -222,9 +222,10 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    // Minimised or out of focus, the game pauses; it resumes when the window is back in front.
     private void TrackMinimised(World world)
     {
-        var now = Rl.IsWindowMinimized();
+        var now = Rl.IsWindowMinimized() || (Options.PauseWhenUnfocused && !Options.Hidden && !Rl.IsWindowFocused());
         if (now == minimised) return;
         minimised = now;
         world.SetApplicationPaused(now);
