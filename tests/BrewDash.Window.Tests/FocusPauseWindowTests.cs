@@ -33,11 +33,9 @@ public sealed class FocusPauseWindowTests
         Assert.True(window.RunFrame(world, 0.1f));
         Assert.Equal(before + 0.05, world.Clock.Time, 6);
 
-        using (var x = X11.Open())
-        {
-            x.DropFocus();
-            Assert.True(FrameUntil(window, world, () => world.IsPaused), "the window out of focus should pause the game");
-        }
+        using var x = X11.Open();
+        x.DropFocus();
+        Assert.True(FrameUntil(window, world, () => world.IsPaused), "the window out of focus should pause the game");
         var frozenAt = world.Clock.Time;
         var heldAt = source.PlaybackPosition;
         for (var i = 0; i < 5; i++) Assert.True(window.RunFrame(world, 0.1f));
@@ -62,11 +60,9 @@ public sealed class FocusPauseWindowTests
         using var window = new RaylibWindow(new WindowOptions { Width = 270, Height = 480, Resizable = false, PauseWhenUnfocused = false });
         window.Open();
         Assert.True(FrameUntil(window, world, () => Rl.IsWindowFocused()), "the new window should get the focus");
-        using (var x = X11.Open())
-        {
-            x.DropFocus();
-            Assert.True(FrameUntil(window, world, () => !Rl.IsWindowFocused()), "the focus should have gone");
-        }
+        using var x = X11.Open();
+        x.DropFocus();
+        Assert.True(FrameUntil(window, world, () => !Rl.IsWindowFocused()), "the focus should have gone");
         var before = world.Clock.Time;
         for (var i = 0; i < 3; i++) Assert.True(window.RunFrame(world, 0.1f));
         Assert.False(world.IsPaused);
@@ -88,6 +84,8 @@ public sealed class FocusPauseWindowTests
     private sealed class X11 : IDisposable
     {
         private const int RevertToNone = 0;
+        private static readonly IntPtr PointerRoot = 1;
+        private const int RevertToPointerRoot = 1;
         private readonly IntPtr display;
 
         private X11(IntPtr display) => this.display = display;
@@ -106,7 +104,13 @@ public sealed class FocusPauseWindowTests
             XFlush(display);
         }
 
-        public void Dispose() => XCloseDisplay(display);
+        /// <summary>The focus follows the pointer again, as the display started, so later windows get it.</summary>
+        public void Dispose()
+        {
+            XSetInputFocus(display, PointerRoot, RevertToPointerRoot, IntPtr.Zero);
+            XFlush(display);
+            XCloseDisplay(display);
+        }
 
         [DllImport("libX11.so.6")]
         private static extern IntPtr XOpenDisplay(string? name);
