@@ -36,10 +36,11 @@ public sealed class WindowOptions
     public bool SampleInput { get; set; } = true;
 
     /// <summary>
-    /// A window that loses the focus pauses the game as a minimised one does; off when a script or a bench
-    /// drives the window, which must keep running whatever else the desktop does (a hidden window never has the focus).
+    /// A window that loses the focus pauses the game as a minimised one does. The player's window turns it on;
+    /// a script, a bench or a picture test leaves it off, as they must keep running whatever else the desktop
+    /// does (a hidden window never has the focus).
     /// </summary>
-    public bool PauseWhenUnfocused { get; set; } = true;
+    public bool PauseWhenUnfocused { get; set; }
 
     /// <summary>Keep the native layer's information lines out of the console (warnings still show).</summary>
     public bool QuietNativeLog { get; set; } = true;

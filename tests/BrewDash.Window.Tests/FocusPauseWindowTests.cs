@@ -24,7 +24,7 @@ public sealed class FocusPauseWindowTests
         source.Play();
         world.Clock.TimeScale = 0.5f;
 
-        using var window = new RaylibWindow(new WindowOptions { Width = 270, Height = 480, Resizable = false });
+        using var window = new RaylibWindow(new WindowOptions { Width = 270, Height = 480, Resizable = false, PauseWhenUnfocused = true });
         window.Open();
         Assert.True(window.RunFrame(world, 0f));
         Assert.True(Rl.IsWindowFocused(), "a new window has the focus from its first frame");
@@ -54,10 +54,10 @@ public sealed class FocusPauseWindowTests
     }
 
     [WindowFact]
-    public void A_window_told_to_run_on_out_of_focus_keeps_the_game_going()
+    public void A_window_not_told_to_pause_out_of_focus_keeps_the_game_going()
     {
         var world = new World();
-        using var window = new RaylibWindow(new WindowOptions { Width = 270, Height = 480, Resizable = false, PauseWhenUnfocused = false });
+        using var window = new RaylibWindow(new WindowOptions { Width = 270, Height = 480, Resizable = false });
         window.Open();
         Assert.True(FrameUntil(window, world, () => Rl.IsWindowFocused()), "the new window should get the focus");
         using var x = X11.Open();
