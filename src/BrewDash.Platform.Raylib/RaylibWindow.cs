@@ -28,6 +28,7 @@ public sealed class RaylibWindow : IDisposable
     private int appliedFrameRate = int.MinValue;
     private int appliedVSync = -1;
     private bool minimised;
+    private bool hadFocus;
     private bool screenshotTaken;
 
     public RaylibWindow(WindowOptions? options = null) => Options = options ?? new WindowOptions();
@@ -222,9 +223,13 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    // Minimised or out of focus, the game pauses; it resumes when the window is back in front. Only a focus
+    // the window had and lost counts: a desktop that never gives it one (a virtual display) must not freeze it.
     private void TrackMinimised(World world)
     {
-        var now = Rl.IsWindowMinimized();
+        var focused = Rl.IsWindowFocused();
+        hadFocus |= focused;
+        var now = Rl.IsWindowMinimized() || (Options.PauseWhenUnfocused && !Options.Hidden && hadFocus && !focused);
         if (now == minimised) return;
         minimised = now;
         world.SetApplicationPaused(now);

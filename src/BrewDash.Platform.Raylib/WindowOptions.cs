@@ -35,6 +35,13 @@ public sealed class WindowOptions
     /// <summary>Feed the mouse, Escape and the steering keys to the world each frame; off when a script drives the pointer.</summary>
     public bool SampleInput { get; set; } = true;
 
+    /// <summary>
+    /// A window that loses the focus pauses the game as a minimised one does. The player's window turns it on;
+    /// a script, a bench or a picture test leaves it off, as they must keep running whatever else the desktop
+    /// does (a hidden window never has the focus).
+    /// </summary>
+    public bool PauseWhenUnfocused { get; set; }
+
     /// <summary>Keep the native layer's information lines out of the console (warnings still show).</summary>
     public bool QuietNativeLog { get; set; } = true;
 

@@ -3,6 +3,7 @@ using BrewDash.Game.Core;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
+using BrewDash.Platform.Services;
 using BrewDash.Platform.Storage;
 
 namespace BrewDash.Game.Tests;
@@ -108,13 +109,40 @@ public sealed class GameControllManagerTests : GameTestBase
     [InlineData(false, "Vibration is: False")]
     public void StatusVibrationSetsTheSwitchAndSaysSo(bool active, string line)
     {
-        StartGame();
+        var world = StartGame();
+        var haptics = GameServices.For(world).Haptics;
         Game.StatusVibration(!active);
         Game.StatusVibration(active);
 
         Assert.Equal(active, Game.GetStatusVibration());
         Assert.Equal(active, Game.isVibrationActive);
+        Assert.Equal(active, haptics.Enabled);
         Assert.Equal(line, Lines()[^1]);
+
+        // The haptics switch itself gates the pulses, whoever asks for one.
+        var pulses = haptics.PulseCount;
+        haptics.HeavyImpact();
+        Assert.Equal(active ? 1 : 0, haptics.PulseCount - pulses);
+    }
+
+    [Fact]
+    public void VibrationSwitchedOnIsOffAgainAtTheNextStartAndASceneReloadKeepsIt()
+    {
+        var prefs = new PreferenceStore();
+        var first = StartGame(prefs);
+        Assert.False(GameServices.For(first).Haptics.Enabled);
+        Game.StatusVibration(true);
+
+        // Going home: the reloaded scene's copy leaves the player's choice alone.
+        LoadGameScene(first);
+        first.Step();
+        Assert.True(Game.isVibrationActive);
+        Assert.True(GameServices.For(first).Haptics.Enabled);
+        first.Quit();
+
+        var second = StartGame(prefs);
+        Assert.False(Game.GetStatusVibration());
+        Assert.False(GameServices.For(second).Haptics.Enabled);
     }
 
     [Fact]
@@ -155,6 +183,27 @@ public sealed class GameControllManagerTests : GameTestBase
         Assert.Null(GameControllManager.Ins);
         // Only the live copy's first frame asks for the menu's model, once.
         Assert.Equal(["Spawn Model", "Spawn Model First time"], Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AfterTheGameSceneReloadsTheStateThatStaysReadsTheNewScenesLevelCatalogue()
+    {
+        var world = StartGame();
+        var game = Game;
+        var before = game.levelsDatas!;
+        var characters = game.characterData;
+
+        var scene = LoadGameScene(world);
+        world.Step();
+
+        Assert.Same(game, GameControllManager.Ins);
+        Assert.True(before.IsDestroyed);
+        var holder = Assert.Single(scene.RootObjects, o => o.Name == "LevelManager").GetComponent<LevelManager>();
+        Assert.Same(holder, game.levelsDatas);
+        Assert.False(game.levelsDatas!.IsDestroyed);
+        Assert.Equal(before.totalLevel, game.levelsDatas.totalLevel);
+        Assert.NotNull(game.levelsDatas.GetLevel(1));
+        Assert.Same(characters, game.characterData);
     }
 
     private static void Buy(GameControllManager game, string kind, string name, bool isBuy)

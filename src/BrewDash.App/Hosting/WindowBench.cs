@@ -53,6 +53,7 @@ public static class WindowBench
         }
         // The bench drives the pointer; the real mouse stays out of it.
         host.Window!.Options.SampleInput = false;
+        host.Window.Options.PauseWhenUnfocused = false;
         var session = host.Session!;
 
         var runner = new ScriptRunner(session, "--bench-window", error, host.Step, null, static () => "the window stopped");

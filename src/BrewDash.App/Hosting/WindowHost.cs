@@ -128,6 +128,8 @@ public sealed class WindowHost : IDisposable
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             SampleInput = options.ScriptPath == null,
+            // A scripted or screenshot run keeps going when the desktop takes the focus; only a minimised window pauses it.
+            PauseWhenUnfocused = options.ScriptPath == null && options.ScreenshotPath == null,
         });
         window.Open();
         // What was played is kept for the report alone, so a long session without one does not grow with it.

@@ -2,6 +2,8 @@ using BrewDash.Game.Menu;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Logging;
+using BrewDash.Platform.Services;
+using BrewDash.Platform.Services.Haptics;
 using BrewDash.Platform.Storage;
 using BrewDash.Platform.Tasks;
 
@@ -43,8 +45,19 @@ public sealed class GameControllManager : Singleton<GameControllManager>
 
     private PreferenceStore Prefs => World.Prefs;
 
+    private IHaptics Haptics => GameServices.For(World).Haptics;
+
     protected override void OnSingletonCreated()
     {
+        if (!ReferenceEquals(Ins, this))
+        {
+            AdoptSceneReferences(Ins);
+        }
+        else
+        {
+            // Vibration starts off at every start of the game, and the haptics switch with it.
+            Haptics.Enabled = isVibrationActive;
+        }
         World.Clock.VSyncCount = 0;
         delay = StartTask(ShowBannerLater());
         World.Pointer.MultiTouchEnabled = false;
@@ -131,6 +144,7 @@ public sealed class GameControllManager : Singleton<GameControllManager>
 
     public void StatusVibration(bool active)
     {
+        Haptics.Enabled = active;
         isVibrationActive = active;
         Log.Info(active ? "Vibration is: True" : "Vibration is: False");
     }
@@ -194,6 +208,20 @@ public sealed class GameControllManager : Singleton<GameControllManager>
         }
         ui.OpenUI<MainMenu_UI>();
         ui.OpenUI<Loading>();
+    }
+
+    /// <summary>
+    /// A reloaded game scene's copy goes, but its catalogue holder is the one that lives on with the new
+    /// scene: the state that stays takes the copy's references, or it would go on reading a destroyed one.
+    /// </summary>
+    private void AdoptSceneReferences(GameControllManager? live)
+    {
+        if (live == null) return;
+        if (characterData != null) live.characterData = characterData;
+        if (cupData != null) live.cupData = cupData;
+        if (renderDatas != null) live.renderDatas = renderDatas;
+        if (wingsDatas != null) live.wingsDatas = wingsDatas;
+        if (levelsDatas != null) live.levelsDatas = levelsDatas;
     }
 
     private void SetBought(string nameSkin, bool isBuy) => Prefs.SetInt(PrefKeys.Purchased(nameSkin), isBuy ? 1 : 0);

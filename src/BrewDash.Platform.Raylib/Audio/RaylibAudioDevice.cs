@@ -94,6 +94,22 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (voice.Feeder is { Finished: false }) Raylib_cs.Raylib.SetAudioStreamVolume(voice.Stream, volume);
     }
 
+    public void Pause(AudioSource source)
+    {
+        if (!IsAudible || source.VoiceIndex < 0 || source.VoiceIndex >= voices.Length) return;
+        ref var voice = ref voices[source.VoiceIndex];
+        if (voice.PlayingSound) Raylib_cs.Raylib.PauseSound(voice.Sound);
+        if (voice.Feeder is { Clip: not null }) Raylib_cs.Raylib.PauseAudioStream(voice.Stream);
+    }
+
+    public void Resume(AudioSource source)
+    {
+        if (!IsAudible || source.VoiceIndex < 0 || source.VoiceIndex >= voices.Length) return;
+        ref var voice = ref voices[source.VoiceIndex];
+        if (voice.PlayingSound) Raylib_cs.Raylib.ResumeSound(voice.Sound);
+        if (voice.Feeder is { Clip: not null }) Raylib_cs.Raylib.ResumeAudioStream(voice.Stream);
+    }
+
     /// <summary>Top up every streaming voice whose buffer raylib has played through.</summary>
     public void Update(float unscaledDeltaTime)
     {

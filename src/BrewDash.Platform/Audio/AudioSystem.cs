@@ -58,13 +58,29 @@ public sealed class AudioSystem : IFrameSystem
         if (prepared.Add(clip)) device.Prepare(clip);
     }
 
+    /// <summary>The application is paused: every voice is held where it was and new starts wait for the resume.</summary>
+    public bool IsPaused { get; private set; }
+
     public void RunFrame()
     {
+        if (world.IsPaused != IsPaused) SetPaused(world.IsPaused);
+        // Nothing moves on while held, so a clip neither ends nor starts behind the player's back.
+        if (IsPaused) return;
         var dt = world.Clock.UnscaledDeltaTime;
         Advance(dt);
         Commit();
         Relevel();
         device.Update(dt);
+    }
+
+    private void SetPaused(bool paused)
+    {
+        IsPaused = paused;
+        for (var i = 0; i < playing.Count; i++)
+        {
+            if (paused) device.Pause(playing[i]);
+            else device.Resume(playing[i]);
+        }
     }
 
     internal void Queue(AudioSource source)

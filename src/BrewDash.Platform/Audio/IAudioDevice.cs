@@ -24,6 +24,12 @@ public interface IAudioDevice : IDisposable
 
     void SetVolume(AudioSource source, float volume);
 
+    /// <summary>Hold the source's voice where it is (the application is paused); a voice that is not playing is left alone.</summary>
+    void Pause(AudioSource source) { }
+
+    /// <summary>Carry on a voice held by <see cref="Pause"/> from where it was.</summary>
+    void Resume(AudioSource source) { }
+
     /// <summary>Once a frame, after the starts and stops: streaming voices are fed here.</summary>
     void Update(float unscaledDeltaTime);
 }

@@ -161,10 +161,14 @@ public sealed class World
     /// <summary>The object (with its root) lives on through scene loads.</summary>
     public void DontDestroyOnLoad(GameObject obj) => Scenes.DontDestroyOnLoad(obj);
 
-    /// <summary>Application pause or resume; every created component of an active object hears it.</summary>
+    /// <summary>
+    /// Application pause or resume; every created component of an active object hears it. While paused, scaled
+    /// time stands still (the time scale is left as it is) and the audio holds every voice where it was.
+    /// </summary>
     public void SetApplicationPaused(bool paused)
     {
         IsPaused = paused;
+        Clock.Paused = paused;
         Lifecycle.Broadcast(StepKind.Pause, paused);
     }
 

@@ -39,6 +39,12 @@ public sealed class Clock
         set => timeScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 100f);
     }
 
+    /// <summary>
+    /// Application pause (the window minimised or out of focus): scaled time stands still without the time
+    /// scale being touched, so a pause bar's or an advert's frozen scale is still there on resume.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Frame rate the window host aims for; -1 means as fast as the display allows.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
@@ -51,7 +57,7 @@ public sealed class Clock
         if (!(unscaledDeltaTime >= 0f)) unscaledDeltaTime = 0f;
         FrameCount++;
         UnscaledDeltaTime = unscaledDeltaTime;
-        DeltaTime = unscaledDeltaTime * timeScale;
+        DeltaTime = Paused ? 0f : unscaledDeltaTime * timeScale;
         UnscaledTime += unscaledDeltaTime;
         Time += DeltaTime;
         SmoothDeltaTime = FrameCount == 1 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f;

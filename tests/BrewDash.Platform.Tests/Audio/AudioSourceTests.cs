@@ -148,6 +148,40 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void An_application_pause_holds_every_voice_where_it_was_and_starts_nothing_until_the_resume()
+    {
+        var t = new AudioTestWorld();
+        var music = t.Source("Music");
+        music.Clip = t.A;
+        music.Loop = true;
+        music.Play();
+        var effect = t.Source("Effect");
+        effect.Clip = t.B;
+        effect.Play();
+        t.Step(2);
+        var musicAt = music.PlaybackPosition;
+        var effectAt = effect.PlaybackPosition;
+        t.Device.Events.Clear();
+
+        t.World.SetApplicationPaused(true);
+        t.Step();
+        // Asked for while paused: held back, not lost.
+        effect.Play();
+        t.Step(20);
+        Assert.True(t.Audio.IsPaused);
+        Assert.Equal((musicAt, effectAt), (music.PlaybackPosition, effect.PlaybackPosition));
+        Assert.Equal(2, t.Audio.PlayingCount);
+
+        t.World.SetApplicationPaused(false);
+        t.Step();
+
+        Assert.False(t.Audio.IsPaused);
+        Assert.Equal(["pause Music", "pause Effect", "resume Music", "resume Effect", "stop Effect", "start Effect b 1"], t.Device.Events);
+        Assert.True(music.PlaybackPosition > musicAt);
+        Assert.Equal(0f, effect.PlaybackPosition);
+    }
+
+    [Fact]
     public void Volume_and_mixer_changes_reach_a_playing_voice_once()
     {
         var t = new AudioTestWorld();

@@ -23,6 +23,10 @@ internal sealed class EventDevice : IAudioDevice
 
     public void Stop(AudioSource source) => Events.Add($"stop {source.Name}");
 
+    public void Pause(AudioSource source) => Events.Add($"pause {source.Name}");
+
+    public void Resume(AudioSource source) => Events.Add($"resume {source.Name}");
+
     public void SetVolume(AudioSource source, float volume) => Events.Add($"volume {source.Name} {volume:0.###}");
 
     public void Update(float unscaledDeltaTime)

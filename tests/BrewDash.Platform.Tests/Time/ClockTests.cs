@@ -42,6 +42,32 @@ public sealed class ClockTests
         Assert.Equal(0.8, clock.UnscaledTime, 6);
     }
 
+    [Fact]
+    public void An_application_pause_stops_scaled_time_and_a_scale_set_meanwhile_is_kept_on_resume()
+    {
+        var world = new BrewDash.Platform.Host.World();
+        world.Clock.TimeScale = 0.5f;
+        world.Step(0.1f);
+        var before = world.Clock.Time;
+
+        world.SetApplicationPaused(true);
+        world.Step(0.1f);
+        Assert.Equal(0f, world.Clock.DeltaTime);
+        Assert.Equal(0.1f, world.Clock.UnscaledDeltaTime);
+        // A pause bar opened while the application was paused freezes the game itself.
+        world.Clock.TimeScale = 0f;
+        world.Step(0.1f);
+        Assert.Equal(before, world.Clock.Time);
+
+        world.SetApplicationPaused(false);
+        world.Step(0.1f);
+        Assert.Equal(0f, world.Clock.TimeScale);
+        Assert.Equal(before, world.Clock.Time);
+        world.Clock.TimeScale = 1f;
+        world.Step(0.1f);
+        Assert.Equal(before + 0.1, world.Clock.Time, 6);
+    }
+
     [Theory]
     [InlineData(-0.1f)]
     [InlineData(float.NaN)]

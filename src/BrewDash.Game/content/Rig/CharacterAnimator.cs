@@ -1,3 +1,4 @@
+using BrewDash.Game.Services;
 using BrewDash.Platform.Animation;
 
 namespace BrewDash.Game.Content.Rig;
@@ -63,6 +64,26 @@ public static class CharacterAnimator
         foreach (var s in States) controller.AddState(s.Name, s.Length, s.Loop, next: s.Next);
         foreach (var s in States) controller.AddAnyStateTransition(s.Name, s.Name, canTransitionToSelf: true, blendTime: s.Blend);
         controller.SetEntryState(Idle);
+        AddSounds(controller);
         return controller.Build();
+    }
+
+    /// <summary>
+    /// The sounds the states carry, for every character that runs this controller (the menu's model, the
+    /// runner, the shop's preview). Enter hooks name their clip, so they take nothing from the game's random
+    /// numbers and runs repeat as before.
+    /// </summary>
+    private static void AddSounds(AnimatorController controller)
+    {
+        // Poked on the menu: a boing as she stamps her feet.
+        controller.GetState(Angry).AddHook(new PlaySoundEnter(SoundType.TouchModel));
+        // The bow and the wave: her little voice, one variant each.
+        controller.GetState(Rei).AddHook(new PlaySoundEnter(SoundType.AnimeGirl, index: 0));
+        controller.GetState(Bye).AddHook(new PlaySoundEnter(SoundType.AnimeGirl, index: 1));
+        // Thinking it over: a low, rumbling hum.
+        controller.GetState(Think).AddHook(new PlaySoundEnter(SoundType.BossSound, index: 1));
+        // Knocked back: the thud as she finds her feet again. On the way out, not in: whatever knocked her
+        // plays its own hit in the frame the stun starts, and the one voice of the effects would cut it off.
+        controller.GetState(Stun).AddHook(new PlaySoundExit(SoundType.BLockSound));
     }
 }

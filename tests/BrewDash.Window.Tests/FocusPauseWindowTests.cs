@@ -1,0 +1,127 @@
+using System.Runtime.InteropServices;
+using BrewDash.Platform.Audio;
+using BrewDash.Platform.Host;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Raylib;
+using Rl = Raylib_cs.Raylib;
+
+namespace BrewDash.Window.Tests;
+
+/// <summary>
+/// The window pauses the game while it is out of focus and resumes when it is back: scaled time stands
+/// still (the time scale untouched) and the music is held. The focus is moved away through the X server,
+/// as another program taking it would.
+/// </summary>
+public sealed class FocusPauseWindowTests
+{
+    [WindowFact]
+    public void Losing_the_focus_pauses_the_game_and_its_music_and_getting_it_back_resumes_both()
+    {
+        var world = new World();
+        var source = new GameObject(world, "Music").AddComponent<AudioSource>();
+        source.Loop = true;
+        source.Clip = new AudioClip("Song", new float[22050], 22050);
+        source.Play();
+        world.Clock.TimeScale = 0.5f;
+
+        using var window = new RaylibWindow(new WindowOptions { Width = 270, Height = 480, Resizable = false, PauseWhenUnfocused = true });
+        window.Open();
+        Assert.True(window.RunFrame(world, 0f));
+        Assert.True(Rl.IsWindowFocused(), "a new window has the focus from its first frame");
+        Assert.False(world.IsPaused);
+        var before = world.Clock.Time;
+        Assert.True(window.RunFrame(world, 0.1f));
+        Assert.Equal(before + 0.05, world.Clock.Time, 6);
+
+        using var x = X11.Open();
+        x.DropFocus();
+        Assert.True(FrameUntil(window, world, () => world.IsPaused), "the window out of focus should pause the game");
+        var frozenAt = world.Clock.Time;
+        var heldAt = source.PlaybackPosition;
+        for (var i = 0; i < 5; i++) Assert.True(window.RunFrame(world, 0.1f));
+        Assert.Equal(frozenAt, world.Clock.Time);
+        Assert.Equal(0.5f, world.Clock.TimeScale);
+        Assert.True(AudioSystem.For(world).IsPaused);
+        Assert.Equal(heldAt, source.PlaybackPosition);
+        Assert.True(source.IsPlaying);
+
+        Rl.SetWindowFocused();
+        Assert.True(FrameUntil(window, world, () => !world.IsPaused), "the window back in focus should resume the game");
+        Assert.True(window.RunFrame(world, 0.1f));
+        Assert.False(AudioSystem.For(world).IsPaused);
+        Assert.True(world.Clock.Time > frozenAt);
+        Assert.True(source.PlaybackPosition > heldAt);
+    }
+
+    [WindowFact]
+    public void A_window_not_told_to_pause_out_of_focus_keeps_the_game_going()
+    {
+        var world = new World();
+        using var window = new RaylibWindow(new WindowOptions { Width = 270, Height = 480, Resizable = false });
+        window.Open();
+        Assert.True(FrameUntil(window, world, () => Rl.IsWindowFocused()), "the new window should get the focus");
+        using var x = X11.Open();
+        x.DropFocus();
+        Assert.True(FrameUntil(window, world, () => !Rl.IsWindowFocused()), "the focus should have gone");
+        var before = world.Clock.Time;
+        for (var i = 0; i < 3; i++) Assert.True(window.RunFrame(world, 0.1f));
+        Assert.False(world.IsPaused);
+        Assert.Equal(before + 0.3, world.Clock.Time, 6);
+    }
+
+    // The X server tells the window of a focus change a little later; a few frames always see it.
+    private static bool FrameUntil(RaylibWindow window, World world, Func<bool> done)
+    {
+        for (var i = 0; i < 60; i++)
+        {
+            if (done()) return true;
+            Assert.True(window.RunFrame(world, 0f));
+            Thread.Sleep(5);
+        }
+        return done();
+    }
+
+    private sealed class X11 : IDisposable
+    {
+        private const int RevertToNone = 0;
+        private static readonly IntPtr PointerRoot = 1;
+        private const int RevertToPointerRoot = 1;
+        private readonly IntPtr display;
+
+        private X11(IntPtr display) => this.display = display;
+
+        public static X11 Open()
+        {
+            var d = XOpenDisplay(null);
+            Assert.True(d != IntPtr.Zero, "the X display should open");
+            return new X11(d);
+        }
+
+        /// <summary>The focus goes to nothing, as when another program takes it.</summary>
+        public void DropFocus()
+        {
+            XSetInputFocus(display, IntPtr.Zero, RevertToNone, IntPtr.Zero);
+            XFlush(display);
+        }
+
+        /// <summary>The focus follows the pointer again, as the display started, so later windows get it.</summary>
+        public void Dispose()
+        {
+            XSetInputFocus(display, PointerRoot, RevertToPointerRoot, IntPtr.Zero);
+            XFlush(display);
+            XCloseDisplay(display);
+        }
+
+        [DllImport("libX11.so.6")]
+        private static extern IntPtr XOpenDisplay(string? name);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XSetInputFocus(IntPtr display, IntPtr focus, int revertTo, IntPtr time);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XFlush(IntPtr display);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XCloseDisplay(IntPtr display);
+    }
+}
