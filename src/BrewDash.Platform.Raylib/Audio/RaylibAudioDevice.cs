@@ -28,7 +28,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(streamFrames);
         this.streamFrames = streamFrames;
-        Raylib_cs.Raylib.InitAudioDevice();
+        // Without a sound card both raylib and the system's sound library print their own lines; the one
+        // warning below says it for the player.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        QuietNativeOutput.Run(Raylib_cs.Raylib.InitAudioDevice);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsAudible = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!IsAudible) Log.Warning("No audio device could be opened; the game runs without sound.");
     }
