@@ -8,8 +8,9 @@ using BrewDash.Platform.Tasks;
 namespace BrewDash.Game.Run;
 
 /// <summary>
-/// Starts a level at its tap-to-start screen without the main menu: the level is chosen for the session, the
-/// saved progress left as it is (<see cref="GameControllManager.ChooseLevel"/>), and the play button's flow (<see cref="ButtonPlay.LoadLevel"/>) runs, so the loading screen hands over to <see cref="Swipe_UI"/>.
+/// Starts a level at its tap-to-start screen without the main menu: the level is chosen for the session with
+/// the saved progress left as it is (<see cref="GameControllManager.ChooseLevel"/>), and the play button's flow
+/// (<see cref="ButtonPlay.LoadLevel"/>) runs, so the loading screen hands over to <see cref="Swipe_UI"/>.
 /// <para>The hand-over belongs to the loading screen. While no loading screen listens for it, this starter
 /// does it itself: once the level instance exists it clears the level's loaded flag, closes the loading
 /// screen and opens the tap-to-start screen. The starter lives on an object of its own that survives scene
