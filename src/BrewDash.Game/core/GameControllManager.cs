@@ -1,3 +1,4 @@
+using System.Globalization;
 using BrewDash.Game.Menu;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
@@ -43,6 +44,12 @@ public sealed class GameControllManager : Singleton<GameControllManager>
     /// <summary>Seconds of game time from start-up to the banner request.</summary>
     public const float BannerDelay = 2f;
 
+    /// <summary>The highest level number kept (counted from 0): the level played is one more, and that must not overflow.</summary>
+    public const int MaxLevel = int.MaxValue - 1;
+
+    // The level a session started at a chosen level plays (counted from 0); null in ordinary play.
+    private int? chosenLevel;
+
     private PreferenceStore Prefs => World.Prefs;
 
     private IHaptics Haptics => GameServices.For(World).Haptics;
@@ -62,6 +69,7 @@ public sealed class GameControllManager : Singleton<GameControllManager>
         delay = StartTask(ShowBannerLater());
         World.Pointer.MultiTouchEnabled = false;
         onstartfirsttime();
+        RepairStoredProgress();
         OpenFirstScreens();
     }
 
@@ -83,12 +91,42 @@ public sealed class GameControllManager : Singleton<GameControllManager>
         skinidCupUse = GetIDSkinCupUse();
     }
 
-    public int getlevel() => Prefs.GetInt(PrefKeys.Level);
+    /// <summary>The level in play, counted from 0: the saved one, or the chosen one in a session started at a chosen level.</summary>
+    public int getlevel() => chosenLevel ?? StoredLevel;
 
+    /// <summary>The player's saved progress, counted from 0, whatever level is in play.</summary>
+    public int StoredLevel => Math.Clamp(Prefs.GetInt(PrefKeys.Level), 0, MaxLevel);
+
+    /// <summary>True while a session started at a chosen level plays apart from the saved progress.</summary>
+    public bool PlaysChosenLevel => chosenLevel != null;
+
+    /// <summary>
+    /// Move the level in play. In ordinary play that is the saved progress. In a session at a chosen level
+    /// the saved progress moves only as the player's own play would have moved it: forward, and only from
+    /// the level the save was at, so replaying an earlier level never lowers it and a jump ahead is not earned.
+    /// </summary>
     public void setLevel(int lv)
     {
+        lv = Math.Clamp(lv, 0, MaxLevel);
         levelCurrent = lv;
+        if (chosenLevel is { } playing)
+        {
+            chosenLevel = lv;
+            if (playing == StoredLevel && lv > playing) Prefs.SetInt(PrefKeys.Level, lv);
+            return;
+        }
         Prefs.SetInt(PrefKeys.Level, lv);
+    }
+
+    /// <summary>
+    /// Play level <paramref name="lv"/> (counted from 0) from now on without writing it over the saved
+    /// progress; wins go on from it, and <see cref="setLevel"/> says what they save.
+    /// </summary>
+    public void ChooseLevel(int lv)
+    {
+        chosenLevel = levelCurrent = Math.Clamp(lv, 0, MaxLevel);
+        var stored = StoredLevel;
+        if (chosenLevel != stored) Log.Info($"Playing level {chosenLevel + 1}; the saved progress stays at level {stored + 1}.");
     }
 
     public float getcoin() => Prefs.GetFloat(PrefKeys.Coin);
@@ -189,6 +227,47 @@ public sealed class GameControllManager : Singleton<GameControllManager>
             }
         }
     }
+
+    /// <summary>
+    /// A save edited by hand or left by another build may hold what the game cannot play: a skin id its
+    /// catalogue lacks (nothing would spawn and the loading screen would never lift), a level below 0 or at
+    /// the top of the int range, money below 0 or not a number. Each goes back to the nearest value that
+    /// plays, with one warning; a skin falls back to its catalogue's first, the one every save owns.
+    /// </summary>
+    private void RepairStoredProgress()
+    {
+        var level = Prefs.GetInt(PrefKeys.Level);
+        if (level != StoredLevel)
+        {
+            Prefs.SetInt(PrefKeys.Level, StoredLevel);
+            Log.Warning($"Saved level \"{PrefKeys.Level}\" {level} is out of range (0 to {MaxLevel}); {StoredLevel} is used.");
+        }
+
+        var money = Prefs.GetFloat(PrefKeys.Coin);
+        var sound = float.IsNaN(money) || money < 0f ? 0f : Math.Min(money, float.MaxValue);
+        if (!money.Equals(sound))
+        {
+            Prefs.SetFloat(PrefKeys.Coin, sound);
+            Log.Warning($"Saved money \"{PrefKeys.Coin}\" {Invariant(money)} is not an amount the game can hold; {Invariant(sound)} is used.");
+        }
+
+        if (characterData is { skinDatas.Count: > 0 } characters)
+            RepairSkin(PrefKeys.SkinUsed, "character skin", characters.skinDatas[0].id, id => characters.GetChacData(id) != null, SetIDSkinUse);
+        if (cupData is { skinDatas.Count: > 0 } cups)
+            RepairSkin(PrefKeys.CupUsed, "cup skin", cups.skinDatas[0].id, id => cups.GetCupData(id) != null, SetIDSkinCupUse);
+        if (wingsDatas is { wings.Count: > 0 } wings)
+            RepairSkin(PrefKeys.WingUsed, "wing", wings.wings[0].id, id => wings.GetWingData(id) != null, SetIDSkinWingUse);
+    }
+
+    private void RepairSkin(string key, string kind, int first, Func<int, bool> inCatalogue, Action<int> use)
+    {
+        var id = Prefs.GetInt(key);
+        if (inCatalogue(id) || !inCatalogue(first)) return;
+        use(first);
+        Log.Warning($"Saved {kind} \"{key}\" {id} is not in the catalogue; {first} is used.");
+    }
+
+    private static string Invariant(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     /// <summary>The banner goes up two seconds of game time after start-up.</summary>
     private IEnumerator<Wait> ShowBannerLater()

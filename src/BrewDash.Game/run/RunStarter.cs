@@ -8,8 +8,9 @@ using BrewDash.Platform.Tasks;
 namespace BrewDash.Game.Run;
 
 /// <summary>
-/// Starts a level at its tap-to-start screen without the main menu: the stored level is set and the play
-/// button's flow (<see cref="ButtonPlay.LoadLevel"/>) runs, so the loading screen hands over to <see cref="Swipe_UI"/>.
+/// Starts a level at its tap-to-start screen without the main menu: the level is chosen for the session with
+/// the saved progress left as it is (<see cref="GameControllManager.ChooseLevel"/>), and the play button's flow
+/// (<see cref="ButtonPlay.LoadLevel"/>) runs, so the loading screen hands over to <see cref="Swipe_UI"/>.
 /// <para>The hand-over belongs to the loading screen. While no loading screen listens for it, this starter
 /// does it itself: once the level instance exists it clears the level's loaded flag, closes the loading
 /// screen and opens the tap-to-start screen. The starter lives on an object of its own that survives scene
@@ -72,7 +73,11 @@ public sealed class RunStarter : Component
 
     private void Begin()
     {
-        GameControllManager.Ins!.setLevel(level - 1);
+        var game = GameControllManager.Ins!;
+        game.ChooseLevel(level - 1);
+        var total = game.levelsDatas?.totalLevel ?? 0;
+        if (level > total && total > 0)
+            Log.Warning($"Level {level} is past the last of the {total} levels: one of them is drawn, as for a player past the last level.");
         ButtonPlay.LoadLevel();
         // The loading screen opened by the play flow took the hand-over; without one, this starter does it.
         if (Observer.ListenerCount(UiAction.MenuLoading) > 0) Destroy(GameObject);
