@@ -141,7 +141,8 @@ public sealed class ServiceSettings
 
     private static T? ReadFile<T>(string path) where T : class
     {
-        if (!File.Exists(path)) return null;
+        // A folder in the file's place is named in a warning like any other unreadable file.
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
         try
         {
             return JsonSerializer.Deserialize<T>(BoundedFile.ReadAllText(path, MaxFileBytes), Json);

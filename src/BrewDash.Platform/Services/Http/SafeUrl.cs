@@ -10,9 +10,10 @@ public static class SafeUrl
     public static string Redact(string? url)
     {
         if (string.IsNullOrEmpty(url)) return string.Empty;
-        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && !uri.IsFile && !string.IsNullOrEmpty(uri.Host))
-            return uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
+        // Cut first: not every scheme reads "?" as the start of a query.
         var rest = WithoutQuery(url);
+        if (Uri.TryCreate(rest, UriKind.Absolute, out var uri) && !uri.IsFile && !string.IsNullOrEmpty(uri.Host))
+            return uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
         var scheme = rest.IndexOf("://", StringComparison.Ordinal);
         var start = scheme < 0 ? 0 : scheme + 3;
         var at = UserInfoEnd(rest, start);

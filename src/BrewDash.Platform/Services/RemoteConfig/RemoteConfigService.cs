@@ -96,7 +96,7 @@ internal sealed class RemoteConfigService : IRemoteConfig
         var path = string.IsNullOrEmpty(dir) ? null : Path.Combine(dir, RemoteConfigSettings.FileName);
         queue.Defer(0, () =>
         {
-            if (path == null || !File.Exists(path))
+            if (path == null || (!File.Exists(path) && !Directory.Exists(path)))
             {
                 Fail(task, FetchFailureReason.Error, "No remote configuration: no address is set and there is no " + RemoteConfigSettings.FileName);
                 return;
