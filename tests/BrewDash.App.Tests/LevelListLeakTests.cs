@@ -19,7 +19,9 @@ public sealed class LevelListLeakTests : IDisposable
         using var server = LoopbackServer.Start(_ => LoopbackServer.Response(200, "OK", body.ToArray()));
         var url = server.Url("/levels/LevelList.json").Replace("http://", "http://player:hunter2@", StringComparison.Ordinal) + "?token=s3cr3t";
 
-        Assert.Equal(0, run.Run("until log \"==== LevelList.json\" 20\nquit\n", "--level-list-url", url));
+        // Headless game time runs far ahead of the real time the worker needs for its request: an hour of it is plenty.
+        var code = run.Run("until log \"==== LevelList.json\" 3600\nquit\n", "--level-list-url", url);
+        Assert.True(code == 0, run.Errors);
 
         var logFile = File.ReadAllText(Path.Combine(run.DataDir, "brewdash.log"));
         var report = File.ReadAllText(run.ReportPath);
