@@ -73,12 +73,11 @@ public sealed class DataManager : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    /// <summary>The text after the address's last "/"; the whole address when it has none.</summary>
-    public static string PageName(string url)
-    {
-        var slash = url.LastIndexOf('/');
-        return slash < 0 ? url : url[(slash + 1)..];
-    }
+    /// <summary>
+    /// The last part of the address's path; the whole text when it has no "/". Never its user name, password
+    /// or query, which are where an address carries credentials and tokens.
+    /// </summary>
+    public static string PageName(string url) => SafeUrl.PageName(url);
 
     private IEnumerator<Wait> RequestLevelList()
     {
@@ -91,7 +90,8 @@ public sealed class DataManager : Component
             switch (result.Kind)
             {
                 case HttpResultKind.Success:
-                    Log.Info("==== " + page + ":\nReceived: " + result.Text);
+                    // The answer is the server's: escaped and cut, so it cannot fake log lines or flood the log.
+                    Log.Info("==== " + page + ":\nReceived: " + LogText.Excerpt(result.Text));
                     DataParam.wwwLevel = result.Text;
                     break;
                 case HttpResultKind.ProtocolError:

@@ -44,6 +44,8 @@ public static class LevelCatalogue
             var named = NumberInName(file.Name);
             if (named == null) fileFaults.Add("", "the file name must be level_NNN.json, NNN being the level's number");
             var layout = LevelReader.Read(file, registry, assets, fileFaults, out var level, out var group);
+            // A file that could not be read still stands for the level its name gives: it is not also missing.
+            if (file.ReadError != null && named is { } unread) owners.TryAdd(unread, file.Name);
             if (level is { } n)
             {
                 if (named is { } fromName && fromName != n)

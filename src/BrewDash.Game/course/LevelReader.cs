@@ -16,6 +16,13 @@ internal static class LevelReader
 {
     public const string CupPointKind = "CupPoint";
 
+    // Caps on what one level may hold. The shipped levels have at most 6 road pieces, 62 course objects and
+    // 70 loose cups; the caps leave several times that for designers, while a level that builds tens of
+    // thousands of objects (each a scene object tree with colliders) would take gigabytes and stall the physics.
+    public const int MaxRoadPieces = 60;
+    public const int MaxObjects = 500;
+    public const int MaxCups = 500;
+
     /// <summary>The road kinds a level may be: flown ("Fly") or run.</summary>
     public static readonly IReadOnlyList<string> StatusRoads = ["Run", "Fly"];
 
@@ -74,6 +81,11 @@ internal static class LevelReader
     {
         level = null;
         group = null;
+        if (file.ReadError != null)
+        {
+            faults.Add("", file.ReadError);
+            return null;
+        }
         JsonDocument doc;
         try
         {
@@ -125,6 +137,7 @@ internal static class LevelReader
             faults.Add("road", "the road needs at least one piece");
             return false;
         }
+        if (OverCap(road, "road", "road pieces", MaxRoadPieces, faults)) return false;
 
         var ok = true;
         float z = 0f, endY = 0f, width = FirstWidth;
@@ -198,6 +211,7 @@ internal static class LevelReader
             faults.Add("objects", "expected a list of course objects, found " + FieldReader.Found(objects));
             return;
         }
+        if (OverCap(objects, "objects", "course objects", MaxObjects, faults)) return;
         var index = 0;
         foreach (var element in objects.EnumerateArray())
         {
@@ -231,6 +245,8 @@ internal static class LevelReader
             faults.Add("cups", "expected a list of cup rows, found " + FieldReader.Found(cups));
             return;
         }
+        // Every row holds at least one cup, so more rows than the cap is over it without reading them.
+        if (OverCap(cups, "cups", "cup rows", MaxCups, faults)) return;
         var cupKind = registry.Get(CupPointKind);
         if (cupKind == null || cupKind.Category != CourseKindCategory.Object)
         {
@@ -242,6 +258,7 @@ internal static class LevelReader
         schema.AddRange(cupKind.Fields);
 
         var index = 0;
+        var total = 0;
         foreach (var element in cups.EnumerateArray())
         {
             var path = Indexed("cups", index);
@@ -262,6 +279,12 @@ internal static class LevelReader
             }
             var fields = new FieldSet(own);
             var count = row.GetInt("count");
+            total += count;
+            if (total > MaxCups)
+            {
+                faults.Add(path + ".count", $"this row brings the level to {total} loose cups; a level may hold at most {MaxCups}");
+                return;
+            }
             for (var k = 0; k < count; k++)
             {
                 var entry = new CourseObjectEntry(cupKind, path, layout.Objects.Count, fields)
@@ -370,6 +393,14 @@ internal static class LevelReader
         var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
         if (cut >= 0) reason = reason[..cut];
         return $"line {line + 1}, column {column + 1}: invalid JSON: {reason}";
+    }
+
+    private static bool OverCap(JsonElement list, string field, string what, int cap, LevelFaults faults)
+    {
+        var count = list.GetArrayLength();
+        if (count <= cap) return false;
+        faults.Add(field, $"the level has {count} {what}; a level may hold at most {cap}");
+        return true;
     }
 
     private static string Indexed(string list, int index) => list + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";

@@ -6,6 +6,7 @@ using BrewDash.Platform.Services.Attribution;
 using BrewDash.Platform.Services.Haptics;
 using BrewDash.Platform.Services.Http;
 using BrewDash.Platform.Services.RemoteConfig;
+using BrewDash.Platform.Storage;
 
 namespace BrewDash.Platform.Services;
 
@@ -97,10 +98,15 @@ public sealed class ServiceSettings
             problems.Add("ads autoOutcome " + (int)ads.AutoOutcome + " is not an outcome; using watch");
             ads.AutoOutcome = AdAutoOutcome.Watch;
         }
-        if (!(Http.TimeoutSeconds > 0) || double.IsInfinity(Http.TimeoutSeconds))
+        if (!(Http.TimeoutSeconds > 0))
         {
-            problems.Add("http timeoutSeconds must be above 0; using 10");
-            Http.TimeoutSeconds = 10;
+            problems.Add("http timeoutSeconds must be above 0; using " + HttpSettings.DefaultTimeoutSeconds);
+            Http.TimeoutSeconds = HttpSettings.DefaultTimeoutSeconds;
+        }
+        else if (Http.TimeoutSeconds > HttpSettings.MaxTimeoutSeconds)
+        {
+            problems.Add($"http timeoutSeconds {Http.TimeoutSeconds} is more than {HttpSettings.MaxTimeoutSeconds}; using {HttpSettings.MaxTimeoutSeconds}");
+            Http.TimeoutSeconds = HttpSettings.MaxTimeoutSeconds;
         }
         if (Http.MaxBodyBytes <= 0)
         {
@@ -127,16 +133,23 @@ public sealed class ServiceSettings
         return clamped;
     }
 
+    /// <summary>
+    /// The cap on ads.json and services.json. Each holds a dozen short values, well under a kilobyte; the cap
+    /// leaves room for comments and refuses a stray dump before it is parsed.
+    /// </summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     private static T? ReadFile<T>(string path) where T : class
     {
-        if (!File.Exists(path)) return null;
+        // A folder in the file's place is named in a warning like any other unreadable file.
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json);
+            return JsonSerializer.Deserialize<T>(BoundedFile.ReadAllText(path, MaxFileBytes), Json);
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"Service settings: {Path.GetFileName(path)} could not be read ({ex.Message}); using the defaults.");
+            Log.Warning($"Service settings: {Path.GetFileName(path)} could not be read ({ReadFailure.Reason(ex)}); using the defaults.");
             return null;
         }
     }

@@ -1,6 +1,6 @@
 namespace BrewDash.Platform.Tests.Support;
 
-/// <summary>A theory that only means something on Linux; reported as skipped elsewhere.</summary>
+/// <summary>A table of cases that only means something on Linux (pipes made with mkfifo); skipped elsewhere.</summary>
 public sealed class LinuxTheoryAttribute : TheoryAttribute
 {
     public LinuxTheoryAttribute()

@@ -31,13 +31,13 @@ internal sealed class HttpService : IHttpClient, IDisposable
             queue.Defer(0, () => request.Finish(HttpResult.Connection(error)));
             return request;
         }
-        var timeout = TimeSpan.FromSeconds(settings.TimeoutSeconds);
+        var timeout = settings.EffectiveTimeout();
         var maxBody = settings.MaxBodyBytes;
         var http = Client();
         var token = request.Token;
         _ = Task.Run(async () =>
         {
-            var result = await FetchAsync(http, uri, timeout, maxBody, token).ConfigureAwait(false);
+            var result = Scrub(await FetchAsync(http, uri, timeout, maxBody, token).ConfigureAwait(false), uri);
             queue.Post(() => request.Finish(result));
         });
         return request;
@@ -85,14 +85,15 @@ internal sealed class HttpService : IHttpClient, IDisposable
     private async Task<HttpResult> FetchAsync(HttpClient http, Uri uri, TimeSpan timeout, long maxBody, CancellationToken released)
     {
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(released, shutdown.Token);
-        cts.CancelAfter(timeout);
         try
         {
+            cts.CancelAfter(timeout);
             using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             var code = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode)
             {
-                return HttpResult.Protocol(code, $"HTTP/{response.Version.Major}.{response.Version.Minor} {code} {response.ReasonPhrase}".TrimEnd());
+                // The reason is the server's own text: kept short and on one line.
+                return HttpResult.Protocol(code, $"HTTP/{response.Version.Major}.{response.Version.Minor} {code} {LogText.Excerpt(response.ReasonPhrase, 100)}".TrimEnd());
             }
             if (response.Content.Headers.ContentLength is long declared && declared > maxBody)
             {
@@ -136,9 +137,20 @@ internal sealed class HttpService : IHttpClient, IDisposable
         catch (Exception ex)
         {
             // Whatever the socket layer throws, the game gets a failure, never an exception.
-            Log.Warning("HTTP request to " + uri.GetLeftPart(UriPartial.Path) + " failed unexpectedly: " + ex.GetType().Name);
+            Log.Warning("HTTP request to " + SafeUrl.Redact(uri.OriginalString) + " failed unexpectedly: " + ex.GetType().Name);
             return HttpResult.Connection(ex.Message);
         }
+    }
+
+    /// <summary>A failure text never repeats the address's user name, password or query, wherever it came from.</summary>
+    private static HttpResult Scrub(HttpResult result, Uri uri)
+    {
+        var error = result.Error;
+        foreach (var secret in (ReadOnlySpan<string>)[uri.UserInfo, uri.Query.TrimStart('?'), uri.Fragment.TrimStart('#')])
+        {
+            if (secret.Length > 0) error = error.Replace(secret, "***", StringComparison.Ordinal);
+        }
+        return ReferenceEquals(error, result.Error) ? result : result with { Error = error };
     }
 
     private static string Describe(HttpRequestException ex)
@@ -166,7 +178,7 @@ internal sealed class HttpService : IHttpClient, IDisposable
             }
             catch (ArgumentException)
             {
-                error = "Unknown text encoding \"" + charset + "\"";
+                error = "Unknown text encoding \"" + LogText.Excerpt(charset, 40) + "\"";
                 return null;
             }
         }

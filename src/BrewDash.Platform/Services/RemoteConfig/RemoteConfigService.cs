@@ -1,5 +1,7 @@
 using System.Text.Json;
+using BrewDash.Platform.Logging;
 using BrewDash.Platform.Services.Http;
+using BrewDash.Platform.Storage;
 
 namespace BrewDash.Platform.Services.RemoteConfig;
 
@@ -94,7 +96,7 @@ internal sealed class RemoteConfigService : IRemoteConfig
         var path = string.IsNullOrEmpty(dir) ? null : Path.Combine(dir, RemoteConfigSettings.FileName);
         queue.Defer(0, () =>
         {
-            if (path == null || !File.Exists(path))
+            if (path == null || (!File.Exists(path) && !Directory.Exists(path)))
             {
                 Fail(task, FetchFailureReason.Error, "No remote configuration: no address is set and there is no " + RemoteConfigSettings.FileName);
                 return;
@@ -102,14 +104,15 @@ internal sealed class RemoteConfigService : IRemoteConfig
             string text;
             try
             {
-                text = File.ReadAllText(path);
+                text = BoundedFile.ReadAllText(path, RemoteConfigSettings.MaxFileBytes);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Fail(task, FetchFailureReason.Error, RemoteConfigSettings.FileName + ": " + ex.Message);
+                Fail(task, FetchFailureReason.Error, RemoteConfigSettings.FileName + " could not be read: " + ReadFailure.Reason(ex));
+                WarnUnreadable();
                 return;
             }
-            Accept(task, text, RemoteConfigSettings.FileName);
+            if (!Accept(task, text, RemoteConfigSettings.FileName)) WarnUnreadable();
         });
         return task;
     }
@@ -148,7 +151,10 @@ internal sealed class RemoteConfigService : IRemoteConfig
         return true;
     }
 
-    private void Accept(ServiceTask task, string json, string source)
+    /// <summary>A file the player wrote and the game cannot use is said so by name, not only in the fetch status.</summary>
+    private void WarnUnreadable() => Log.Warning("Remote configuration: " + Info.FailureMessage + "; the defaults stay in use.");
+
+    private bool Accept(ServiceTask task, string json, string source)
     {
         Dictionary<string, string> values;
         try
@@ -158,7 +164,7 @@ internal sealed class RemoteConfigService : IRemoteConfig
         catch (JsonException ex)
         {
             Fail(task, FetchFailureReason.Error, source + " could not be read: " + ex.Message);
-            return;
+            return false;
         }
         fetched = values;
         fetchedIsNew = true;
@@ -166,6 +172,7 @@ internal sealed class RemoteConfigService : IRemoteConfig
         inFlight = null;
         Info = new RemoteConfigInfo(LastFetchStatus.Success, FetchFailureReason.None, null, fetchedAt);
         task.Complete();
+        return true;
     }
 
     private void Fail(ServiceTask task, FetchFailureReason reason, string message)
