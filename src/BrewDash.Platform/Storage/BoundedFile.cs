@@ -28,7 +28,13 @@ public static class BoundedFile
         // Where the file's type cannot be asked, pipes and sockets at least cannot seek.
         if (!(regular ?? stream.CanSeek)) throw new BoundedFileException(path, "is not a regular file");
         var length = stream.Length;
-        if (length > maxBytes) throw new BoundedFileException(path, $"is {Describe(length)}, more than the {Describe(maxBytes)} allowed");
+        if (length > maxBytes)
+        {
+            var (size, cap) = (Describe(length), Describe(maxBytes));
+            // Just over the cap, rounding would say the two are the same: give both in bytes then.
+            if (size == cap) (size, cap) = ($"{length} bytes", $"{maxBytes} bytes");
+            throw new BoundedFileException(path, $"is {size}, more than the {cap} allowed");
+        }
 
         // The file may grow while it is read: never read past the cap.
         var bytes = new byte[length];

@@ -28,6 +28,7 @@ public sealed class BoundedFileTests : IDisposable
         Missing,
         Folder,
         TooLarge,
+        JustOver,
         NoName,
     }
 
@@ -35,6 +36,7 @@ public sealed class BoundedFileTests : IDisposable
     [InlineData(Bad.Missing, "does not exist")]
     [InlineData(Bad.Folder, "is a folder")]
     [InlineData(Bad.TooLarge, "is 2 KB, more than the 1 KB allowed")]
+    [InlineData(Bad.JustOver, "is 1025 bytes, more than the 1024 bytes allowed")]
     [InlineData(Bad.NoName, "no file name")]
     public void AnythingElseIsRefusedWithAMessageNamingTheFile(Bad bad, string why)
     {
@@ -46,6 +48,9 @@ public sealed class BoundedFileTests : IDisposable
                 break;
             case Bad.TooLarge:
                 File.WriteAllBytes(path, new byte[2048]);
+                break;
+            case Bad.JustOver:
+                File.WriteAllBytes(path, new byte[1025]);
                 break;
             case Bad.NoName:
                 path = "";
