@@ -333,7 +333,9 @@ public sealed class PreferenceStore
         }
 
         var backup = ReadFile(BackupPath!);
-        var mainFate = main.Why == null ? $"The preference file {FilePath} is missing" : Unreadable("The preference file", FilePath, main.Why, aside => QuarantinedPath = aside);
+        string? aside = null;
+        var mainFate = main.Why == null ? $"The preference file {FilePath} is missing" : MoveAside("The preference file", FilePath, main.Why, out aside);
+        QuarantinedPath = aside;
         if (backup.Values != null)
         {
             Log.Warning($"{mainFate}; the backup {BackupPath} was loaded instead.");
@@ -343,7 +345,8 @@ public sealed class PreferenceStore
         }
         if (main.Why == null && backup.Why == null) return;
 
-        var backupFate = backup.Why == null ? $"there is no backup {BackupPath}" : Unreadable("its backup", BackupPath!, backup.Why, aside => QuarantinedBackupPath = aside);
+        var backupFate = backup.Why == null ? $"there is no backup {BackupPath}" : MoveAside("its backup", BackupPath!, backup.Why, out aside);
+        QuarantinedBackupPath = aside;
         Log.Warning($"{mainFate}; {backupFate}; the game starts from defaults.");
     }
 
@@ -358,7 +361,7 @@ public sealed class PreferenceStore
             var bytes = files.ReadAll(path);
             var dropped = new List<DroppedPref>();
             var values = Parse(bytes, dropped);
-            // Entries and not one of them readable is no save at all; taking it would let defaults over the backup.
+            // Entries and not one readable is no save: taken, it would soon be copied over a good backup.
             if (values.Count == 0 && dropped.Count > 0)
                 return new FileRead(null, null, null, dropped.Count == 1 ? $"its one entry, '{Shown(dropped[0].Key)}', cannot be read: {dropped[0].Why}" : $"none of its {dropped.Count} entries can be read");
             return new FileRead(values, bytes, dropped, null);
@@ -376,20 +379,24 @@ public sealed class PreferenceStore
             Log.Warning($"Preference '{Shown(bad.Key)}' in {path} cannot be read ({bad.Why}); that key starts from its default and the rest of the save loads.");
     }
 
-    /// <summary>Move an unreadable file aside under a new name, so that nothing saves over it; says what became of it.</summary>
-    private string Unreadable(string what, string path, string why, Action<string> movedTo)
+    /// <summary>
+    /// Move an unreadable file aside under a new name, so that no save lands on it and it never becomes the
+    /// backup; says what became of it. <paramref name="aside"/> is where it went, null when it could not move.
+    /// </summary>
+    private string MoveAside(string what, string path, string why, out string? aside)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = path + ".unreadable-" + stamp;
-        for (var n = 2; files.Exists(aside); n++) aside = path + ".unreadable-" + stamp + "-" + n;
+        var target = path + ".unreadable-" + stamp;
+        for (var n = 2; files.Exists(target); n++) target = path + ".unreadable-" + stamp + "-" + n;
         try
         {
-            files.Move(path, aside);
-            movedTo(aside);
-            return $"{what} {path} could not be read ({why}) and was moved to {aside}";
+            files.Move(path, target);
+            aside = target;
+            return $"{what} {path} could not be read ({why}) and was moved to {target}";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            aside = null;
             return $"{what} {path} could not be read ({why}) nor moved aside ({ex.Message})";
         }
     }
