@@ -16,3 +16,6 @@ public readonly record struct PrefValue(PrefKind Kind, int Int, float Float, str
 
     public static PrefValue Of(string value) => new(PrefKind.String, 0, 0f, value);
 }
+
+/// <summary>An entry of a store file that could not be read and was left out, and why.</summary>
+public readonly record struct DroppedPref(string Key, string Why);

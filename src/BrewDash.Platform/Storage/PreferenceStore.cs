@@ -22,6 +22,12 @@ public sealed class PreferenceStore
     /// <summary>The bytes the store file is known to hold (as read or last written); null when unknown.</summary>
     private byte[]? onDisk;
 
+    /// <summary>
+    /// Whether the store file holds a save this store read or wrote, and so may become the backup: an
+    /// unreadable file that could not be moved aside must never be copied over a good backup.
+    /// </summary>
+    private bool mainIsGood;
+
     /// <summary>A store that lives in memory only (tests, tools).</summary>
     public PreferenceStore()
     {
@@ -48,13 +54,21 @@ public sealed class PreferenceStore
     /// <summary>Set when the file could not be read and was moved aside; the path it was moved to.</summary>
     public string? QuarantinedPath { get; private set; }
 
+    /// <summary>Set when the backup had to be read too and could not be; the path it was moved to.</summary>
+    public string? QuarantinedBackupPath { get; private set; }
+
+    /// <summary>Whether the values came from the backup, the store file being missing or unreadable.</summary>
+    public bool LoadedFromBackup { get; private set; }
+
     public IEnumerable<string> Keys => values.Keys;
 
     public int Count => values.Count;
 
     /// <summary>
-    /// Open the store kept in <paramref name="folder"/>. A file that cannot be read is moved aside under a
-    /// new name, a warning is logged and the store starts empty.
+    /// Open the store kept in <paramref name="folder"/>. A file that is missing or cannot be read gives way to
+    /// the backup, with a warning naming both; only when neither can be read does the store start empty, the
+    /// unreadable files moved aside under new names. An entry that cannot be read is dropped with a warning
+    /// naming its key, and the rest loads.
     /// </summary>
     public static PreferenceStore Open(string folder) => Open(folder, DiskStoreFiles.Instance);
 
@@ -132,6 +146,7 @@ public sealed class PreferenceStore
             return false;
         }
         onDisk = bytes;
+        mainIsGood = true;
         WriteCount++;
         return true;
     }
@@ -142,7 +157,7 @@ public sealed class PreferenceStore
     /// </summary>
     private void KeepBackup()
     {
-        if (!files.Exists(FilePath!)) return;
+        if (!mainIsGood || !files.Exists(FilePath!)) return;
         try
         {
             files.Copy(FilePath!, BackupPath!);
@@ -209,9 +224,15 @@ public sealed class PreferenceStore
         w.WriteEndObject();
     }
 
-    /// <summary>Parse a store file's text; throws <see cref="FormatException"/> on anything that is not one.</summary>
-    public static Dictionary<string, PrefValue> Parse(ReadOnlySpan<byte> utf8)
+    /// <summary>
+    /// Parse a store file's text (a UTF-8 byte-order mark is accepted). Throws <see cref="FormatException"/>
+    /// when the text is not a JSON object of entries. An entry that cannot be read (not a type and value, an
+    /// unknown type, a value of the wrong form or out of range) is left out and told to <paramref name="dropped"/>,
+    /// so one bad entry costs that entry alone.
+    /// </summary>
+    public static Dictionary<string, PrefValue> Parse(ReadOnlySpan<byte> utf8, ICollection<DroppedPref>? dropped = null)
     {
+        if (utf8.StartsWith(Utf8Bom)) utf8 = utf8[Utf8Bom.Length..];
         var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         try
         {
@@ -219,62 +240,164 @@ public sealed class PreferenceStore
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
-                var e = prop.Value;
-                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var value))
-                    throw new FormatException($"key '{prop.Name}' has no type and value");
-                result[prop.Name] = type.GetString() switch
-                {
-                    "int" => PrefValue.Of(value.GetInt32()),
-                    "float" => PrefValue.Of(ReadFloat(prop.Name, value)),
-                    "string" => PrefValue.Of(value.GetString() ?? string.Empty),
-                    var t => throw new FormatException($"key '{prop.Name}' has the unknown type '{t}'"),
-                };
+                if (TryReadEntry(prop.Value, out var value, out var why)) result[prop.Name] = value;
+                else dropped?.Add(new DroppedPref(prop.Name, why));
             }
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
+        catch (JsonException ex)
         {
             throw new FormatException(ex.Message, ex);
         }
         return result;
     }
 
-    private static float ReadFloat(string key, JsonElement value)
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static bool TryReadEntry(JsonElement e, out PrefValue value, out string why)
     {
-        if (value.ValueKind != JsonValueKind.String) return value.GetSingle();
-        return value.GetString() switch
+        value = default;
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var v))
+        {
+            why = "it has no type and value";
+            return false;
+        }
+        var typeName = type.ValueKind == JsonValueKind.String ? type.GetString() : null;
+        switch (typeName)
+        {
+            case "int":
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i))
+                {
+                    value = PrefValue.Of(i);
+                    break;
+                }
+                why = $"its int value {Shown(v.GetRawText())} is not a whole number from {int.MinValue} to {int.MaxValue}";
+                return false;
+            case "float":
+                if (TryReadFloat(v, out var x))
+                {
+                    value = PrefValue.Of(x);
+                    break;
+                }
+                why = $"its float value {Shown(v.GetRawText())} is not a number a float can hold";
+                return false;
+            case "string":
+                if (v.ValueKind is JsonValueKind.String or JsonValueKind.Null)
+                {
+                    value = PrefValue.Of(v.GetString() ?? string.Empty);
+                    break;
+                }
+                why = $"its string value {Shown(v.GetRawText())} is not text";
+                return false;
+            default:
+                why = $"it has the unknown type {Shown(type.GetRawText())}";
+                return false;
+        }
+        why = string.Empty;
+        return true;
+    }
+
+    private static bool TryReadFloat(JsonElement value, out float x)
+    {
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            // A number beyond a float's range would read as an infinity the file never held.
+            return value.TryGetSingle(out x) && float.IsFinite(x);
+        }
+        x = value.ValueKind != JsonValueKind.String ? 0f : value.GetString() switch
         {
             "NaN" => float.NaN,
             "Infinity" => float.PositiveInfinity,
             "-Infinity" => float.NegativeInfinity,
-            var t => throw new FormatException($"key '{key}' has the float value '{t}'"),
+            _ => 0f,
         };
+        return !float.IsFinite(x);
     }
 
+    /// <summary>A value or key from a file as it goes into a warning: cut short, so a huge entry cannot flood the log.</summary>
+    private static string Shown(string text) => text.Length <= 40 ? text : text[..40] + "...";
+
+    /// <summary>
+    /// Load the store file; when it is missing or unreadable, the backup. Only when neither can be read does
+    /// the store start empty, and then every unreadable file is moved aside rather than lost.
+    /// </summary>
     private void LoadFile()
     {
-        if (FilePath == null || !files.Exists(FilePath)) return;
+        if (FilePath == null) return;
+        var main = ReadFile(FilePath);
+        if (main.Values != null)
+        {
+            Take(main, FilePath);
+            onDisk = main.Bytes;
+            mainIsGood = true;
+            return;
+        }
+
+        var backup = ReadFile(BackupPath!);
+        string? aside = null;
+        var mainFate = main.Why == null ? $"The preference file {FilePath} is missing" : MoveAside("The preference file", FilePath, main.Why, out aside);
+        QuarantinedPath = aside;
+        if (backup.Values != null)
+        {
+            Log.Warning($"{mainFate}; the backup {BackupPath} was loaded instead.");
+            Take(backup, BackupPath!);
+            LoadedFromBackup = true;
+            return;
+        }
+        if (main.Why == null && backup.Why == null) return;
+
+        var backupFate = backup.Why == null ? $"there is no backup {BackupPath}" : MoveAside("its backup", BackupPath!, backup.Why, out aside);
+        QuarantinedBackupPath = aside;
+        Log.Warning($"{mainFate}; {backupFate}; the game starts from defaults.");
+    }
+
+    private readonly record struct FileRead(Dictionary<string, PrefValue>? Values, byte[]? Bytes, List<DroppedPref>? Dropped, string? Why);
+
+    /// <summary>Read and parse one file: its values, or why it cannot be read (null Why and Values: there is no file).</summary>
+    private FileRead ReadFile(string path)
+    {
+        if (!files.Exists(path)) return default;
         try
         {
-            var bytes = files.ReadAll(FilePath);
-            foreach (var (key, value) in Parse(bytes)) values[key] = value;
-            onDisk = bytes;
+            var bytes = files.ReadAll(path);
+            var dropped = new List<DroppedPref>();
+            var values = Parse(bytes, dropped);
+            // Entries and not one readable is no save: taken, it would soon be copied over a good backup.
+            if (values.Count == 0 && dropped.Count > 0)
+                return new FileRead(null, null, null, dropped.Count == 1 ? $"its one entry, '{Shown(dropped[0].Key)}', cannot be read: {dropped[0].Why}" : $"none of its {dropped.Count} entries can be read");
+            return new FileRead(values, bytes, dropped, null);
         }
         catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
         {
-            values.Clear();
-            var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            var aside = FilePath + ".unreadable-" + stamp;
-            for (var n = 2; files.Exists(aside); n++) aside = FilePath + ".unreadable-" + stamp + "-" + n;
-            try
-            {
-                files.Move(FilePath, aside);
-                QuarantinedPath = aside;
-                Log.Warning($"Saved preferences in {FilePath} could not be read ({ex.Message}); the file was moved to {aside} and the game starts from defaults.");
-            }
-            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Saved preferences in {FilePath} could not be read ({ex.Message}) nor moved aside ({moveEx.Message}); the game starts from defaults.");
-            }
+            return new FileRead(null, null, null, ex.Message);
+        }
+    }
+
+    private void Take(FileRead read, string path)
+    {
+        foreach (var (key, value) in read.Values!) values[key] = value;
+        foreach (var bad in read.Dropped!)
+            Log.Warning($"Preference '{Shown(bad.Key)}' in {path} cannot be read ({bad.Why}); that key starts from its default and the rest of the save loads.");
+    }
+
+    /// <summary>
+    /// Move an unreadable file aside under a new name, so that no save lands on it and it never becomes the
+    /// backup; says what became of it. <paramref name="aside"/> is where it went, null when it could not move.
+    /// </summary>
+    private string MoveAside(string what, string path, string why, out string? aside)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = path + ".unreadable-" + stamp;
+        for (var n = 2; files.Exists(target); n++) target = path + ".unreadable-" + stamp + "-" + n;
+        try
+        {
+            files.Move(path, target);
+            aside = target;
+            return $"{what} {path} could not be read ({why}) and was moved to {target}";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            aside = null;
+            return $"{what} {path} could not be read ({why}) nor moved aside ({ex.Message})";
         }
     }
 

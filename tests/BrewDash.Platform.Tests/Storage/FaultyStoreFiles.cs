@@ -3,7 +3,7 @@ using BrewDash.Platform.Storage;
 namespace BrewDash.Platform.Tests.Storage;
 
 /// <summary>
-/// The real file system, except that one step of a save ("write", "backup" or "rename") throws the fault
+/// The real file system, except that one step of a save ("write", "backup" or "rename") or of moving an unreadable file aside ("move") throws the fault
 /// given. A failing write first puts half the bytes down, as a disk that fills up part way does.
 /// </summary>
 internal sealed class FaultyStoreFiles : IStoreFiles
@@ -50,7 +50,12 @@ internal sealed class FaultyStoreFiles : IStoreFiles
         disk.Replace(from, to);
     }
 
-    public void Move(string from, string to) => disk.Move(from, to);
+    public void Move(string from, string to)
+    {
+        Calls.Add("move " + Path.GetFileName(from));
+        if (FailAt == "move") throw Fault!;
+        disk.Move(from, to);
+    }
 
     public void Delete(string path)
     {
