@@ -90,7 +90,7 @@ public sealed class LevelLimitTests : GameTestBase
 
     [Theory]
     [InlineData(Bad.Pipe, "level_002.json: the file is not a regular file")]
-    [InlineData(Bad.OverTheCap, "level_002.json: the file is 2 MB, more than the 2 MB allowed")]
+    [InlineData(Bad.OverTheCap, "level_002.json: the file is 2097153 bytes, more than the 2097152 bytes allowed")]
     public void ALevelFileThatIsNoRegularFileOrTooLargeIsOneFaultNamingIt(Bad bad, string expected)
     {
         var folder = NewFolder();
@@ -98,7 +98,7 @@ public sealed class LevelLimitTests : GameTestBase
         {
             var path = Path.Combine(folder, f.Name);
             if (f.Name != "level_002.json") File.WriteAllText(path, f.Text);
-            else if (bad == Bad.OverTheCap) File.WriteAllText(path, f.Text + new string(' ', (int)LevelFiles.MaxFileBytes));
+            else if (bad == Bad.OverTheCap) File.WriteAllText(path, f.Text + new string(' ', (int)LevelFiles.MaxFileBytes + 1 - System.Text.Encoding.UTF8.GetByteCount(f.Text)));
             else
             {
                 using var mk = Process.Start("mkfifo", path);

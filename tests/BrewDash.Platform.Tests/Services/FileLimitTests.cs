@@ -25,7 +25,7 @@ public sealed class FileLimitTests
             foreach (var file in (string[])[ServiceSettings.FileName, ServiceSettings.AdsFileName, RemoteConfigSettings.FileName])
             {
                 data.Add(file, Bad.Pipe, "is not a regular file");
-                data.Add(file, Bad.OverTheCap, file == RemoteConfigSettings.FileName ? "more than the 1 MB allowed" : "more than the 64 KB allowed");
+                data.Add(file, Bad.OverTheCap, file == RemoteConfigSettings.FileName ? "more than the 1048576 bytes allowed" : "more than the 65536 bytes allowed");
                 data.Add(file, Bad.Folder, "is a folder, not a file");
             }
             return data;
@@ -46,7 +46,8 @@ public sealed class FileLimitTests
                 break;
             case Bad.OverTheCap:
                 // Sound JSON but one byte over: refused for its size, not its text.
-                File.WriteAllText(path, "{\"fillRate\": 0.5, \"gap\": 40}" + new string(' ', (int)cap));
+                const string json = "{\"fillRate\": 0.5, \"gap\": 40}";
+                File.WriteAllText(path, json + new string(' ', (int)cap + 1 - json.Length));
                 break;
             case Bad.Folder:
                 Directory.CreateDirectory(path);

@@ -84,7 +84,7 @@ public sealed class PreferenceRecoveryTests : IDisposable
     [InlineData(Damage.Empty, "could not be read (")]
     [InlineData(Damage.Truncated, "could not be read (")]
     [InlineData(Damage.EveryEntryBad, "none of its 2 entries can be read")]
-    [InlineData(Damage.OverCap, "more than the 4 MB allowed")]
+    [InlineData(Damage.OverCap, "more than the 4194304 bytes allowed")]
     public void A_missing_or_unreadable_file_gives_way_to_a_good_backup_with_a_warning_naming_both(Damage damage, string why)
     {
         File.WriteAllBytes(BackupPath, Save(level: 3, coin: 5f));
