@@ -36,7 +36,7 @@ public sealed class ExitSignals : IDisposable
     private const int Interrupt = 2;
     private const int Terminate = 15;
 
-    /// <summary>Catch the three signals until disposed (only the command line does: a test process keeps its own Ctrl+C).</summary>
+    /// <summary>Catch the three signals until disposed. The command line listens for the run it starts; a host made in code does not unless asked.</summary>
     public ExitSignals Listen()
     {
         if (registrations.Count > 0) return this;
