@@ -160,26 +160,16 @@ public static class Program
             if (result.GetValue(soak)) return SoakRunner.Run(options, result.GetValue(benchLevels), output, error);
             if (result.GetValue(bench)) return BenchRunner.Run(options, result.GetValue(benchLevels), output, error, result.GetValue(benchTrace) ? new BenchTrace() : null);
             if (result.GetValue(benchWindow)) return WindowBench.Run(options, output, error);
+            // SIGTERM, SIGHUP and SIGINT end either host's run through its ordinary quit, so the game saves.
             if (!options.Headless)
             {
                 using var windowHost = new WindowHost(options, output, error);
+                using var windowSignals = windowHost.Signals.Listen();
                 return windowHost.Run();
             }
             var host = new HeadlessHost(options, error);
-            ConsoleCancelEventHandler onCancel = (_, e) =>
-            {
-                e.Cancel = true;
-                host.Interrupt();
-            };
-            Console.CancelKeyPress += onCancel;
-            try
-            {
-                return host.Run();
-            }
-            finally
-            {
-                Console.CancelKeyPress -= onCancel;
-            }
+            using var signals = host.Signals.Listen();
+            return host.Run();
         });
         return parse.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }

@@ -33,7 +33,8 @@ public sealed class AdvertScenarioTests : IDisposable
         var later = Run(ToTheWinVideo + "wait 1\ntap Win_UI.backButton\n" + NextLevelWin);
 
         Assert.Equal(Coin(later), Coin(race));
-        Assert.Equal(1, race.GetProperty("level").GetProperty("stored").GetInt32());
+        // Each win is stored as its screen comes up: on the second level's win screen the third is stored.
+        Assert.Equal(2, race.GetProperty("level").GetProperty("stored").GetInt32());
         Assert.Equal(later.GetProperty("level").GetProperty("stored").GetInt32(), race.GetProperty("level").GetProperty("stored").GetInt32());
         // What the second level earned is its own cups, the same either way: the first level's payout is not in it.
         var earned = float.Parse(Text(race, "Win_UI/earnings/pill/coinReward"), System.Globalization.CultureInfo.InvariantCulture);
@@ -48,7 +49,8 @@ public sealed class AdvertScenarioTests : IDisposable
     {
         var report = Run(ToTheWin + "tap Win_UI.nextButton\nwait 1\ntap Win_UI.nextButton\nwait 2\n", "--ad-outcome", "none");
 
-        Assert.Equal(0, report.GetProperty("level").GetProperty("stored").GetInt32());
+        // The win stored the next level as its screen came up; next never went through, so the level played is still the first.
+        Assert.Equal((1, 1), (report.GetProperty("level").GetProperty("stored").GetInt32(), report.GetProperty("level").GetProperty("index").GetInt32()));
         Assert.Equal(["Win_UI"], report.GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray());
         Assert.Equal(("inter", "show", "displayed"), Ads(report).Last(a => a.Kind == "inter"));
         // The script went on to its end; the log says once that its presses were ignored.

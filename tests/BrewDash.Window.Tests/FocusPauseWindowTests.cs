@@ -1,16 +1,20 @@
 using System.Runtime.InteropServices;
+using BrewDash.App.Hosting;
+using BrewDash.Game.Core;
+using BrewDash.Game.UI;
 using BrewDash.Platform.Audio;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Raylib;
+using BrewDash.Platform.Storage;
 using Rl = Raylib_cs.Raylib;
 
 namespace BrewDash.Window.Tests;
 
 /// <summary>
 /// The window pauses the game while it is out of focus and resumes when it is back: scaled time stands
-/// still (the time scale untouched) and the music is held. The focus is moved away through the X server,
-/// as another program taking it would.
+/// still (the time scale untouched) and the music is held, and the game saves. The focus is moved away through
+/// the X server, as another program taking it would.
 /// </summary>
 public sealed class FocusPauseWindowTests
 {
@@ -67,6 +71,48 @@ public sealed class FocusPauseWindowTests
         for (var i = 0; i < 3; i++) Assert.True(window.RunFrame(world, 0.1f));
         Assert.False(world.IsPaused);
         Assert.Equal(before + 0.3, world.Clock.Time, 6);
+    }
+
+    [WindowFact]
+    public void Losing_the_focus_in_the_game_puts_the_money_not_yet_saved_on_disk()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "brewdash-focus-save-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            using var host = new WindowHost(new HostOptions { DataDir = data, Seed = 5, WindowWidth = 270, WindowHeight = 480 }, TextWriter.Null, TextWriter.Null);
+            host.Start();
+            var world = host.Session!.World;
+            Assert.True(StepUntil(host, () => GameControllManager.Ins != null && world.FindObjectOfType<MainMenu_UI>() != null && Rl.IsWindowFocused(), 2000),
+                "the menu never came up in a focused window");
+            // Money booked in play is in memory only until something saves it.
+            GameControllManager.Ins!.setcoin(123f);
+            Assert.NotEqual(123f, PreferenceStore.Open(data).GetFloat(PrefKeys.Coin));
+
+            using (var x = X11.Open())
+            {
+                x.DropFocus();
+                Assert.True(StepUntil(host, () => world.IsPaused, 60), "the window out of focus should pause the game");
+                Assert.Equal(123f, PreferenceStore.Open(data).GetFloat(PrefKeys.Coin));
+                // The focus back where the display had it, so the windows of later tests get it.
+                Rl.SetWindowFocused();
+                Assert.True(StepUntil(host, () => !world.IsPaused, 60), "the window back in focus should resume the game");
+            }
+            host.Finish();
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
+    private static bool StepUntil(WindowHost host, Func<bool> done, int frames)
+    {
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            Assert.Equal(FrameResult.Ran, host.Step(out _));
+            Thread.Sleep(2);
+        }
+        return done();
     }
 
     // The X server tells the window of a focus change a little later; a few frames always see it.

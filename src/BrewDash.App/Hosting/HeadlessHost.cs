@@ -17,7 +17,6 @@ public sealed class HeadlessHost
     private readonly Stopwatch realTime = new();
     private readonly AutoplayPilot autoplay = new();
     private GameSession? session;
-    private volatile bool interrupted;
 
     public HeadlessHost(HostOptions options, TextWriter? error = null)
     {
@@ -30,8 +29,8 @@ public sealed class HeadlessHost
     /// <summary>The pilot that steers runs when autoplay is on.</summary>
     public AutoplayPilot Autoplay => autoplay;
 
-    /// <summary>Ask a run without a script to stop (Ctrl+C).</summary>
-    public void Interrupt() => interrupted = true;
+    /// <summary>A signal recorded here ends the run, scripted or not, at the next frame; the game then quits and saves.</summary>
+    public ExitSignals Signals { get; } = new();
 
     public int Run()
     {
@@ -69,7 +68,7 @@ public sealed class HeadlessHost
         s.World.EndFrame();
         realTime.Stop();
         ReportFile.Write(options.ReportPath, s, realTime.Elapsed.TotalSeconds);
-        return code;
+        return Signals.ExitCodeOr(code, error);
     }
 
     private int RunScript(IReadOnlyList<ScriptCommand> script)
@@ -79,16 +78,18 @@ public sealed class HeadlessHost
         return runner.Run(script);
     }
 
-    /// <summary>No script: run until the real-time limit or an interrupt.</summary>
+    /// <summary>No script: run until the real-time limit, a quit or a signal.</summary>
     private int RunFree()
     {
-        while (!interrupted && !OutOfTime() && !session!.World.QuitRequested) Step(out _);
+        while (!Signals.Received && !OutOfTime() && !session!.World.QuitRequested) Step(out _);
         return ExitCodes.Ok;
     }
 
     private FrameResult Step(out float seconds)
     {
         seconds = frameTime;
+        // A signal ends the script as a quit would: the run stops here and the game saves on its way out.
+        if (Signals.Received) return Signals.EndRun();
         if (OutOfTime()) return FrameResult.Stopped;
         autoplay.Drive(session!.World);
         session.World.Step(frameTime);

@@ -48,6 +48,9 @@ public sealed class WindowHost : IDisposable
 
     public GameSession? Session { get; private set; }
 
+    /// <summary>A signal recorded here ends the run at the next frame, as closing the window does: the game quits and saves.</summary>
+    public ExitSignals Signals { get; } = new();
+
     public RaylibWindow? Window => window;
 
     public AdOverlay Ads { get; } = new();
@@ -115,7 +118,7 @@ public sealed class WindowHost : IDisposable
             code = ExitCodes.Failed;
         }
         Finish();
-        return code;
+        return Signals.ExitCodeOr(code, error);
     }
 
     /// <summary>Start the session, the sound and the window.</summary>
@@ -153,6 +156,7 @@ public sealed class WindowHost : IDisposable
         var w = window;
         var session = Session;
         if (w == null || session == null || !w.IsOpen) return FrameResult.Stopped;
+        if (Signals.Received) return Signals.EndRun();
         if (Rl.WindowShouldClose())
         {
             closedByPlayer = true;

@@ -13,8 +13,9 @@ namespace BrewDash.Game.UI;
 /// <summary>
 /// The win screen: the rating word in the colour the finish sends, the player's money, the multiplier arrow
 /// with what a video would pay, the video button and the next button. A video watched to the end tops the
-/// level's pay up to the arrow's claim; next (or back, shown after the payout) advances the level when a cup
-/// was cashed and loads the next one. The template is destroyed on close, so every win builds a fresh screen:
+/// level's pay up to the arrow's claim. The win is saved as the screen comes up, the level advanced when a cup
+/// was cashed; next (or back, shown after the payout) loads the level so stored. The template is destroyed on
+/// close, so every win builds a fresh screen:
 /// the win event, the button wiring and the arrow's draw happen on each instance's first frame.
 /// The video pays what was due when it was asked for, and next waits for that payout, so a press in the
 /// tenth of a second between the close and the payout neither recomputes it against the next level nor
@@ -43,6 +44,7 @@ public class Win_UI : UICanvas
     // One delegate per screen for the video's payout, bound through the virtual slot.
     private Action? rewardCallback;
     private bool leaving;
+    private bool banked;
 
     // The extra the video asked for now pays, taken from this level's earnings when it was asked for.
     private float videoExtra;
@@ -94,6 +96,8 @@ public class Win_UI : UICanvas
         if (game == null) return;
         var extra = videoExtra;
         game.GetReward(extra);
+        // Paid for this level's win: on disk at once, as the win itself is.
+        Save();
         POPManager.Ins?.OpenPopUI<RewardPOPUP>();
         Observer.Notify(UiAction.UpdateCashADS, [extra]);
         // The payout comes a moment after the video closed; the screen may have gone by then.
@@ -105,7 +109,7 @@ public class Win_UI : UICanvas
     }
 
     /// <summary>
-    /// On to the next level: advance it when a cup was cashed (otherwise the same level is played again),
+    /// On to the level the win stored (the next one when a cup was cashed, otherwise the same one again):
     /// empty the row, close this screen, cover the switch with the loading screen and load the level.
     /// </summary>
     public virtual void btn_next()
@@ -132,9 +136,8 @@ public class Win_UI : UICanvas
 
     private void Leave()
     {
-        var game = GameControllManager.Ins;
+        BankWin();
         var row = Controller_Items.Ins;
-        if (row != null && row.total_items > 0 && game != null) game.setLevel(game.getlevel() + 1);
         row?.DeleteAllCup();
         Close(0f);
         UIManager.Ins?.OpenUI<Loading>();
@@ -166,10 +169,34 @@ public class Win_UI : UICanvas
     protected override void OnFirstFrame()
     {
         EventController.WIN_LEVEL_EVENT(LevelRandomManager.Ins?.levelIndex ?? 0);
+        BankWin();
         // Method groups of the virtual actions: a derived screen's overrides are the ones attached.
         nextButton?.OnClick.AddListener(btn_next);
         backButton?.OnClick.AddListener(btn_next);
         adsButton?.OnClick.AddListener(AdsButton);
+    }
+
+    /// <summary>
+    /// The win goes to disk the moment its screen is up: the level moves on when a cup was cashed (a level with
+    /// none is played again) and the store is saved with the money won, so a crash or a kill on this screen
+    /// loses nothing of the level. Next only loads the level stored here. Once per screen.
+    /// </summary>
+    private void BankWin()
+    {
+        if (banked) return;
+        banked = true;
+        var game = GameControllManager.Ins;
+        if (game == null) return;
+        var row = Controller_Items.Ins;
+        if (row != null && row.total_items > 0) game.setLevel(game.getlevel() + 1);
+        Save();
+        Log.Info($"Win of level {LevelRandomManager.Ins?.levelIndex ?? 0} saved: stored level {game.getlevel()}, money {game.getcoin()}.");
+    }
+
+    private void Save()
+    {
+        if (DataManager.instance is { IsDestroyed: false } data && ReferenceEquals(data.World, World)) data.SaveData();
+        else World.Prefs.Flush();
     }
 
     /// <summary>What the video adds: the level topped up to the claim; a claim below the earnings pays nothing.</summary>

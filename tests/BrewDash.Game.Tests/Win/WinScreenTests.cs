@@ -4,6 +4,7 @@ using BrewDash.Game.Run;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Rendering;
 using BrewDash.Platform.Services.Ads;
+using BrewDash.Platform.Storage;
 
 namespace BrewDash.Game.Tests.Win;
 
@@ -94,6 +95,45 @@ public sealed class WinScreenTests : WinTestBase
         // screen, which asks for it again, and then hides it as its last step.
         Assert.Equal(["move top_center moved", "show top_center shown", "move top_center moved", "show top_center shown", "hide top_center hidden"],
             Services.Ads.Records.Skip(AdRecordsBeforeOpen).Where(r => r.Kind == AdKind.Mrec && r.Action != "load").Select(r => r.Action + " " + r.Placement + " " + r.Result));
+    }
+
+    /// <summary>
+    /// A kill on the win screen loses nothing of the level: its first frame puts the level next loads (one on
+    /// when a cup was cashed, the same one when none was) and the money won on disk, and a video's payout
+    /// follows it there. Next then loads that level without moving it on a second time.
+    /// </summary>
+    [Theory]
+    // Cups cashed, the level stored, the money after the video (the level topped up to 300 with cups, to 500 without).
+    [InlineData(4, 3, 1300f)]
+    [InlineData(0, 2, 1500f)]
+    public void TheWinIsOnDiskFromTheScreensFirstFrameWithTheLevelNextLoadsAndTheMoneyAndAVideoPayoutFollows(int cashed, int stored, float afterVideo)
+    {
+        Prepare(earned: 100f, cashed: cashed);
+        // The game's own store on the test's data folder, holding the level played and the money after its earnings.
+        World.Prefs = PreferenceStore.Open(DataDir!);
+        Game.setLevel(2);
+        Game.setcoin(1100f);
+        Open(FirstTriple);
+
+        Assert.Equal((0, 0f), OnDisk());
+        Step();
+        Assert.Equal((stored, 1100f), OnDisk());
+
+        UntilButtons();
+        Tap(Screen.adsButton!);
+        EndVideo(watched: true);
+        Assert.Equal((stored, afterVideo), OnDisk());
+
+        Tap(Screen.backButton!);
+        Step();
+        Assert.Equal(stored, Game.getlevel());
+        Assert.Equal((stored, afterVideo), OnDisk());
+    }
+
+    private (int Level, float Coin) OnDisk()
+    {
+        var disk = PreferenceStore.Open(DataDir!);
+        return (disk.GetInt(PrefKeys.Level), disk.GetFloat(PrefKeys.Coin));
     }
 
     /// <summary>
