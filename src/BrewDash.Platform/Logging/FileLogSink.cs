@@ -29,5 +29,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer.WriteLine(text.Replace("\n", "\n    ", StringComparison.Ordinal));
     }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // A full disk at exit loses the lines it refused; the game still ends as usual.
+        }
+    }
 }
