@@ -84,7 +84,7 @@ public sealed class BadInputTests : IDisposable
         MakeFifo(Path.Combine(run.Root, "fifo"));
         var unreadable = Path.Combine(run.Root, "unreadable");
         Directory.CreateDirectory(unreadable);
-        if (!IsRoot()) File.SetUnixFileMode(unreadable, UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (OperatingSystem.IsLinux() && !IsRoot()) File.SetUnixFileMode(unreadable, UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         try
         {
             var line = args.Select(Place).ToList();
@@ -101,7 +101,7 @@ public sealed class BadInputTests : IDisposable
         }
         finally
         {
-            if (!IsRoot()) File.SetUnixFileMode(unreadable, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (OperatingSystem.IsLinux() && !IsRoot()) File.SetUnixFileMode(unreadable, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
 
