@@ -23,6 +23,8 @@ public sealed class BadInputTests : IDisposable
         Directory.CreateDirectory(Path.Combine(run.Root, "adir"));
         Directory.CreateDirectory(Path.Combine(run.Root, "logdir", "brewdash.log"));
         File.WriteAllText(Path.Combine(run.Root, "quit.txt"), "quit\n");
+        using var huge = File.Create(Path.Combine(run.Root, "huge.txt"));
+        huge.SetLength(5L * 1024 * 1024);
     }
 
     public void Dispose() => run.Dispose();
@@ -47,6 +49,7 @@ public sealed class BadInputTests : IDisposable
             { ["--script", "{root}/adir"], "The script file '{root}/adir' is a folder, not a file." },
             { ["--script", "{root}/fifo"], "The script file '{root}/fifo' is not a regular file." },
             { ["--script", "{root}/nowhere.txt"], "The script file '{root}/nowhere.txt' does not exist." },
+            { ["--script", "{root}/huge.txt"], "The script file '{root}/huge.txt' is 5 MB, more than the 4 MB allowed." },
             { ["--max-seconds", "NaN"], "--max-seconds needs a number of seconds above 0 and at most 86400 (a day), not 'NaN'." },
             { ["--max-seconds", "Infinity"], "--max-seconds needs a number of seconds above 0 and at most 86400 (a day), not 'Infinity'." },
             { ["--max-seconds", "0"], "--max-seconds needs a number of seconds above 0 and at most 86400 (a day), not '0'." },
