@@ -18,14 +18,14 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at the fixed frame time (1/60 s)." };
-        var fps = new Option<int?>("--fps") { Description = "With --headless: frames a second of the fixed frame time (default 60, 10 to 1000)." };
+        var fps = NumberOptions.Whole("--fps", "With --headless: frames a second of the fixed frame time (default 60, 10 to 1000).", "a whole number of frames a second", HostOptions.MinFramesPerSecond, HostOptions.MaxFramesPerSecond);
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, logs and service files. Headless default: a fresh temporary folder." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random generator, so a run repeats exactly." };
+        var seed = NumberOptions.Whole("--seed", "Seed of the game's random generator, so a run repeats exactly.", "a whole number", int.MinValue, int.MaxValue);
         var script = new Option<string?>("--script") { Description = "Run script: one command a line (wait, until log, pause, resume, quit)." };
         var report = new Option<string?>("--report") { Description = "Write the JSON report of the run to this file ('-' for standard output)." };
-        var maxSeconds = new Option<float?>("--max-seconds") { Description = "Stop after this many seconds of real time." };
-        var adFill = new Option<double?>("--ad-fill") { Description = "Share of advert loads that fill, 0 to 1 (overrides ads.json)." };
-        var adLoad = new Option<double?>("--ad-load-seconds") { Description = "Real seconds an advert load takes (overrides ads.json)." };
+        var maxSeconds = NumberOptions.Seconds<float>("--max-seconds", "Stop after this many seconds of real time (at most a day).", zeroAllowed: false);
+        var adFill = NumberOptions.Number<double>("--ad-fill", "Share of advert loads that fill, 0 to 1 (overrides ads.json).", "a share", 0, true, 1);
+        var adLoad = NumberOptions.Seconds<double>("--ad-load-seconds", "Real seconds an advert load takes, 0 to 3600 (overrides ads.json).", zeroAllowed: true, max: 3600);
         var adOutcome = new Option<string?>("--ad-outcome") { Description = "How a full-screen advert ends by itself headless: watch, close or none." };
         adOutcome.AcceptOnlyFromAmong("watch", "close", "none");
         var levelListUrl = new Option<string?>("--level-list-url") { Description = "Address of the remote level list (http or https)." };
@@ -37,16 +37,16 @@ public static class Program
         var gallery = new Option<bool>("--gallery") { Description = "Open the gallery of everything the game draws (3D, particles, every widget, letters, models) in a window." };
         var window = new Option<string?>("--window") { Description = "Window size in pixels, e.g. 540x960 (the default)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the whole window to FILE after --screenshot-after seconds, then quit (the game saves)." };
-        var screenshotAfter = new Option<float?>("--screenshot-after") { Description = "Seconds before the screenshot (default 1.5)." };
+        var screenshotAfter = NumberOptions.Seconds<float>("--screenshot-after", "Seconds before the screenshot (default 1.5).", zeroAllowed: true);
         var benchGallery = new Option<bool>("--bench-gallery") { Description = "Render the renderer's own scene, then the full gallery, at each --bench-sizes for --bench-seconds and print frame times and allocations." };
-        var benchSeconds = new Option<float?>("--bench-seconds") { Description = "Seconds measured per size (default 10)." };
+        var benchSeconds = NumberOptions.Seconds<float>("--bench-seconds", "Seconds measured per size (default 10).", zeroAllowed: false);
         var benchSizes = new Option<string?>("--bench-sizes") { Description = "Window sizes to bench, e.g. 540x960,1080x1920 (the default)." };
         var benchWindow = new Option<bool>("--bench-window") { Description = "Play --level N (default 1) in the window from its tap, going straight on, and print the median and 99th-percentile frame times of the run." };
         var reducedMotion = new Option<bool>("--reduced-motion") { Description = "No camera shake on haptic pulses." };
         var saveChurn = new Option<bool>("--save-churn") { Description = "Test run: save changed money and level every frame until killed.", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "The autoplay pilot steers every run, dragging the pointer as a player would (scripts: 'autoplay', 'autoplay off')." };
         var bench = new Option<bool>("--bench") { Description = "Play the levels headless with autoplay and print the logic, allocation, speed and memory figures of their runs." };
-        var benchLevels = new Option<int?>("--levels") { Description = "With --bench: play levels 1 to N (default all); with --soak: play N levels (default 300)." };
+        var benchLevels = NumberOptions.Whole("--levels", "With --bench: play levels 1 to N (default all); with --soak: play N levels (default 300).", "a number of levels", 1, int.MaxValue);
 
         var root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
@@ -116,27 +116,15 @@ public static class Program
                 ReducedMotion = result.GetValue(reducedMotion),
                 Autoplay = result.GetValue(autoplay),
             };
-            if (options.ScreenshotAfterSeconds is < 0f || !float.IsFinite(options.ScreenshotAfterSeconds))
+            // Numbers were checked against their ranges as the line was parsed; here the paths, before anything runs.
+            if (result.GetValue(fps) != null && !options.Headless)
             {
-                error.WriteLine("--screenshot-after needs a number of seconds, 0 or more.");
+                error.WriteLine("--fps sets the frame rate of a --headless run; the window runs in real time.");
                 return ExitCodes.BadInput;
             }
-            if (result.GetValue(fps) is { } rate)
+            if (HostOptionChecks.PathProblem(options) is { } pathProblem)
             {
-                if (rate is < HostOptions.MinFramesPerSecond or > HostOptions.MaxFramesPerSecond)
-                {
-                    error.WriteLine($"--fps needs a whole number of frames a second from {HostOptions.MinFramesPerSecond} to {HostOptions.MaxFramesPerSecond}.");
-                    return ExitCodes.BadInput;
-                }
-                if (!options.Headless)
-                {
-                    error.WriteLine("--fps sets the frame rate of a --headless run; the window runs in real time.");
-                    return ExitCodes.BadInput;
-                }
-            }
-            if (options.MaxSeconds is <= 0f)
-            {
-                error.WriteLine("--max-seconds needs a number above 0.");
+                error.WriteLine(pathProblem);
                 return ExitCodes.BadInput;
             }
             if (options.Level is < 1)
@@ -152,11 +140,6 @@ public static class Program
             if (result.GetValue(validate)) return ContentCheck.Run(options, output, error);
             if (result.GetValue(saveChurn)) return SaveChurn.Run(options, output, error);
             if (result.GetValue(benchStartup)) return StartupBench.Run(options, output, error);
-            if (result.GetValue(benchLevels) is < 1)
-            {
-                error.WriteLine("--levels needs a number of levels of 1 or more.");
-                return ExitCodes.BadInput;
-            }
             if (result.GetValue(soak)) return SoakRunner.Run(options, result.GetValue(benchLevels), output, error);
             if (result.GetValue(bench)) return BenchRunner.Run(options, result.GetValue(benchLevels), output, error, result.GetValue(benchTrace) ? new BenchTrace() : null);
             if (result.GetValue(benchWindow)) return WindowBench.Run(options, output, error);

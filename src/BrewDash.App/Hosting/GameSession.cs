@@ -53,7 +53,7 @@ public sealed class GameSession : IDisposable
         Failures.Clear();
         Log.ClearSinks();
         Log.MinimumLevel = LogLevel.Info;
-        var fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
+        var fileLog = OpenLog(dataDir);
         ConsoleLogSink? console = options.Verbose ? new ConsoleLogSink() : null;
 
         var seed = options.Seed ?? Environment.TickCount;
@@ -96,6 +96,37 @@ public sealed class GameSession : IDisposable
     }
 
     public GameServices Services { get; private set; } = null!;
+
+    /// <summary>
+    /// Why <paramref name="dir"/> cannot hold a session's files (a file, empty text, a folder that cannot be
+    /// read or written, a log file that cannot be written); null when it can. The folder is made if missing.
+    /// </summary>
+    public static string? CheckDataDir(string dir)
+    {
+        try
+        {
+            OpenLog(DataFolder.Resolve(dir)).Dispose();
+            return null;
+        }
+        catch (DataFolderException ex)
+        {
+            return ex.Message;
+        }
+    }
+
+    private static FileLogSink OpenLog(string dataDir)
+    {
+        var path = Path.Combine(dataDir, LogFileName);
+        if (Directory.Exists(path)) throw new DataFolderException(path, "is a folder, so the log cannot be written");
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(path, "cannot be written to (" + DataFolder.Reason(ex) + "), so the log cannot be kept", ex);
+        }
+    }
 
     /// <summary>The data folder's service settings with the command line's overrides on top.</summary>
     public static ServiceSettings LoadServiceSettings(string dataDir, HostOptions options)

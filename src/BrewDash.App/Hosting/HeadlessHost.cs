@@ -2,6 +2,7 @@ using System.Diagnostics;
 using BrewDash.App.Scripting;
 using BrewDash.Game.Autoplay;
 using BrewDash.Game.Content;
+using BrewDash.Platform.Storage;
 
 namespace BrewDash.App.Hosting;
 
@@ -53,6 +54,12 @@ public sealed class HeadlessHost
         {
             s = GameSession.Start(options, temporaryDataDirWhenUnset: options.Headless);
         }
+        catch (DataFolderException ex)
+        {
+            // The data folder or its log cannot be used: nothing has started, nothing is lost.
+            error.WriteLine("The game cannot start: " + ex.Message);
+            return ExitCodes.BadInput;
+        }
         catch (ContentException ex)
         {
             // Faulty content is refused before the game starts, with the same words the check prints.
@@ -67,7 +74,7 @@ public sealed class HeadlessHost
         s.World.Quit();
         s.World.EndFrame();
         realTime.Stop();
-        ReportFile.Write(options.ReportPath, s, realTime.Elapsed.TotalSeconds);
+        ReportFile.Write(options.ReportPath, s, realTime.Elapsed.TotalSeconds, error);
         return Signals.ExitCodeOr(code, error);
     }
 

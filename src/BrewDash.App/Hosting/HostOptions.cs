@@ -23,7 +23,7 @@ public sealed record HostOptions
 
     public string? ReportPath { get; init; }
 
-    /// <summary>Real seconds after which the run stops.</summary>
+    /// <summary>Real seconds after which the run stops (above 0, at most a day: the command line refuses others).</summary>
     public float? MaxSeconds { get; init; }
 
     /// <summary>Share of advert loads that fill, 0 to 1 (overrides ads.json).</summary>

@@ -9,6 +9,7 @@ using BrewDash.Platform.Raylib.Ads;
 using BrewDash.Platform.Raylib.Audio;
 using BrewDash.Platform.Raylib.Haptics;
 using BrewDash.Platform.Raylib.UI;
+using BrewDash.Platform.Storage;
 using Rl = Raylib_cs.Raylib;
 
 namespace BrewDash.App.Hosting;
@@ -80,6 +81,12 @@ public sealed class WindowHost : IDisposable
         try
         {
             Start();
+        }
+        catch (DataFolderException ex)
+        {
+            // The data folder or its log cannot be used: nothing has started, nothing is lost.
+            error.WriteLine("The game cannot start: " + ex.Message);
+            return ExitCodes.BadInput;
         }
         catch (ContentException ex)
         {
@@ -187,7 +194,7 @@ public sealed class WindowHost : IDisposable
         {
             session.World.Quit();
             session.World.EndFrame();
-            ReportFile.Write(options.ReportPath, session, realTime.Elapsed.TotalSeconds);
+            ReportFile.Write(options.ReportPath, session, realTime.Elapsed.TotalSeconds, error);
             session.Dispose();
         }
         if (audio != null && session != null)

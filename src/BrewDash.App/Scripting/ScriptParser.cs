@@ -1,4 +1,6 @@
 using System.Globalization;
+using BrewDash.App.Hosting;
+using BrewDash.Platform.Storage;
 
 namespace BrewDash.App.Scripting;
 
@@ -10,16 +12,28 @@ public static class ScriptParser
 {
     public const float DefaultTimeout = 120f;
 
+    /// <summary>The longest wait, time-out or drag a line may ask for: a day (more is a typo, and would overflow a frame count).</summary>
+    public const float LongestSeconds = (float)NumberOptions.LongestSeconds;
+
+    /// <summary>How far a drag may move the pointer either way, in reference pixels: many screens, never a runaway number.</summary>
+    public const float LongestDrag = 100_000f;
+
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
+        if (string.IsNullOrWhiteSpace(path)) throw new ScriptException("No script file was named: the script path is empty text.");
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Only a regular file of sensible size: a folder is named as one, and a pipe never holds the run.
+            text = BoundedFile.ReadAllText(path, BoundedFile.SmallFileBytes);
+        }
+        catch (BoundedFileException ex)
+        {
+            throw new ScriptException("The script file " + ex.Message);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new ScriptException($"The script file '{path}' cannot be read: {ex.Message}");
+            throw new ScriptException($"The script file '{path}' cannot be read ({DataFolder.Reason(ex)}).");
         }
         return Parse(text, path);
     }
@@ -32,6 +46,8 @@ public static class ScriptParser
         {
             var line = StripComment(lines[i]).Trim();
             if (line.Length == 0) continue;
+            if (UnclosedQuote(line) is { } at)
+                throw new ScriptException($"{sourceName}:{i + 1}: the quote at column {at + 1} is never closed, in: {line}");
             commands.Add(ParseLine(line, i + 1, sourceName));
         }
         return commands;
@@ -50,7 +66,7 @@ public static class ScriptParser
                     var (what, args) = SplitWord(rest);
                     if (what != "log" && what != "open")
                         throw new ScriptException($"{Where()}'until {what}' is not a command this build knows; use 'until log TEXT [S]' or 'until open NAME [S]'.");
-                    var (textPart, timeout) = SplitTrailingSeconds(args);
+                    var (textPart, timeout) = SplitTrailingSeconds(args, Where(), "until " + what);
                     if (textPart.Length == 0) throw new ScriptException($"{Where()}'until {what}' needs the {(what == "log" ? "text" : "class name")} to wait for.");
                     var kind = what == "log" ? ScriptCommandKind.UntilLog : ScriptCommandKind.UntilOpen;
                     return new ScriptCommand(kind, number, line, timeout ?? DefaultTimeout, Unquote(textPart));
@@ -66,8 +82,10 @@ public static class ScriptParser
                 {
                     var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                     if (parts.Length != 3 || !TryNumber(parts[0], out var dx) || !TryNumber(parts[1], out var dy) ||
-                        !TryNumber(parts[2], out var seconds) || seconds <= 0f)
-                        throw new ScriptException($"{Where()}'drag' needs DX DY S: two distances in reference pixels and a time above 0 in seconds.");
+                        !TryNumber(parts[2], out var seconds) || seconds <= 0f || seconds > LongestSeconds ||
+                        MathF.Abs(dx) > LongestDrag || MathF.Abs(dy) > LongestDrag)
+                        throw new ScriptException($"{Where()}'drag' needs DX DY S: two distances in reference pixels (at most {LongestDrag:0} either way) " +
+                            $"and a time above 0 and at most {LongestSeconds:0} (a day) in seconds, not '{rest}'.");
                     return new ScriptCommand(ScriptCommandKind.Drag, number, line, seconds, Dx: dx, Dy: dy);
                 }
             case "ad":
@@ -95,16 +113,27 @@ public static class ScriptParser
 
     private static float ParseSeconds(string text, string where, string command)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s < 0f)
-            throw new ScriptException($"{where}'{command}' needs a number of seconds of 0 or more, not '{text}'.");
+        if (!TryNumber(text, out var s) || s < 0f || s > LongestSeconds)
+            throw new ScriptException($"{where}'{command}' needs a number of seconds from 0 to {LongestSeconds:0} (a day), not '{text}'.");
+        return s;
+    }
+
+    /// <summary>A time-out given after a text: above 0 and at most a day.</summary>
+    private static float ParseTimeout(string text, string where, string command)
+    {
+        if (!TryNumber(text, out var s) || s <= 0f || s > LongestSeconds)
+            throw new ScriptException($"{where}'{command}' needs a time-out in seconds above 0 and at most {LongestSeconds:0} (a day), not '{text}'.");
         return s;
     }
 
     private static bool TryNumber(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
-    /// <summary>"TEXT 30" -> ("TEXT", 30); "TEXT" -> ("TEXT", null). A quoted text keeps its spaces and digits.</summary>
-    private static (string Text, float? Seconds) SplitTrailingSeconds(string args)
+    /// <summary>
+    /// "TEXT 30" -> ("TEXT", 30); "TEXT" -> ("TEXT", null). A quoted text keeps its spaces and digits. A last word
+    /// that reads as a number is the time-out and must be a good one: "X -1" is a mistake, not a class called "X -1".
+    /// </summary>
+    private static (string Text, float? Seconds) SplitTrailingSeconds(string args, string where, string command)
     {
         args = args.Trim();
         if (args.StartsWith('"'))
@@ -114,14 +143,24 @@ public static class ScriptParser
             {
                 var after = args[(end + 1)..].Trim();
                 if (after.Length == 0) return (args[..(end + 1)], null);
-                if (float.TryParse(after, NumberStyles.Float, CultureInfo.InvariantCulture, out var q) && q > 0f) return (args[..(end + 1)], q);
-                return (args, null);
+                return (args[..(end + 1)], ParseTimeout(after, where, command));
             }
         }
-        var space = args.LastIndexOf(' ');
-        if (space > 0 && float.TryParse(args[(space + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f)
-            return (args[..space].Trim(), s);
+        var space = args.LastIndexOfAny([' ', '\t']);
+        if (space > 0 && double.TryParse(args[(space + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+            return (args[..space].Trim(), ParseTimeout(args[(space + 1)..], where, command));
         return (args, null);
+    }
+
+    /// <summary>Where a quote opens that no later quote closes; null when every quote is closed.</summary>
+    private static int? UnclosedQuote(string line)
+    {
+        int? open = null;
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '"') open = open == null ? i : null;
+        }
+        return open;
     }
 
     private static string Unquote(string s) => s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;

@@ -52,7 +52,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (writer.BaseStream.Position >= rotateAt) Rotate();
     }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // A full disk at exit loses the lines it refused; the game still ends as usual.
+        }
+    }
 
     private StreamWriter Open() =>
         new(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };

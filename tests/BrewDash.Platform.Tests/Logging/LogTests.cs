@@ -150,6 +150,24 @@ public sealed class LogTests : IDisposable
         Assert.StartsWith("log sink FileLogSink: ObjectDisposedException", Failures.All[0]);
     }
 
+    [LinuxFact]
+    public void A_log_file_on_a_full_disk_loses_its_lines_but_closes_without_throwing()
+    {
+        // Writing to /dev/full fails as a full disk does: the lines are refused, and so is the flush at close.
+        var link = Path.Combine(folder.Path, "full.log");
+        File.CreateSymbolicLink(link, "/dev/full");
+        var sink = new FileLogSink(link);
+        Log.ClearSinks();
+        Log.AddSink(sink);
+        Log.AddSink(f.Logs);
+
+        Log.Error("the save failed");
+        sink.Dispose();
+
+        Assert.Equal(["the save failed"], f.Logs.Entries.Select(e => e.Text));
+        Assert.StartsWith("log sink FileLogSink: IOException", Assert.Single(Failures.All));
+    }
+
     [Fact]
     public void Failures_keep_the_caught_exception_with_its_stack_and_log_it_as_an_error()
     {
