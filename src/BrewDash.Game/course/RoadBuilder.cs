@@ -1,3 +1,4 @@
+using BrewDash.Game.Dressing;
 using System.Globalization;
 using System.Numerics;
 using BrewDash.Game.Run;
@@ -33,6 +34,8 @@ public static class RoadBuilder
         course.roadLength = layout.Length;
 
         var groups = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        // Every piece of the level (the finish area's too) shares one random surface, so it reads as one road.
+        root.AddComponent<RoadSurfaceChoice>();
         var road = Group(world, root, groups, RoadGroup);
         if (layout.Segments.Count > 0)
         {

@@ -5,7 +5,10 @@ using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Game.Dressing;
 
-/// <summary>A road piece that takes a random surface from the road catalogue on its first frame and keeps it.</summary>
+/// <summary>
+/// A road piece that takes a random surface from the road catalogue on its first frame and keeps it. Under a
+/// <see cref="RoadSurfaceChoice"/> (a level's road) every piece takes the one surface drawn there.
+/// </summary>
 public sealed class RandomRoad : Component
 {
     public RoadsData? materaillRoad;
@@ -23,7 +26,8 @@ public sealed class RandomRoad : Component
         }
 
         // The draw comes first, so a piece without a renderer still uses up its number, as every piece does.
-        var i = GameRandom.Range(0, roads.Count);
+        var shared = GetComponentInParent<RoadSurfaceChoice>();
+        var i = shared != null ? shared.Pick(roads.Count) : GameRandom.Range(0, roads.Count);
         var renderer = GetComponent<MeshRenderer>();
         if (renderer == null)
         {

@@ -6,6 +6,7 @@ using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
+using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Game.Tests.Levels;
@@ -169,6 +170,43 @@ public sealed class RoadBuilderTests : GameTestBase
             // Levels are laid side by side so one level's rays never find another's road.
             x += 100f;
         }
+    }
+
+    [Fact]
+    public void EveryRoadPieceOfALevelTakesTheLevelsOneSurfaceWhileSeedsAndLevelsVaryIt()
+    {
+        var prepared = GameInstaller.Prepare(world, null);
+        var groups = LevelContent.Register(world.Assets, prepared.Layouts);
+        var surfaces = new HashSet<string>(StringComparer.Ordinal);
+        var perLevel = new Dictionary<int, HashSet<string>>();
+        for (var seed = 1; seed <= 6; seed++)
+        {
+            GameRandom.Reseed(seed);
+            foreach (var layout in prepared.Layouts)
+            {
+                var level = world.Assets.GetTemplate(groups[0].levels[layout.Level - 1].levelPrefab!.Key)!.Instantiate(world);
+                world.Step();
+                var pieces = new List<RandomRoad>();
+                level.GetComponentsInChildren(pieces);
+                // The lead-in and every straight of the file.
+                Assert.True(pieces.Count >= 2, $"level {layout.Level} has {pieces.Count} road pieces");
+                var first = pieces[0].GetComponent<MeshRenderer>()!.Material!;
+                Assert.StartsWith("Road ", first.Name);
+                foreach (var piece in pieces)
+                {
+                    Assert.True(ReferenceEquals(first, piece.GetComponent<MeshRenderer>()!.Material),
+                        $"seed {seed}, level {layout.Level}: {piece.GameObject.Transform.Parent!.GameObject.Name} is {piece.GetComponent<MeshRenderer>()!.Material!.Name}, the road {first.Name}");
+                }
+                surfaces.Add(first.Name);
+                if (!perLevel.TryGetValue(layout.Level, out var seen)) perLevel[layout.Level] = seen = new HashSet<string>(StringComparer.Ordinal);
+                seen.Add(first.Name);
+                world.Destroy(level);
+                world.Step();
+            }
+        }
+
+        Assert.True(surfaces.Count >= 4, $"54 levels drew only {string.Join(", ", surfaces)}");
+        Assert.All(perLevel, p => Assert.True(p.Value.Count >= 2, $"level {p.Key} took {string.Join(", ", p.Value)} on every seed"));
     }
 
     [Fact]
