@@ -210,6 +210,62 @@ public sealed class RoadBuilderTests : GameTestBase
     }
 
     [Fact]
+    public void EveryShippedLevelStandsOnMeadowReachingAsFarAsTheCameraSeesPastEverySide()
+    {
+        var prepared = GameInstaller.Prepare(world, null);
+        var groups = LevelContent.Register(world.Assets, prepared.Layouts);
+        // What the run's camera sees: from anywhere over the course, ground out to its far clip.
+        var sight = new GameObject(world, "Eye").AddComponent<Camera>().FarClip;
+        var renderers = new List<MeshRenderer>();
+        foreach (var layout in prepared.Layouts)
+        {
+            var level = world.Assets.GetTemplate(groups[0].levels[layout.Level - 1].levelPrefab!.Key)!.Instantiate(world);
+            var field = level.Transform.Find(RoadBuilder.FieldName)!.GameObject.GetComponent<MeshRenderer>()!;
+            var (fieldMin, fieldMax) = WorldBounds(field);
+            renderers.Clear();
+            level.GetComponentsInChildren(renderers);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var r in renderers)
+            {
+                if (ReferenceEquals(r, field)) continue;
+                var (a, b) = WorldBounds(r);
+                min = Vector3.Min(min, a);
+                max = Vector3.Max(max, b);
+            }
+            // The course runs from behind the lead-in to past the finish area, whatever stands there.
+            Assert.True(min.Z <= -LevelLayout.LeadIn + 0.01f && max.Z >= layout.Length, $"level {layout.Level}'s course spans z {min.Z}..{max.Z}");
+
+            Assert.True(fieldMin.X <= min.X - sight && fieldMax.X >= max.X + sight, $"level {layout.Level}: meadow x {fieldMin.X}..{fieldMax.X}, course x {min.X}..{max.X}");
+            Assert.True(fieldMin.Z <= min.Z - sight, $"level {layout.Level}: the meadow starts at z {fieldMin.Z}, {min.Z - fieldMin.Z} m before the course");
+            Assert.True(fieldMax.Z >= max.Z + sight, $"level {layout.Level}: the meadow ends at z {fieldMax.Z}, {fieldMax.Z - max.Z} m past the course");
+            // Just under the lowest road, so it never shows through a surface.
+            var lowest = float.MaxValue;
+            foreach (var seg in layout.Segments) lowest = MathF.Min(lowest, MathF.Min(seg.StartY, seg.EndY));
+            Assert.InRange(fieldMax.Y, lowest - 0.1f, lowest - 0.01f);
+            Assert.False(field.CastShadows);
+            world.Destroy(level);
+            world.Step();
+        }
+    }
+
+    private static (Vector3 Min, Vector3 Max) WorldBounds(MeshRenderer r)
+    {
+        var g = r.Mesh!.Geometry;
+        var m = r.Transform.LocalToWorld;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? g.BoundsMin.X : g.BoundsMax.X, (i & 2) == 0 ? g.BoundsMin.Y : g.BoundsMax.Y, (i & 4) == 0 ? g.BoundsMin.Z : g.BoundsMax.Z);
+            var p = Vector3.Transform(corner, m);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    [Fact]
     public void APlacedLevelAllocatesNothingFrameToFrame()
     {
         var prepared = GameInstaller.Prepare(world, null);
