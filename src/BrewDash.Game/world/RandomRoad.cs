@@ -25,9 +25,10 @@ public sealed class RandomRoad : Component
             return;
         }
 
-        // The draw comes first, so a piece without a renderer still uses up its number, as every piece does.
-        var shared = GetComponentInParent<RoadSurfaceChoice>();
-        var i = shared != null ? shared.Pick(roads.Count) : GameRandom.Range(0, roads.Count);
+        // The draw comes first, so a piece without a renderer still uses up its number, as every piece does;
+        // a piece that takes its level's surface draws too, so what the game draws later stays as it was.
+        var i = GameRandom.Range(0, roads.Count);
+        if (GetComponentInParent<RoadSurfaceChoice>() is { } shared) i = shared.Take(i, roads.Count);
         var renderer = GetComponent<MeshRenderer>();
         if (renderer == null)
         {
