@@ -1,3 +1,4 @@
+using BrewDash.Game.Dressing;
 using System.Globalization;
 using System.Numerics;
 using BrewDash.Game.Run;
@@ -33,6 +34,8 @@ public static class RoadBuilder
         course.roadLength = layout.Length;
 
         var groups = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        // Every piece of the level (the finish area's too) shares one random surface, so it reads as one road.
+        root.AddComponent<RoadSurfaceChoice>();
         var road = Group(world, root, groups, RoadGroup);
         if (layout.Segments.Count > 0)
         {
@@ -56,16 +59,35 @@ public static class RoadBuilder
         return root;
     }
 
-    /// <summary>A meadow just under the road's surface level, wide enough to fill the view to either side.</summary>
+    /// <summary>
+    /// How far the meadow reaches past the course on every side: as far as the run's camera sees (its far clip),
+    /// so no framing, from the tap-to-start to the top of the money tower, looks past the ground below the horizon.
+    /// </summary>
+    public const float FieldMargin = 400f;
+
+    private const float ObjectReach = 5f;
+
+    /// <summary>The meadow's name under the level's root.</summary>
+    public const string FieldName = "Field";
+
+    /// <summary>
+    /// A meadow just under the road's surface level, round the whole course with <see cref="FieldMargin"/> to
+    /// spare. One quad: the far part is all fog, and it only covers pixels the sky would have drawn.
+    /// </summary>
     private static void BuildField(World world, GameObject root, LevelLayout layout)
     {
-        const float width = 90f, margin = 30f;
-        var from = -LevelLayout.LeadIn - margin;
-        var to = layout.Length + LevelLayout.Runout + margin;
-        var field = new GameObject(world, "Field", root.Transform);
+        var from = -LevelLayout.LeadIn - FieldMargin;
+        var to = layout.Length + LevelLayout.Runout + FieldMargin;
+        var side = 0f;
+        foreach (var s in layout.Segments) side = MathF.Max(side, s.Width / 2f + RoadPieces.KerbWidth);
+        // Objects stand a few metres across round their places.
+        foreach (var o in layout.Objects) side = MathF.Max(side, MathF.Abs(o.Position.X) + ObjectReach);
+        var field = new GameObject(world, FieldName, root.Transform);
         field.Transform.LocalPosition = new Vector3(0f, -0.03f, (from + to) / 2f);
-        field.Transform.LocalScale = new Vector3(width, 1f, to - from);
-        field.AddComponent(new MeshRenderer(Mesh.Plane(1f, 1f), CourseMaterials.Grass));
+        field.Transform.LocalScale = new Vector3(2f * (side + FieldMargin), 1f, to - from);
+        var renderer = field.AddComponent(new MeshRenderer(Mesh.Plane(1f, 1f), CourseMaterials.Grass));
+        // Flat under everything: it takes shadows but casts none.
+        renderer.CastShadows = false;
     }
 
     private static void Place(World world, CourseObjectEntry entry, Transform parent)

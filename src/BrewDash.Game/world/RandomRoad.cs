@@ -5,7 +5,10 @@ using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Game.Dressing;
 
-/// <summary>A road piece that takes a random surface from the road catalogue on its first frame and keeps it.</summary>
+/// <summary>
+/// A road piece that takes a random surface from the road catalogue on its first frame and keeps it. Under a
+/// <see cref="RoadSurfaceChoice"/> (a level's road) every piece takes the one surface drawn there.
+/// </summary>
 public sealed class RandomRoad : Component
 {
     public RoadsData? materaillRoad;
@@ -22,8 +25,10 @@ public sealed class RandomRoad : Component
             return;
         }
 
-        // The draw comes first, so a piece without a renderer still uses up its number, as every piece does.
+        // The draw comes first, so a piece without a renderer still uses up its number, as every piece does;
+        // a piece that takes its level's surface draws too, so what the game draws later stays as it was.
         var i = GameRandom.Range(0, roads.Count);
+        if (GetComponentInParent<RoadSurfaceChoice>() is { } shared) i = shared.Take(i, roads.Count);
         var renderer = GetComponent<MeshRenderer>();
         if (renderer == null)
         {

@@ -40,6 +40,9 @@ public sealed class Mesh
     /// <summary>A coarser copy that keeps more than this share of the triangles of the one before is not worth its own mesh.</summary>
     private const float MinSaving = 0.8f;
 
+    /// <summary>How far, as a share of <see cref="SmallestPart"/>, a coarser copy may stray: far enough to merge flat faces, never to thin a stroke away.</summary>
+    public const float PartShare = 0.25f;
+
     private static readonly Dictionary<PrimitiveShape, Mesh> SharedPrimitives = new();
     private static int lastId;
 
@@ -65,6 +68,15 @@ public sealed class Mesh
 
     /// <summary>The primitive's parameters; for custom geometry only <see cref="PrimitiveShape.Kind"/> is set.</summary>
     public PrimitiveShape Shape { get; }
+
+    /// <summary>
+    /// The thinnest stroke or smallest piece that must stay at every size (0 when any may go): coarser copies stray
+    /// at most <see cref="PartShare"/> of it, and a level that would stray further is the level before it again.
+    /// </summary>
+    public float SmallestPart { get; private init; }
+
+    /// <summary>How far a copy may stray from this mesh's surface.</summary>
+    private float StrayLimit => SmallestPart > 0f ? SmallestPart * PartShare : float.PositiveInfinity;
 
     /// <summary>Vertex data, built on first use for primitives (headless runs that never draw never build it).</summary>
     public MeshGeometry Geometry
@@ -140,7 +152,7 @@ public sealed class Mesh
             {
                 var previous = result[k - 1];
                 result[k] = previous;
-                if (!big) continue;
+                if (!big || diameter / DetailCells[k] * ErrorPerCell > StrayLimit) continue;
                 var coarse = CoarseCopy(k, diameter, collapsed);
                 if (coarse == null || coarse.TriangleCount > previous.TriangleCount * MinSaving) continue;
                 result[k] = coarse;
@@ -161,7 +173,7 @@ public sealed class Mesh
             var diameter = 2f * g.BoundsRadius;
             if (g.Indices.Length / 3 >= MinTrianglesForDetailLevels && diameter > 0f)
             {
-                for (var k = FirstBlendedLevel; k < result.Length; k++)
+                for (var k = FirstBlendedLevel; k < result.Length && diameter / DetailCells[k] <= StrayLimit; k++)
                 {
                     var gathered = MeshSimplifier.Simplify(g, diameter / DetailCells[k], blendColors: true);
                     if (gathered == null || gathered.Indices.Length / 3 > screen[k].TriangleCount * MinSaving) continue;
@@ -194,12 +206,13 @@ public sealed class Mesh
     {
         if (PrimitiveDetail.Coarser(Shape, DetailCells[level], diameter) is { } shape) return Shared(Name, shape);
         var coarse = collapsed?[level - 1];
-        if (coarse == null || (level >= FirstBlendedLevel && coarse.Indices.Length / 3 > TrianglesPerCell * DetailCells[level] * DetailCells[level]))
+        var cell = diameter / DetailCells[level];
+        if (cell <= StrayLimit && (coarse == null || (level >= FirstBlendedLevel && coarse.Indices.Length / 3 > TrianglesPerCell * DetailCells[level] * DetailCells[level])))
         {
             // Collapses stop at the smallest closed pieces (a dozen eyes, buttons and boxes of a few triangles each);
             // drawn a few pixels wide, a copy gathered into cells is as good and far smaller. Larger, the cells
             // would break up the letters of signs, so there the collapsed copy stays.
-            var gathered = MeshSimplifier.Simplify(Geometry, diameter / DetailCells[level], blendColors: level >= FirstBlendedLevel);
+            var gathered = MeshSimplifier.Simplify(Geometry, cell, blendColors: level >= FirstBlendedLevel);
             if (gathered != null && (coarse == null || gathered.Indices.Length < coarse.Indices.Length)) coarse = gathered;
         }
         return coarse == null ? null : FromGeometry($"{Name} detail {level}", coarse);
@@ -275,7 +288,8 @@ public sealed class Mesh
     /// <summary>
     /// Custom geometry. Without <paramref name="normals"/> smooth normals are computed from the faces
     /// (weighted by area); without <paramref name="colors"/> every vertex is white; without
-    /// <paramref name="uvs"/> texture coordinates are zero. The arrays are copied.
+    /// <paramref name="uvs"/> texture coordinates are zero. The arrays are copied. A positive
+    /// <paramref name="smallestPart"/> keeps pieces that size (the strokes of a letter) in every coarser copy.
     /// </summary>
     public static Mesh Custom(
         string name,
@@ -283,8 +297,10 @@ public sealed class Mesh
         ReadOnlySpan<int> indices,
         ReadOnlySpan<Vector3> normals = default,
         ReadOnlySpan<Color> colors = default,
-        ReadOnlySpan<Vector2> uvs = default)
+        ReadOnlySpan<Vector2> uvs = default,
+        float smallestPart = 0f)
     {
+        if (!(smallestPart >= 0f) || !float.IsFinite(smallestPart)) throw new ArgumentOutOfRangeException(nameof(smallestPart), smallestPart, "Must be zero or a positive size.");
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         if (positions.Length == 0) throw new ArgumentException("A mesh needs vertices.", nameof(positions));
         if (positions.Length > MaxVertices) throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices.", nameof(positions));
@@ -306,7 +322,7 @@ public sealed class Mesh
         var col = colors.Length > 0 ? colors.ToArray() : null;
         var uv = uvs.Length > 0 ? uvs.ToArray() : new Vector2[pos.Length];
         var shape = new PrimitiveShape(PrimitiveKind.Custom, Vector3.Zero, 0f, 0f, 0f, 0, 0);
-        return new Mesh(name, shape, new MeshGeometry(pos, nrm, uv, col, idx));
+        return new Mesh(name, shape, new MeshGeometry(pos, nrm, uv, col, idx)) { SmallestPart = smallestPart };
     }
 
     public override string ToString() => $"{Name} #{Id}";

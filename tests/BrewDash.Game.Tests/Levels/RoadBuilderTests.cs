@@ -6,6 +6,7 @@ using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
+using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Game.Tests.Levels;
@@ -169,6 +170,99 @@ public sealed class RoadBuilderTests : GameTestBase
             // Levels are laid side by side so one level's rays never find another's road.
             x += 100f;
         }
+    }
+
+    [Fact]
+    public void EveryRoadPieceOfALevelTakesTheLevelsOneSurfaceWhileSeedsAndLevelsVaryIt()
+    {
+        var prepared = GameInstaller.Prepare(world, null);
+        var groups = LevelContent.Register(world.Assets, prepared.Layouts);
+        var surfaces = new HashSet<string>(StringComparer.Ordinal);
+        var perLevel = new Dictionary<int, HashSet<string>>();
+        for (var seed = 1; seed <= 6; seed++)
+        {
+            GameRandom.Reseed(seed);
+            foreach (var layout in prepared.Layouts)
+            {
+                var level = world.Assets.GetTemplate(groups[0].levels[layout.Level - 1].levelPrefab!.Key)!.Instantiate(world);
+                world.Step();
+                var pieces = new List<RandomRoad>();
+                level.GetComponentsInChildren(pieces);
+                // The lead-in and every straight of the file.
+                Assert.True(pieces.Count >= 2, $"level {layout.Level} has {pieces.Count} road pieces");
+                var first = pieces[0].GetComponent<MeshRenderer>()!.Material!;
+                Assert.StartsWith("Road ", first.Name);
+                foreach (var piece in pieces)
+                {
+                    Assert.True(ReferenceEquals(first, piece.GetComponent<MeshRenderer>()!.Material),
+                        $"seed {seed}, level {layout.Level}: {piece.GameObject.Transform.Parent!.GameObject.Name} is {piece.GetComponent<MeshRenderer>()!.Material!.Name}, the road {first.Name}");
+                }
+                surfaces.Add(first.Name);
+                if (!perLevel.TryGetValue(layout.Level, out var seen)) perLevel[layout.Level] = seen = new HashSet<string>(StringComparer.Ordinal);
+                seen.Add(first.Name);
+                world.Destroy(level);
+                world.Step();
+            }
+        }
+
+        Assert.True(surfaces.Count >= 4, $"54 levels drew only {string.Join(", ", surfaces)}");
+        Assert.All(perLevel, p => Assert.True(p.Value.Count >= 2, $"level {p.Key} took {string.Join(", ", p.Value)} on every seed"));
+    }
+
+    [Fact]
+    public void EveryShippedLevelStandsOnMeadowReachingAsFarAsTheCameraSeesPastEverySide()
+    {
+        var prepared = GameInstaller.Prepare(world, null);
+        var groups = LevelContent.Register(world.Assets, prepared.Layouts);
+        // What the run's camera sees: from anywhere over the course, ground out to its far clip.
+        var sight = new GameObject(world, "Eye").AddComponent<Camera>().FarClip;
+        var renderers = new List<MeshRenderer>();
+        foreach (var layout in prepared.Layouts)
+        {
+            var level = world.Assets.GetTemplate(groups[0].levels[layout.Level - 1].levelPrefab!.Key)!.Instantiate(world);
+            var field = level.Transform.Find(RoadBuilder.FieldName)!.GameObject.GetComponent<MeshRenderer>()!;
+            var (fieldMin, fieldMax) = WorldBounds(field);
+            renderers.Clear();
+            level.GetComponentsInChildren(renderers);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var r in renderers)
+            {
+                if (ReferenceEquals(r, field)) continue;
+                var (a, b) = WorldBounds(r);
+                min = Vector3.Min(min, a);
+                max = Vector3.Max(max, b);
+            }
+            // The course runs from behind the lead-in to past the finish area, whatever stands there.
+            Assert.True(min.Z <= -LevelLayout.LeadIn + 0.01f && max.Z >= layout.Length, $"level {layout.Level}'s course spans z {min.Z}..{max.Z}");
+
+            Assert.True(fieldMin.X <= min.X - sight && fieldMax.X >= max.X + sight, $"level {layout.Level}: meadow x {fieldMin.X}..{fieldMax.X}, course x {min.X}..{max.X}");
+            Assert.True(fieldMin.Z <= min.Z - sight, $"level {layout.Level}: the meadow starts at z {fieldMin.Z}, {min.Z - fieldMin.Z} m before the course");
+            Assert.True(fieldMax.Z >= max.Z + sight, $"level {layout.Level}: the meadow ends at z {fieldMax.Z}, {fieldMax.Z - max.Z} m past the course");
+            // Just under the lowest road, so it never shows through a surface.
+            var lowest = float.MaxValue;
+            foreach (var seg in layout.Segments) lowest = MathF.Min(lowest, MathF.Min(seg.StartY, seg.EndY));
+            Assert.InRange(fieldMax.Y, lowest - 0.1f, lowest - 0.01f);
+            Assert.False(field.CastShadows);
+            world.Destroy(level);
+            world.Step();
+        }
+    }
+
+    private static (Vector3 Min, Vector3 Max) WorldBounds(MeshRenderer r)
+    {
+        var g = r.Mesh!.Geometry;
+        var m = r.Transform.LocalToWorld;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? g.BoundsMin.X : g.BoundsMax.X, (i & 2) == 0 ? g.BoundsMin.Y : g.BoundsMax.Y, (i & 4) == 0 ? g.BoundsMin.Z : g.BoundsMax.Z);
+            var p = Vector3.Transform(corner, m);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
     }
 
     [Fact]

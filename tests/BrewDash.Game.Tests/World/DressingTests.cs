@@ -53,6 +53,34 @@ public sealed class DressingTests : GameTestBase
         Assert.Equal(expected, pieces.ConvertAll(p => p.Material!.Name));
     }
 
+    [Fact]
+    public void Pieces_under_one_road_choice_take_the_surface_drawn_first_and_each_still_draws_its_number()
+    {
+        var surfaces = new[] { new Material("A"), new Material("B"), new Material("C"), new Material("D") };
+        var catalogue = Roads(surfaces);
+        GameRandom.Reseed(1234);
+        var draws = new List<int>();
+        for (var i = 0; i < 8; i++) draws.Add(GameRandom.Range(0, 4));
+        var after = GameRandom.Range(0, 1000);
+        Assert.True(new HashSet<int>(draws).Count > 1, "the fixture's eight draws came out the same");
+        GameRandom.Reseed(1234);
+        var level = new GameObject(world, "Level");
+        level.AddComponent<RoadSurfaceChoice>();
+        var pieces = new List<MeshRenderer>();
+        for (var i = 0; i < 8; i++)
+        {
+            var piece = RoadPiece("Road" + i, catalogue);
+            // Some pieces deeper down, as a finish area holds its own.
+            piece.Transform.SetParent(i % 2 == 0 ? level.Transform : pieces[0].Transform, false);
+            pieces.Add(piece);
+        }
+
+        world.Step();
+
+        Assert.All(pieces, p => Assert.Same(surfaces[draws[0]], p.Material));
+        Assert.Equal(after, GameRandom.Range(0, 1000));
+    }
+
     public static TheoryData<string, bool> EmptyCatalogues => new()
     {
         { "no catalogue", false },

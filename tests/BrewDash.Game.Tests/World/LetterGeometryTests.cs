@@ -129,6 +129,71 @@ public sealed class LetterGeometryTests
         Assert.True(drawn.SetEquals(seen), $"'{LetterGlyphs.CharAt(index)}' does not show its design from the camera");
     }
 
+    public static TheoryData<int, bool> GlyphsAndPasses()
+    {
+        var data = new TheoryData<int, bool>();
+        for (var i = 0; i < LetterGlyphs.Count; i++)
+        {
+            data.Add(i, false);
+            data.Add(i, true);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// Seen face on, every copy a letter is drawn from at any distance covers the middle of each of its filled cells
+    /// and leaves the middle of each empty cell open: no stroke, dot or corner piece drops out, no hole fills in.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GlyphsAndPasses))]
+    public void Every_coarse_copy_of_a_glyph_keeps_every_cell_of_its_design(int index, bool shadow)
+    {
+        var mesh = LetterMeshes.Get(index);
+        var rows = LetterGlyphs.GlyphAt(index);
+        var width = rows[0].Length;
+        var full = mesh.Geometry;
+        for (var level = 0; level < Mesh.DetailCells.Length; level++)
+        {
+            var copy = (shadow ? mesh.ShadowLevel(level) : mesh.DetailLevel(level)).Geometry;
+            for (var r = 0; r < rows.Count; r++)
+            {
+                for (var c = 0; c < width; c++)
+                {
+                    // Stored half a turn round, so the reader's column c lies mirrored in x.
+                    var x = -((c + 0.5f - width * 0.5f) * Cw);
+                    var y = (LetterGlyphs.RowsAboveBaseline - r - 0.5f) * Ch;
+                    var filled = rows[r][c] == '#';
+                    Assert.True(Covers(copy, x, y) == filled,
+                        $"'{LetterGlyphs.CharAt(index)}' {(shadow ? "shadow" : "detail")} level {level}: cell row {r} column {c} is {(filled ? "lost" : "filled in")}");
+                }
+            }
+            Assert.True(Vector3.Distance(full.BoundsMin, copy.BoundsMin) < Cw * 0.25f && Vector3.Distance(full.BoundsMax, copy.BoundsMax) < Cw * 0.25f,
+                $"'{LetterGlyphs.CharAt(index)}' level {level} shrinks from {full.BoundsMin}..{full.BoundsMax} to {copy.BoundsMin}..{copy.BoundsMax}");
+        }
+    }
+
+    /// <summary>Whether a ray along z through (x, y) meets any triangle of <paramref name="g"/>.</summary>
+    private static bool Covers(MeshGeometry g, float x, float y)
+    {
+        var p = new Vector2(x, y);
+        for (var t = 0; t < g.Indices.Length; t += 3)
+        {
+            var a = Flat(g.Positions[g.Indices[t]]);
+            var b = Flat(g.Positions[g.Indices[t + 1]]);
+            var c = Flat(g.Positions[g.Indices[t + 2]]);
+            var d1 = Cross(b - a, p - a);
+            var d2 = Cross(c - b, p - b);
+            var d3 = Cross(a - c, p - c);
+            var area = Cross(b - a, c - a);
+            if (MathF.Abs(area) < 1e-9f) continue;
+            if ((d1 >= 0f && d2 >= 0f && d3 >= 0f) || (d1 <= 0f && d2 <= 0f && d3 <= 0f)) return true;
+        }
+        return false;
+
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+    }
+
     [Fact]
     public void The_foot_of_an_L_points_to_the_camera_right()
     {

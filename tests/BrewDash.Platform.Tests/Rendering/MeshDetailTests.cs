@@ -182,11 +182,71 @@ public class MeshDetailTests
         Assert.Null(MeshSimplifier.Simplify(Mesh.Sphere().Geometry, 10f));
     }
 
+    [Fact]
+    public void A_mesh_that_names_its_smallest_part_keeps_every_piece_of_it_at_every_level()
+    {
+        // A board with three small studs standing off its face: unmarked, the coarse shadow copies let the studs go.
+        const float stud = 0.2f;
+        var at = new[] { new Vector3(-0.7f, 0.2f, 0.3f), new Vector3(0f, 0.2f, -0.5f), new Vector3(0.6f, 0.2f, 0.6f) };
+        (MeshGeometry, Vector3, Color)[] parts =
+        [
+            (Mesh.Plane(2f, 2f, 12).Geometry, Vector3.Zero, Red),
+            (Mesh.Cube(stud).Geometry, at[0], Ink),
+            (Mesh.Cube(stud).Geometry, at[1], Ink),
+            (Mesh.Cube(stud).Geometry, at[2], Ink),
+        ];
+        var plain = Combine("Board", 0f, parts);
+        var marked = Combine("Marked board", stud, parts);
+        var coarsest = Mesh.DetailCells.Length - 1;
+        Assert.Contains(at, p => !Keeps(plain.ShadowLevel(coarsest).Geometry, p, stud));
+
+        var previous = marked.TriangleCount;
+        for (var level = 0; level <= coarsest; level++)
+        {
+            foreach (var copy in new[] { marked.DetailLevel(level), marked.ShadowLevel(level) })
+            {
+                foreach (var p in at) Assert.True(Keeps(copy.Geometry, p, stud), $"level {level} ({copy.Name}) loses the stud at {p}");
+                Assert.InRange(copy.TriangleCount, 1, previous);
+            }
+            previous = marked.DetailLevel(level).TriangleCount;
+        }
+        Assert.True(marked.DetailLevel(coarsest).TriangleCount < marked.TriangleCount, "a marked mesh still merges its flat faces");
+        Assert.Throws<ArgumentOutOfRangeException>(() => Combine("Bad", -1f, parts));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Combine("Bad", float.NaN, parts));
+    }
+
+    /// <summary>Whether <paramref name="g"/> still has a triangle standing off the board round the stud at <paramref name="at"/>, as wide as the stud less the allowed stray.</summary>
+    private static bool Keeps(MeshGeometry g, Vector3 at, float size)
+    {
+        var slack = size * Mesh.PartShare + 1e-4f;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var t = 0; t < g.Indices.Length; t += 3)
+        {
+            var inside = true;
+            for (var k = 0; k < 3; k++)
+            {
+                var p = g.Positions[g.Indices[t + k]];
+                inside &= Vector3.Abs(p - at).X <= size / 2f + slack && Vector3.Abs(p - at).Y <= size / 2f + slack && Vector3.Abs(p - at).Z <= size / 2f + slack && p.Y > slack;
+            }
+            if (!inside) continue;
+            for (var k = 0; k < 3; k++)
+            {
+                min = Vector3.Min(min, g.Positions[g.Indices[t + k]]);
+                max = Vector3.Max(max, g.Positions[g.Indices[t + k]]);
+            }
+        }
+        var extent = max - min;
+        return extent.X >= size - 2f * slack && extent.Z >= size - 2f * slack;
+    }
+
     /// <summary>A red ball with a small dark eye sunk into its front, as the models build faces.</summary>
     private static Mesh Head() =>
         Combine("Head", (Mesh.Sphere(0.5f, 24, 16).Geometry, Vector3.Zero, Red), (Mesh.Sphere(0.08f, 10, 6).Geometry, new Vector3(0.15f, 0.1f, 0.45f), Ink));
 
-    private static Mesh Combine(string name, params (MeshGeometry Geometry, Vector3 At, Color Color)[] shapes)
+    private static Mesh Combine(string name, params (MeshGeometry Geometry, Vector3 At, Color Color)[] shapes) => Combine(name, 0f, shapes);
+
+    private static Mesh Combine(string name, float smallestPart, params (MeshGeometry Geometry, Vector3 At, Color Color)[] shapes)
     {
         var positions = new List<Vector3>();
         var colors = new List<Color>();
@@ -201,6 +261,6 @@ public class MeshDetailTests
             }
             foreach (var i in g.Indices) indices.Add(first + i);
         }
-        return Mesh.Custom(name, positions.ToArray(), indices.ToArray(), colors: colors.ToArray());
+        return Mesh.Custom(name, positions.ToArray(), indices.ToArray(), colors: colors.ToArray(), smallestPart: smallestPart);
     }
 }

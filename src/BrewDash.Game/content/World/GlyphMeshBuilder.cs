@@ -60,7 +60,9 @@ public static class GlyphMeshBuilder
             }
         }
 
-        return Mesh.Custom(name, positions.ToArray(), indices.ToArray(), normals.ToArray(), colors.ToArray());
+        // A letter is read by its strokes: a coarse copy that drops one (a diagonal step, the dot of an i) shows
+        // another letter, so every copy keeps pieces one cell across.
+        return Mesh.Custom(name, positions.ToArray(), indices.ToArray(), normals.ToArray(), colors.ToArray(), smallestPart: MathF.Min(CellWidth, CellHeight));
 
         void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
         {
