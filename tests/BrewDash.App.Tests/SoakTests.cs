@@ -119,7 +119,7 @@ public sealed class SoakTests : IDisposable
     [InlineData("", false)]
     public void OnlyTheLinesTheGameWritesOnPurposeAreLetThrough(string line, bool onPurpose)
     {
-        Assert.Equal(onPurpose, SoakErrorLines.IsOnPurpose(line));
+        Assert.Equal(onPurpose, DeliberateErrorLines.IsOnPurpose(line));
     }
 
     [Fact]

@@ -22,9 +22,9 @@ public sealed class GameSession : IDisposable
     public const string LogFileName = "brewdash.log";
 
     private readonly FileLogSink fileLog;
-    private readonly ConsoleLogSink? consoleLog;
+    private readonly ConsoleLogSink consoleLog;
 
-    private GameSession(World world, string dataDir, int seed, FileLogSink fileLog, ConsoleLogSink? consoleLog)
+    private GameSession(World world, string dataDir, int seed, FileLogSink fileLog, ConsoleLogSink consoleLog)
     {
         World = world;
         DataDir = dataDir;
@@ -42,7 +42,11 @@ public sealed class GameSession : IDisposable
     /// <summary>Every line of this session, for the report.</summary>
     public MemoryLogSink Memory { get; } = new(1 << 16); // a few hundred levels of lines before the list grows
 
-    public static GameSession Start(HostOptions options, bool temporaryDataDirWhenUnset)
+    /// <summary>The console's share of the log: warnings and errors, everything with <c>--verbose</c>.</summary>
+    public ConsoleLogSink Console => consoleLog;
+
+    /// <param name="console">Where the console's lines go (the host's error writer); standard error when null.</param>
+    public static GameSession Start(HostOptions options, bool temporaryDataDirWhenUnset, TextWriter? console = null)
     {
         var dataDir = options.DataDir != null
             ? DataFolder.Resolve(options.DataDir)
@@ -54,7 +58,11 @@ public sealed class GameSession : IDisposable
         Log.ClearSinks();
         Log.MinimumLevel = LogLevel.Info;
         var fileLog = OpenLog(dataDir);
-        ConsoleLogSink? console = options.Verbose ? new ConsoleLogSink() : null;
+        var consoleSink = new ConsoleLogSink(console)
+        {
+            MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning,
+            Skip = options.Verbose ? null : static (level, text) => level == LogLevel.Error && DeliberateErrorLines.IsOnPurpose(text),
+        };
 
         var seed = options.Seed ?? Environment.TickCount;
         GameRandom.Reseed(seed);
@@ -64,10 +72,10 @@ public sealed class GameSession : IDisposable
         var world = new World { DataDirectory = dataDir };
         // The record of sounds played is there for the report alone, so a long session without one does not grow with it.
         if (AudioSystem.For(world).Device is SilentAudioDevice silent) silent.KeepHistory = options.ReportPath != null;
-        var session = new GameSession(world, dataDir, seed, fileLog, console);
+        var session = new GameSession(world, dataDir, seed, fileLog, consoleSink);
         Log.AddSink(session.Memory);
         Log.AddSink(fileLog);
-        if (console != null) Log.AddSink(console);
+        Log.AddSink(consoleSink);
         Log.Info($"Brew Dash starting; data folder {dataDir}; seed {seed}");
 
         try
@@ -150,7 +158,7 @@ public sealed class GameSession : IDisposable
         Services?.Dispose();
         Log.RemoveSink(Memory);
         Log.RemoveSink(fileLog);
-        if (consoleLog != null) Log.RemoveSink(consoleLog);
+        Log.RemoveSink(consoleLog);
         fileLog.Dispose();
     }
 }

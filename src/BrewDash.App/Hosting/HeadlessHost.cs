@@ -52,7 +52,7 @@ public sealed class HeadlessHost
         GameSession s;
         try
         {
-            s = GameSession.Start(options, temporaryDataDirWhenUnset: options.Headless);
+            s = GameSession.Start(options, temporaryDataDirWhenUnset: options.Headless, error);
         }
         catch (DataFolderException ex)
         {

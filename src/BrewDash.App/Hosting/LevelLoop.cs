@@ -58,7 +58,7 @@ public sealed class LevelLoop : IDisposable
         GameSession session;
         try
         {
-            session = GameSession.Start(options with { Headless = true, Level = null }, temporaryDataDirWhenUnset: true);
+            session = GameSession.Start(options with { Headless = true, Level = null }, temporaryDataDirWhenUnset: true, error);
         }
         catch (ContentException ex)
         {

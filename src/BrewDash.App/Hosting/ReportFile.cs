@@ -31,7 +31,7 @@ public static class ReportFile
         {
             var message = $"The report could not be written to {(path == "-" ? "standard output" : path)} ({DataFolder.Reason(ex)}).";
             Log.Error(message);
-            error.WriteLine(message);
+            if (!session.Console.Shows(LogLevel.Error, error)) error.WriteLine(message);
             return false;
         }
     }

@@ -28,7 +28,7 @@ public static class SaveChurn
         GameSession session;
         try
         {
-            session = GameSession.Start(options with { Headless = true }, temporaryDataDirWhenUnset: true);
+            session = GameSession.Start(options with { Headless = true }, temporaryDataDirWhenUnset: true, error);
         }
         catch (ContentException ex)
         {

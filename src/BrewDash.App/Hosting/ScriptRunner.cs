@@ -255,7 +255,8 @@ public sealed class ScriptRunner
     {
         var message = $"{scriptPath}:{command.Line}: '{command.Source}' failed: {why}.";
         Log.Error(message);
-        error.WriteLine(message);
+        // Said once: the session's console may already carry error lines to this writer.
+        if (!session.Console.Shows(LogLevel.Error, error)) error.WriteLine(message);
         return Outcome.Failed;
     }
 

@@ -82,7 +82,7 @@ public sealed class SoakFigures
         ArgumentNullException.ThrowIfNull(log);
         foreach (var entry in log.Entries)
         {
-            if (entry.Level != LogLevel.Error || SoakErrorLines.IsOnPurpose(entry.Text)) continue;
+            if (entry.Level != LogLevel.Error || DeliberateErrorLines.IsOnPurpose(entry.Text)) continue;
             ErrorLines++;
             if (errorSamples.Count < Samples) errorSamples.Add(entry.Text);
         }

@@ -78,7 +78,7 @@ public static class StartupBench
 
     private static int RunHeadless(HostOptions options, TextWriter error, Watch watch)
     {
-        using var session = GameSession.Start(options with { Headless = true }, temporaryDataDirWhenUnset: true);
+        using var session = GameSession.Start(options with { Headless = true }, temporaryDataDirWhenUnset: true, error);
         var world = session.World;
         var last = Stopwatch.GetTimestamp();
         while (true)

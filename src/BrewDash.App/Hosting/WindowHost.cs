@@ -131,7 +131,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Start the session, the sound and the window.</summary>
     public void Start()
     {
-        Session = GameSession.Start(options, temporaryDataDirWhenUnset: false);
+        Session = GameSession.Start(options, temporaryDataDirWhenUnset: false, error);
         var world = Session.World;
         window = new RaylibWindow(new WindowOptions
         {

@@ -30,6 +30,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (writer.BaseStream.Length >= rotateAt) Rotate();
     }
 
+    /// <summary>The first line of every log file: what the levels mean, for whoever opens it.</summary>
+    public const string Header =
+        "# Brew Dash log: time, level, text. INFO is what the game did; WARN is something wrong that the game " +
+        "got past (a file refused, a value mended, a feature skipped); ERROR is something that failed (a save or " +
+        "a report not written, a failure caught during play).";
+
     public string Path { get; }
 
     public long MaxBytes { get; }
@@ -64,12 +70,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private StreamWriter Open() =>
-        new(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+    private StreamWriter Open()
+    {
+        var opened = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+        try
+        {
+            if (opened.BaseStream.Length == 0) opened.WriteLine(Header);
+        }
+        catch (IOException)
+        {
+            // A full disk: the header goes the way its lines will; the game does not stop for it.
+        }
+        return opened;
+    }
 
     private void Rotate()
     {
         writer.Dispose();
+        var moved = true;
         try
         {
             for (var age = KeptFiles; age > 1; age--)
@@ -83,8 +101,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             // A file that cannot be moved (another program holds it on some systems) is written on past the cap
             // rather than losing lines; it is tried again a cap's worth of lines later, not at every line.
+            moved = false;
         }
         writer = Open();
-        rotateAt = writer.BaseStream.Length + MaxBytes;
+        // A fresh file's header counts towards its cap.
+        rotateAt = moved ? MaxBytes : writer.BaseStream.Length + MaxBytes;
     }
 }

@@ -24,11 +24,14 @@ public sealed class LogRotationTests : IDisposable
         // Each file stops at the first entry that reaches the cap: never more than one entry over it.
         foreach (var file in Directory.GetFiles(folder.Path)) Assert.InRange(new FileInfo(file).Length, 0, Cap + 60);
         // Read oldest first, the kept lines are the newest entries, one after another, ending with the last.
+        // Each file opens with the line that explains the levels.
+        foreach (var file in Directory.GetFiles(folder.Path)) Assert.Equal(FileLogSink.Header, File.ReadLines(file).First());
         var kept = File.ReadAllLines(path + ".2").Concat(File.ReadAllLines(path + ".1")).Concat(File.ReadAllLines(path))
+            .Where(l => l != FileLogSink.Header)
             .Select(l => int.Parse(l.Split(' ')[4], System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(199, kept[^1]);
         Assert.Equal(Enumerable.Range(kept[0], kept.Count), kept);
-        Assert.True(kept.Count > 2 * Cap / 60, $"only {kept.Count} lines were kept");
+        Assert.True(kept.Count > 2 * (Cap - FileLogSink.Header.Length) / 60, $"only {kept.Count} lines were kept");
     }
 
     [Fact]
@@ -40,7 +43,9 @@ public sealed class LogRotationTests : IDisposable
 
         using (var sink = new FileLogSink(path, Cap)) sink.Write(LogLevel.Warning, "fresh");
 
-        Assert.EndsWith(" WARN fresh", Assert.Single(File.ReadAllLines(path)));
+        var fresh = File.ReadAllLines(path);
+        Assert.Equal(FileLogSink.Header, fresh[0]);
+        Assert.EndsWith(" WARN fresh", Assert.Single(fresh[1..]));
         Assert.Equal(Cap + 1, new FileInfo(path + ".1").Length);
         Assert.Equal("older\n", File.ReadAllText(path + ".2"));
     }

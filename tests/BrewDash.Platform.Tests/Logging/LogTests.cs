@@ -82,11 +82,13 @@ public sealed class LogTests : IDisposable
         }
 
         var lines = File.ReadAllLines(path);
-        Assert.Equal(4, lines.Length);
-        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} INFO first$", lines[0]);
-        Assert.EndsWith(" WARN second", lines[1]);
-        Assert.Equal("    still second", lines[2]);
-        Assert.EndsWith(" ERROR third", lines[3]);
+        Assert.Equal(5, lines.Length);
+        // A new file opens with the line that explains the levels.
+        Assert.Equal(FileLogSink.Header, lines[0]);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} INFO first$", lines[1]);
+        Assert.EndsWith(" WARN second", lines[2]);
+        Assert.Equal("    still second", lines[3]);
+        Assert.EndsWith(" ERROR third", lines[4]);
     }
 
     [Fact]
@@ -108,7 +110,7 @@ public sealed class LogTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.Equal(101, memory.Entries.Count);
         var lines = File.ReadAllLines(path);
-        Assert.Equal(101, lines.Length);
+        Assert.Equal(102, lines.Length);
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} INFO a line raised during play$", lines[^1]);
     }
 

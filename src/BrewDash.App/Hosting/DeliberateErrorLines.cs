@@ -1,12 +1,13 @@
 namespace BrewDash.App.Hosting;
 
 /// <summary>
-/// Error-level lines the game writes on purpose, which a soak does not count against it. The game keeps some
+/// Error-level lines the game writes on purpose, which a soak does not count against it and the console leaves
+/// to the log file unless <c>--verbose</c> is given. The game keeps some
 /// notes of ordinary events at error level (a level loaded, an advert loaded or shown, the remote values'
 /// fetch outcome) so that they stand out in a device log; those say nothing is wrong. Anything else at error
 /// level is a fault. Each entry is matched at the start of the line; an entry that ends a line is matched whole.
 /// </summary>
-public static class SoakErrorLines
+public static class DeliberateErrorLines
 {
     private static readonly (string Text, bool Whole)[] OnPurpose =
     [
