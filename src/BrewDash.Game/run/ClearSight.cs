@@ -10,8 +10,8 @@ namespace BrewDash.Game.Run;
 /// <summary>
 /// Keeps the runner and the front of its row in sight: after the rig has placed the camera, every part of the
 /// course whose bounds cut a line from the camera to the runner or to one of the first cups of the row turns
-/// see-through, and turns solid again once the lines are clear. A part fades with its neighbours (a sign's
-/// letters, a machine's body) so nothing is left half cut away.
+/// see-through, and turns solid again once the lines are clear. A machine or gate fades whole, its sign and
+/// pipes with it, so nothing is left half cut away; a large piece such as the finish fades part by part.
 /// </summary>
 public sealed class ClearSight : Component
 {
@@ -35,6 +35,9 @@ public sealed class ClearSight : Component
 
     /// <summary>Metres added along the road to a course object's cached extent, for parts that move a little.</summary>
     private const float ExtentMargin = 2f;
+
+    /// <summary>Metres along the road up to which a course object fades as one.</summary>
+    private const float WholeObjectDepth = 6f;
 
     private const int MaxPoints = 8;
 
@@ -138,7 +141,12 @@ public sealed class ClearSight : Component
                 if (!item.GameObject.ActiveInHierarchy) continue;
                 var extent = ExtentOf(item);
                 if (extent.Y < zMin || extent.X > zMax) continue;
-                // A course object fades part by part: its own children, or itself when it has none.
+                // A machine or a gate fades whole, its sign with it; a large piece (the finish) part by part.
+                if (extent.Y - extent.X <= WholeObjectDepth + 2f * ExtentMargin)
+                {
+                    TestTree(item, item, zMin, zMax);
+                    continue;
+                }
                 if (item.ChildCount == 0 || HasRenderer(item)) TestNode(item, item, zMin, zMax);
                 for (var p = 0; p < item.ChildCount; p++)
                 {
