@@ -9,7 +9,7 @@ namespace BrewDash.Game.Run;
 
 /// <summary>
 /// Keeps the runner and the front of its row in sight: after the rig has placed the camera, every part of the
-/// course whose bounds cut a line from the camera to the runner or to one of the first cups of the row turns
+/// course whose surface cuts a line from the camera to the runner or to one of the first cups of the row turns
 /// see-through, and turns solid again once the lines are clear. A machine or gate fades whole, its sign and
 /// pipes with it, so nothing is left half cut away; a large piece such as the finish fades part by part.
 /// </summary>
@@ -180,14 +180,53 @@ public sealed class ClearSight : Component
         // See-through parts (glass panels) hide nothing, unless they are see-through because of us.
         if (material.Transparent && !IsFaded(r)) return false;
         if (!cam!.Sees(r.GameObject)) return false;
-        WorldBox(mesh.Geometry, node.LocalToWorld, out var min, out var max);
+        var world = node.LocalToWorld;
+        var geometry = mesh.Geometry;
+        WorldBox(geometry, world, out var min, out var max);
         if (max.Z < zMin || min.Z > zMax) return false;
         var box = new Bounds(min, max);
+        var inverted = false;
+        var toLocal = default(Matrix4x4);
         for (var i = 0; i < pointCount; i++)
         {
             if (!box.IntersectsRay(eye, points[i] - eye, 1f)) continue;
+            // The box of an arch or a machine on legs spans the opening the runner goes through: only its surface hides.
+            if (!inverted)
+            {
+                if (!Matrix4x4.Invert(world, out toLocal)) return false;
+                inverted = true;
+            }
+            if (!SurfaceCuts(geometry, Vector3.Transform(eye, toLocal), Vector3.Transform(points[i], toLocal))) continue;
             marked.Add(unit);
             return true;
+        }
+        return false;
+    }
+
+    /// <summary>Does the segment from <paramref name="from"/> to <paramref name="to"/> (in the mesh's own axes) pass through a triangle of it?</summary>
+    public static bool SurfaceCuts(MeshGeometry geometry, Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        if (!new Bounds(geometry.BoundsMin, geometry.BoundsMax).IntersectsRay(from, d, 1f)) return false;
+        var p = geometry.Positions;
+        var idx = geometry.Indices;
+        for (var i = 0; i + 2 < idx.Length; i += 3)
+        {
+            var a = p[idx[i]];
+            var e1 = p[idx[i + 1]] - a;
+            var e2 = p[idx[i + 2]] - a;
+            var h = Vector3.Cross(d, e2);
+            var det = Vector3.Dot(e1, h);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            var f = 1f / det;
+            var s = from - a;
+            var u = f * Vector3.Dot(s, h);
+            if (u < 0f || u > 1f) continue;
+            var q = Vector3.Cross(s, e1);
+            var v = f * Vector3.Dot(d, q);
+            if (v < 0f || u + v > 1f) continue;
+            var t = f * Vector3.Dot(e2, q);
+            if (t >= 0f && t <= 1f) return true;
         }
         return false;
     }

@@ -13,8 +13,7 @@ namespace BrewDash.Game.Tests.Run;
 
 /// <summary>
 /// The pilot plays every shipped level to the win screen while each frame checks, from the main camera, whether
-/// any drawn part's own box (turned with its part, not widened to the world axes) cuts the lines to the
-/// runner and to the first cups of its row. A part drawn see-through (opacity at most a half) hides nothing.
+/// any drawn part (its own box, then its triangles) cuts the lines to the runner and to the first cups of its row. A part drawn see-through (opacity at most a half) hides nothing.
 /// The runner and those cups must never be hidden for longer than 0.1 s.
 /// </summary>
 public sealed class ClearSightLevelTests : ServicesTestBase
@@ -128,7 +127,10 @@ public sealed class ClearSightLevelTests : ServicesTestBase
             return n;
         }
 
-        /// <summary>Does any line from the eye cross the part's own box? Tested in the part's own axes.</summary>
+        /// <summary>
+        /// Does any line from the eye cross the part? Tested in the part's own axes: its own box first, then its
+        /// triangles, since the box of an arch spans the opening that the runner and its cups go through.
+        /// </summary>
         private static bool Cuts(MeshGeometry geometry, Matrix4x4 world, Vector3 eye, Vector3[] targets, int count)
         {
             if (!Matrix4x4.Invert(world, out var toLocal)) return false;
@@ -137,7 +139,28 @@ public sealed class ClearSightLevelTests : ServicesTestBase
             for (var i = 0; i < count; i++)
             {
                 var to = Vector3.Transform(targets[i], toLocal);
-                if (box.IntersectsRay(from, to - from, 1f)) return true;
+                if (box.IntersectsRay(from, to - from, 1f) && CrossesATriangle(geometry, from, to)) return true;
+            }
+            return false;
+        }
+
+        /// <summary>Where the segment meets each triangle's plane, is that point inside the triangle?</summary>
+        private static bool CrossesATriangle(MeshGeometry geometry, Vector3 from, Vector3 to)
+        {
+            var p = geometry.Positions;
+            var idx = geometry.Indices;
+            var d = to - from;
+            for (var i = 0; i + 2 < idx.Length; i += 3)
+            {
+                Vector3 a = p[idx[i]], b = p[idx[i + 1]], c = p[idx[i + 2]];
+                var n = Vector3.Cross(b - a, c - a);
+                var along = Vector3.Dot(n, d);
+                if (MathF.Abs(along) < 1e-12f) continue;
+                var t = Vector3.Dot(n, a - from) / along;
+                if (t < 0f || t > 1f) continue;
+                var x = from + d * t;
+                if (Vector3.Dot(Vector3.Cross(b - a, x - a), n) >= 0f && Vector3.Dot(Vector3.Cross(c - b, x - b), n) >= 0f &&
+                    Vector3.Dot(Vector3.Cross(a - c, x - c), n) >= 0f) return true;
             }
             return false;
         }
