@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrewDash.Game.Content.Models;
 using BrewDash.Game.Core;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
@@ -76,7 +77,7 @@ public sealed class ClearSightTests : GameTestBase
         Assert.False(sight.IsFaded(body));
     }
 
-    public static TheoryData<string> PartsThatHideNothing() => new() { "glass", "road", "cups", "aside" };
+    public static TheoryData<string> PartsThatHideNothing() => new() { "glass", "road", "cups", "aside", "opening" };
 
     [Theory]
     [MemberData(nameof(PartsThatHideNothing))]
@@ -89,11 +90,17 @@ public sealed class ClearSightTests : GameTestBase
             "glass" => (objects, new Vector3(0f, 3f, -3f), glass),
             "road" => (new GameObject(world, RoadBuilder.RoadGroup, level.Transform).Transform, new Vector3(0f, 3f, -3f), solid),
             "cups" => (CupPoints(), new Vector3(0f, 3f, -3f), solid),
+            "opening" => (objects, new Vector3(0f, 3f, -3f), solid),
             _ => (objects, new Vector3(6f, 3f, -3f), solid),
         };
         var part = new GameObject(world, "Part", parent);
         part.Transform.Position = at;
-        var r = part.AddComponent(new MeshRenderer(Mesh.Cube(new Vector3(6f, 0.5f, 1f)), material));
+        // An arch whose posts stand either side of the line and whose beam passes over it: its box holds the line.
+        var mesh = kind == "opening"
+            ? new MeshBuilder().Box(new Vector3(-3f, 0f, 0f), new Vector3(0.4f, 4f, 0.4f), Color.White).Box(new Vector3(3f, 0f, 0f), new Vector3(0.4f, 4f, 0.4f), Color.White)
+                .Box(new Vector3(0f, 2.2f, 0f), new Vector3(6.4f, 0.4f, 0.4f), Color.White).Build("Arch")
+            : Mesh.Cube(new Vector3(6f, 0.5f, 1f));
+        var r = part.AddComponent(new MeshRenderer(mesh, material));
 
         Step(10);
         Assert.Same(material, r.Material);
