@@ -59,7 +59,7 @@ public static class FillingModels
         CourseParts.Hint(root, AutoplayIntent.Take, width, Weight(Item_type.Coffee));
         CourseParts.Painted(root, "Body", "Course/Coffee/" + Key(width), width, CoffeeBody);
         machine.machine = Streams(root, width, Palette.Coffee);
-        CourseSigns.Line(root, "Sign", "COFFEE", 0.46f, Cream, new Vector3(0f, 2.62f, -0.72f), width + 0.4f);
+        Filling(root, Item_type.Coffee, "COFFEE", 0.46f, Cream, new Vector3(0f, 2.62f, -0.72f), width + 0.4f);
         Pipe(root, "PipeLeft", new Vector3(-width / 2f - 0.1f, 3.75f, 0.3f));
         Pipe(root, "PipeRight", new Vector3(width / 2f + 0.1f, 3.75f, 0.3f));
         Steam(root, new Vector3(0.6f, 4.1f, 0.2f));
@@ -75,7 +75,7 @@ public static class FillingModels
         CourseParts.Hint(root, AutoplayIntent.Take, width, Weight(Item_type.Milk));
         CourseParts.Painted(root, "Body", "Course/Cow/" + Key(width), width, CowBody);
         machine.machine = Streams(root, width, Palette.Milk);
-        CourseSigns.Line(root, "Sign", "MILK", 0.42f, Cream, new Vector3(0f, 2.88f, -0.96f), 1.8f);
+        Filling(root, Item_type.Milk, "MILK", 0.42f, Cream, new Vector3(0f, 2.88f, -0.96f), BoardWidth(width) - 0.2f);
         Pipe(root, "Pipe", new Vector3(width / 2f + 0.2f, 3.6f, 0.4f));
         return root;
     }
@@ -97,7 +97,8 @@ public static class FillingModels
         glow.SizeMin = 0.5f;
         glow.SizeMax = 0.7f;
         press.machine = lamp;
-        CourseSigns.Line(root, "Sign", "LID +10", 0.4f, Hazard, new Vector3(0f, 2.92f, -0.72f), width + 0.5f);
+        // A lid adds to whatever the cup holds, so it says by how much.
+        CourseSigns.Label(root, Item_type.LidCoffee, "LID", "+$" + MachineTexts.Number(LidCup.Bonus), false, 0.4f, Cream, new Vector3(0f, 2.92f, -0.72f), width + 0.5f);
         return root;
     }
 
@@ -116,7 +117,7 @@ public static class FillingModels
         var panels = MachineColors.Panels("Gate" + (int)content, color);
         var panel = Panel(root, width, panels[0]);
         gate.machine = panel;
-        var word = CourseSigns.Line(root, "Sign", WordOf(content), 0.5f, Color.White, new Vector3(0f, GateHeight - 0.12f, -0.22f), width + 0.8f);
+        var word = Filling(root, content, WordOf(content), 0.5f, Color.White, new Vector3(0f, GateHeight - 0.12f, -0.22f), width + 0.8f).word;
         var colours = root.AddComponent<RandomGateColor>();
         colours.materials = panels;
         colours.meshRenderer = panel.GetComponent<MeshRenderer>();
@@ -134,7 +135,7 @@ public static class FillingModels
         CourseParts.Hint(root, AutoplayIntent.Take, width, Weight(Item_type.Cake));
         CourseParts.Painted(root, "Frame", "Course/CakeGate/" + Key(width), width, CakeFrame);
         gate.machine = Panel(root, width, MachineColors.Panel("Cake", Palette.Frosting));
-        CourseSigns.Line(root, "Sign", "CAKE", 0.55f, Color.White, new Vector3(0f, GateHeight - 0.1f, -0.3f), width + 0.6f);
+        Filling(root, Item_type.Cake, "CAKE", 0.55f, Color.White, new Vector3(0f, GateHeight - 0.1f, -0.3f), width + 0.6f);
         ShowCup(root, Item_type.Cake, new Vector3(0f, GateHeight + 1.35f, 0f));
         return root;
     }
@@ -162,7 +163,7 @@ public static class FillingModels
             }
         });
         Panel(root, width, MachineColors.Panel("Cleaner", MachineColors.WaterLight));
-        CourseSigns.Line(root, "Sign", "WASH", 0.55f, Color.White, new Vector3(0f, GateHeight - 0.1f, -0.22f), width + 0.6f);
+        CourseSigns.Label(root, Item_type.Cup, "WASH", ValueText(Item_type.Cup), true, 0.55f, Color.White, new Vector3(0f, GateHeight - 0.1f, -0.22f), width + 0.6f);
         var shower = ModelParts.Node(root, "Shower", Vector3.Zero);
         for (var k = 0; k < SpoutCount(width); k++)
         {
@@ -190,6 +191,16 @@ public static class FillingModels
 
     /// <summary>How much autoplay should want a machine giving <paramref name="content"/>: its value in tens.</summary>
     public static float Weight(Item_type content) => CupContentValues.MoneyOf((int)content) / 10f;
+
+    /// <summary>What a cup of <paramref name="content"/> is worth, as a sign writes it ("$20").</summary>
+    public static string ValueText(Item_type content) => "$" + MachineTexts.Number(CupContentValues.MoneyOf((int)content));
+
+    /// <summary>A machine's label: a cup of what it gives, the word and the value of a cup after it. Emptying cups is a hazard.</summary>
+    private static GateLabel Filling(GameObject root, Item_type content, string word, float height, Color color, Vector3 at, float maxWidth) =>
+        CourseSigns.Label(root, content, word, ValueText(content), content == Item_type.Cup, height, color, at, maxWidth);
+
+    /// <summary>The cow's word board: wider on a wider machine, so its label keeps a readable size.</summary>
+    private static float BoardWidth(float width) => Math.Clamp(width + 0.2f, 2f, 3.6f);
 
     private static string Key(float width) => width.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 
@@ -328,7 +339,7 @@ public static class FillingModels
         b.Capsule(new Vector3(rx, 3.1f, 0.2f), new Vector3(rx + 0.35f, 2.5f, 0.25f), 0.05f, CowWhite, 8, 3);
         b.Sphere(new Vector3(rx + 0.38f, 2.42f, 0.25f), 0.12f, CowSpot, 10, 6);
         // The board the word hangs on, in front of the tank.
-        b.Box(new Vector3(0f, 3.02f, -0.88f), new Vector3(2.0f, 0.66f, 0.1f), Wood);
+        b.Box(new Vector3(0f, 3.02f, -0.88f), new Vector3(BoardWidth(w), 0.66f, 0.1f), Wood);
     }
 
     private static void LidBody(MeshBuilder b, float w)

@@ -5,6 +5,7 @@ using BrewDash.Game.Course.Machines;
 using BrewDash.Game.Dressing;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Host;
+using BrewDash.Game.Run;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
 using BrewDash.Platform.Tweens;
@@ -127,6 +128,8 @@ public static class SellModels
             b.Sphere(new Vector3(0f, height - 0.1f, 0f), 0.25f, MachineColors.Chrome, 12, 8);
             b.Cylinder(new Vector3(0f, 0.015f, 0f), 1.3f, 0.03f, MachineColors.WaterLight, null, 24);
         });
+        // It spoils the cups flying through it, so it reads as a hazard from the road.
+        CourseSigns.Label(root, Item_type.Cup, "SPLASH", "", true, 0.42f, Color.White, new Vector3(0f, height + 0.3f, -0.1f), 3.2f);
         var spray = ModelParts.Node(root, "Spray", new Vector3(0f, height - 0.3f, 0f));
         spray.Transform.LocalRotation = MathUtil.Euler(180f, 0f, 0f);
         var e = spray.AddComponent(new ParticleEmitter());

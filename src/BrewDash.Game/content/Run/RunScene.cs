@@ -66,6 +66,7 @@ public static class RunScene
         follow.dontDestroyOnLoad = false;
         follow.cam = camera;
         follow.fieldOfView = RunTuning.FieldOfView;
+        go.AddComponent<ClearSight>().cam = camera;
         return go;
     }
 
