@@ -99,6 +99,8 @@ public class Win_UI : UICanvas
         // The payout comes a moment after the video closed; the screen may have gone by then.
         if (IsDestroyed) return;
         ShowMoney(game.getcoin());
+        // The offer is spent: no hint asks for another video.
+        GetComponentInChildren<RotateArrowWin>(includeInactive: true)?.Dismiss();
         SetShown(adsButton, false);
         SetShown(backButton, true);
         SetShown(nextButton, false);

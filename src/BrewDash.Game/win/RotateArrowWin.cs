@@ -147,6 +147,17 @@ public sealed class RotateArrowWin : Component
         Show(1);
     }
 
+    /// <summary>The video has paid: its button and the hint pointing at it go, and a hint still waiting to come stays away.</summary>
+    public void Dismiss()
+    {
+        delayButton.Stop();
+        if (buttons == null) return;
+        foreach (var b in buttons)
+        {
+            if (b is { IsDestroyed: false }) b.SetActive(false);
+        }
+    }
+
     private void Show(int index)
     {
         if (buttons != null && (uint)index < (uint)buttons.Length && buttons[index] is { IsDestroyed: false } button) button.SetActive(true);

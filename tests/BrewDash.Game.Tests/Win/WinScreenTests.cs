@@ -40,6 +40,28 @@ public sealed class WinScreenTests : WinTestBase
     }
 
     [Theory]
+    // Frames after the video button came up: before the hint's own beat (2 s later), and after it.
+    [InlineData(1)]
+    [InlineData(60)]
+    public void TheHintAskingForAVideoGoesWithThePayoutAndDoesNotComeBack(int framesAfterButton)
+    {
+        OpenWin();
+        // The video button is up at 3.5 s.
+        Step(70);
+        Assert.True(Screen.adsButton!.GameObject.ActiveSelf);
+        Step(framesAfterButton);
+        var hint = Child("videoHint");
+        Assert.Equal(framesAfterButton >= 40, hint.ActiveSelf);
+
+        Tap(Screen.adsButton!);
+        EndVideo(watched: true);
+        Step(60);
+
+        Assert.False(hint.ActiveSelf);
+        Assert.Equal((false, true, false), Buttons());
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AVideoNotReadyOrClosedEarlyChangesNothingAndCanBeAskedForAgain(bool ready)
