@@ -116,7 +116,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork, IPointerGate
 
     public void ShowInterstitial(string unitId, string? placement = null) => ShowFullScreen(AdKind.Inter, unitId, placement);
 
-    public void ShowRewarded(string unitId, string? placement = null) => ShowFullScreen(AdKind.Rewarded, unitId, placement);
+    public void ShowRewarded(string unitId, string? placement = null, string? caption = null) => ShowFullScreen(AdKind.Rewarded, unitId, placement, caption);
 
     public bool FinishShowing(bool watched)
     {
@@ -294,7 +294,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork, IPointerGate
         });
     }
 
-    private void ShowFullScreen(AdKind kind, string unitId, string? placement)
+    private void ShowFullScreen(AdKind kind, string unitId, string? placement, string? caption = null)
     {
         var events = EventsOf(kind);
         var info = InfoFor(kind, unitId, placement);
@@ -312,7 +312,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork, IPointerGate
         u!.Ready = false;
         var duration = kind == AdKind.Rewarded ? settings.RewardedSeconds : settings.InterstitialSeconds;
         var title = (kind == AdKind.Rewarded ? "Rewarded video" : "Advert") + " - " + settings.NetworkName;
-        showing = new Showing(new FullScreenAdView(kind, unitId, placement, title, duration, CloseButtonRect), info);
+        showing = new Showing(new FullScreenAdView(kind, unitId, placement, title, duration, CloseButtonRect) { Caption = caption }, info);
         Record(new AdRecord(kind, "show", placement, "displayed"));
         queue.Defer(0, () =>
         {
