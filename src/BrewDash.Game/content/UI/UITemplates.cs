@@ -55,8 +55,7 @@ public static class UITemplates
 
         // The level label sits on a ribbon; the widget that fills it is on the label, named after its field.
         var ribbon = UiWidgets.Place(root, "levelRibbon", top, top, new Vector2(0f, -400f), new Vector2(460f, 112f));
-        UiWidgets.Box(ribbon, UiPalette.Espresso.WithAlpha(0.9f), cornerRadius: 56f);
-        var levelLabel = UiWidgets.Label(UiWidgets.Fill(ribbon.GameObject, "levelIndex"), "LEVEL 1", 70f, UiPalette.Cream);
+        var levelLabel = UiWidgets.LevelLabel(ribbon, "levelIndex", "LEVEL 1");
         levelLabel.GameObject.AddComponent<LevelMain>().levelIndex = levelLabel;
 
         var cornerAnchor = new Vector2(1f, 1f);
