@@ -32,7 +32,7 @@ public static class WinTemplates
     public static readonly Color DefaultRatingColor = new(1f, 0.8862745f, 0f, 1f);
 
     /// <summary>The scale is drawn at this share of its designed size, so the screen fits between the adverts.</summary>
-    public const float GaugeScale = 0.62f;
+    public const float GaugeScale = 0.6f;
 
     /// <summary>Centre of the scale, from the top of the screen.</summary>
     public static float GaugeFromTop => Row(640f);
@@ -237,7 +237,7 @@ public static class WinTemplates
     }
 
     /// <summary>Row of the video button (and of the back button that takes its place), under the top advert.</summary>
-    private const float ButtonRow = 780f;
+    private const float ButtonRow = 790f;
 
     private static readonly Vector2 ButtonSize = new(660f, 124f);
 
@@ -253,7 +253,7 @@ public static class WinTemplates
 
     private static Button BuildNextButton(GameObject root)
     {
-        var holder = UiWidgets.Place(root, "nextHolder", Top, Middle, AtRow(940f), new Vector2(440f, 84f)).GameObject;
+        var holder = UiWidgets.Place(root, "nextHolder", Top, Middle, AtRow(945f), new Vector2(440f, 84f)).GameObject;
         var button = UiWidgets.Button(UiWidgets.Fill(holder, nameof(Win_UI.nextButton)), UiPalette.Shade, "No thanks", 50f);
         // A filling rectangle has no size of its own to round by.
         ((Image)button.TargetGraphic!).CornerRadius = 42f;
@@ -263,7 +263,7 @@ public static class WinTemplates
     /// <summary>A nudge under the video button once the player has seen the claim for a while.</summary>
     private static GameObject BuildVideoHint(GameObject root)
     {
-        var hint = UiWidgets.Label(UiWidgets.Place(root, "videoHint", Top, Middle, AtRow(868f), new Vector2(900f, 44f)),
+        var hint = UiWidgets.Label(UiWidgets.Place(root, "videoHint", Top, Middle, AtRow(875f), new Vector2(900f, 44f)),
             "WATCH TO MULTIPLY YOUR COINS!", 36f, UiPalette.Coin);
         hint.OutlineWidth = 5f;
         hint.GameObject.AddComponent<PopIn>();
