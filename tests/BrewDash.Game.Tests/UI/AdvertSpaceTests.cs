@@ -88,16 +88,9 @@ public sealed class AdvertSpaceTests : ServicesTestBase
             case "win":
                 return (Settle(OpenWin()), true);
             case "winPaid":
+                return ([OpenPaidWin().Win], true);
             case "rewardPopup":
-            {
-                var win = OpenWin();
-                Frames(120, Frame);
-                win.RewardAdsButton();
-                var reward = World.FindObjectOfType<RewardPOPUP>();
-                Assert.NotNull(reward);
-                Frames(20, Frame);
-                return panel == "winPaid" ? ([win.GameObject], true) : ([reward.GameObject], true);
-            }
+                return ([OpenPaidWin().Reward], true);
             case "chest":
                 return (Settle(popups.OpenPopUI<PopCash_Level>()), false);
             case "levelSkin":
@@ -105,6 +98,18 @@ public sealed class AdvertSpaceTests : ServicesTestBase
             default:
                 return (Settle(popups.OpenPopUI<RewardSkinPop>()), false);
         }
+    }
+
+    /// <summary>The win screen after its video has paid, with the reward popup it opens over itself.</summary>
+    private (GameObject Win, GameObject Reward) OpenPaidWin()
+    {
+        var win = OpenWin();
+        Frames(120, Frame);
+        win.RewardAdsButton();
+        var reward = World.FindObjectOfType<RewardPOPUP>();
+        Assert.NotNull(reward);
+        Frames(20, Frame);
+        return (win.GameObject, reward.GameObject);
     }
 
     private Win_UI OpenWin()
