@@ -28,9 +28,10 @@ public static class RunTemplates
     public const string TapCaption = "TAP TO START";
     public const string SteerCaption = "SWIPE TO STEER";
 
-    /// <summary>The hint's bottom edge above the canvas's bottom (clear of the banner) and its height.</summary>
-    private const float HintBottom = 190f;
     private const float HintHeight = 680f;
+
+    /// <summary>The hint's bottom edge above the canvas's bottom, clear of the banner.</summary>
+    private static float HintBottom => AdSpace.AboveBanner + 24f;
 
     /// <summary>Centre of the ring under the steering line, from the hint's top.</summary>
     private const float RingFromTop = -350f;
