@@ -57,8 +57,9 @@ public sealed class RewardPopupWindowTests : IDisposable
         using (var shot = ShotAfter(host, world, 0.7f, "reward.png"))
         {
             Assert.True(world.Clock.Time - opened < RewardPOPUP.ShowSeconds, "the shot should come before the popup starts to close");
-            AssertGold(shot, new Vector2(340f, 1060f), new Vector2(740f, 1240f), "the amount");
-            AssertGold(shot, new Vector2(440f, 640f), new Vector2(640f, 840f), "the coin");
+            // The card sits low, under the medium rectangle of the win screen it opens over.
+            AssertGold(shot, new Vector2(340f, 1370f), new Vector2(740f, 1550f), "the amount");
+            AssertGold(shot, new Vector2(440f, 950f), new Vector2(640f, 1150f), "the coin");
         }
         pop.ClosePopUI<RewardPOPUP>();
 

@@ -193,7 +193,11 @@ public sealed class AdsController : Component
 
     public void RequestReward() => Network.LoadRewarded(videoId);
 
-    public void ShowReward(Action? ac, string name)
+    /// <summary>
+    /// Show the rewarded video for placement <paramref name="name"/> (reported, never shown); <paramref name="caption"/>
+    /// is what the video tells the player it earns.
+    /// </summary>
+    public void ShowReward(Action? ac, string name, string? caption = null)
     {
         var ads = Network;
         if (Busy)
@@ -213,7 +217,7 @@ public sealed class AdsController : Component
         acreward = ac;
         nameEventVideo = name;
         rewardPending = true;
-        ads.ShowRewarded(videoId, name);
+        ads.ShowRewarded(videoId, name, caption);
         Time.TimeScale = 0f;
         SetSoundObjectsActive(false);
         Showing_fullscreen_ads = true;

@@ -82,7 +82,7 @@ public class Win_UI : UICanvas
             return;
         }
         videoExtra = ExtraForClaim();
-        ads.ShowReward(rewardCallback ??= RewardAdsButton, RewardPlacement);
+        ads.ShowReward(rewardCallback ??= RewardAdsButton, RewardPlacement, VideoCaption());
     }
 
     /// <summary>
@@ -103,6 +103,8 @@ public class Win_UI : UICanvas
         // The payout comes a moment after the video closed; the screen may have gone by then.
         if (IsDestroyed) return;
         ShowMoney(game.getcoin());
+        // The offer is spent: no hint asks for another video.
+        GetComponentInChildren<RotateArrowWin>(includeInactive: true)?.Dismiss();
         SetShown(adsButton, false);
         SetShown(backButton, true);
         SetShown(nextButton, false);
@@ -197,6 +199,17 @@ public class Win_UI : UICanvas
     {
         if (DataManager.instance is { IsDestroyed: false } data && ReferenceEquals(data.World, World)) data.SaveData();
         else World.Prefs.Flush();
+    }
+
+    /// <summary>What the video tells the player it earns: the arrow's multiplier, or the amount when the claim is a flat one.</summary>
+    internal string VideoCaption()
+    {
+        var multiplier = GetComponentInChildren<RotateArrowWin>(includeInactive: true)?.Multiplier ?? 0;
+        var earned = WinEarnings.TryRead(out var e) ? e : 0f;
+        var cashed = Controller_Items.Ins?.total_items ?? 0;
+        if (multiplier > 0 && earned > 0f && cashed > 0) return "Watch to earn x" + multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Span<char> chars = stackalloc char[TextMoneyGamePlay.MoneyChars];
+        return "Watch to earn " + new string(chars[..TextMoneyGamePlay.FormatMoney(bonusCash, chars)]);
     }
 
     /// <summary>What the video adds: the level topped up to the claim; a claim below the earnings pays nothing.</summary>

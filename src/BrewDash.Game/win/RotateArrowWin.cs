@@ -46,6 +46,9 @@ public sealed class RotateArrowWin : Component
 
     private float finishAngle;
 
+    /// <summary>The multiplier of the last claim; 0 before one.</summary>
+    public int Multiplier { get; private set; }
+
     /// <summary>Where the arrow settles: inside the drawn segment's angles.</summary>
     public float FinishAngle => finishAngle;
 
@@ -86,6 +89,7 @@ public sealed class RotateArrowWin : Component
     /// </summary>
     public void ChangeTextClaim(int bonus)
     {
+        Multiplier = bonus;
         if (WinEarnings.TryRead(out var earned)) totalCash = earned;
         var claim = totalCash * bonus;
         var cashed = Controller_Items.Ins?.total_items ?? 0;
@@ -145,6 +149,17 @@ public sealed class RotateArrowWin : Component
         Show(0);
         yield return Wait.Seconds(SecondButtonDelay);
         Show(1);
+    }
+
+    /// <summary>The video has paid: its button and the hint pointing at it go, and a hint still waiting to come stays away.</summary>
+    public void Dismiss()
+    {
+        delayButton.Stop();
+        if (buttons == null) return;
+        foreach (var b in buttons)
+        {
+            if (b is { IsDestroyed: false }) b.SetActive(false);
+        }
     }
 
     private void Show(int index)

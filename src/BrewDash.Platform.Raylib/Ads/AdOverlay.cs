@@ -212,7 +212,8 @@ public sealed class AdOverlay : IOverlayDrawer, IInputFilter
             // Built once per advert, not per frame.
             shownView = view;
             title.Text = view.Title;
-            sponsor.Text = view.Placement is { Length: > 0 } ? "Sponsored · " + view.Placement : "Sponsored";
+            // The player's words, never the placement's internal name.
+            sponsor.Text = view.Caption is { Length: > 0 } caption ? caption : "Sponsored";
         }
         var titleSize = text.Measure(title, 52f).X > Card.Width - 80f ? 40f : 52f;
         text.Draw(title, new Vector2(cx, min.Y + 99f - titleSize * 0.5f), titleSize, Color.White, TextAlign.Center);

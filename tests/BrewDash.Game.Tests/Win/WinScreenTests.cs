@@ -41,6 +41,47 @@ public sealed class WinScreenTests : WinTestBase
     }
 
     [Theory]
+    // Earned, cups cashed, what the video says it earns: the arrow's x3, or the flat claim when nothing was cashed.
+    [InlineData(100f, 4, "Watch to earn x3")]
+    [InlineData(100f, 0, "Watch to earn 500")]
+    [InlineData(0f, 3, "Watch to earn 500")]
+    public void TheVideoTellsThePlayerWhatItEarnsInPlaceOfThePlacementName(float earned, int cashed, string caption)
+    {
+        OpenWin(earned, cashed);
+        UntilButtons();
+
+        Tap(Screen.adsButton!);
+
+        var view = Services.Ads.OnScreen;
+        Assert.NotNull(view);
+        Assert.Equal(caption, view.Caption);
+        // The placement still names it in the reports.
+        Assert.Equal(Win_UI.RewardPlacement, view.Placement);
+    }
+
+    [Theory]
+    // Frames after the video button came up: before the hint's own beat (2 s later), and after it.
+    [InlineData(1)]
+    [InlineData(60)]
+    public void TheHintAskingForAVideoGoesWithThePayoutAndDoesNotComeBack(int framesAfterButton)
+    {
+        OpenWin();
+        // The video button is up at 3.5 s.
+        Step(70);
+        Assert.True(Screen.adsButton!.GameObject.ActiveSelf);
+        Step(framesAfterButton);
+        var hint = Child("videoHint");
+        Assert.Equal(framesAfterButton >= 40, hint.ActiveSelf);
+
+        Tap(Screen.adsButton!);
+        EndVideo(watched: true);
+        Step(60);
+
+        Assert.False(hint.ActiveSelf);
+        Assert.Equal((false, true, false), Buttons());
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AVideoNotReadyOrClosedEarlyChangesNothingAndCanBeAskedForAgain(bool ready)

@@ -28,7 +28,14 @@ public static class FinishArea
     /// <summary>The scale is wide enough for a number either side of the column.</summary>
     public const float ScaleWidth = 4.4f;
     public const float LabelX = 1.45f;
-    public const float BonusLabelRise = 2.3f;
+    /// <summary>Centre of "BONUS" over the top mark: clear above the coin ring, so no coin passes over its letters.</summary>
+    public const float BonusLabelRise = 2.88f;
+
+    /// <summary>Height of "BONUS"'s letters.</summary>
+    public const float BonusLabelHeight = FinishTuning.LabelHeight * 1.25f;
+
+    /// <summary>Height of the coin ring over the tower's top: just over the tallest character's head.</summary>
+    public const float CoinRingRise = 2.32f;
 
     public static readonly Material Metal = new("Finish/Coin", Color.White) { Emissive = Color.FromRgb(50, 36, 4) };
     public static readonly Material Light = new("Finish/Light", Color.FromRgb(255, 236, 140)) { Emissive = Color.FromRgb(255, 210, 80) };
@@ -159,7 +166,7 @@ public static class FinishArea
     /// <summary>Eight coins circling the character's head on the tower, shown from the finish approach on.</summary>
     private static GameObject CoinRing(GameObject tower)
     {
-        var ring = ModelParts.Node(tower, "bonus", new Vector3(0f, 2.6f, FinishTuning.StandPoint.Z), active: false);
+        var ring = ModelParts.Node(tower, "bonus", new Vector3(0f, CoinRingRise, FinishTuning.StandPoint.Z), active: false);
         const int count = 8;
         for (var i = 0; i < count; i++)
         {
@@ -185,7 +192,7 @@ public static class FinishArea
             if (bonus)
             {
                 // Over the character's head, which stands at the mark.
-                if (i == 1) FinishLabels.Line(mark, "Label", "BONUS", new Vector3(0f, BonusLabelRise, -0.14f), FinishTuning.LabelHeight * 1.4f, Label);
+                if (i == 1) FinishLabels.Line(mark, "Label", "BONUS", new Vector3(0f, BonusLabelRise, -0.14f), BonusLabelHeight, Label);
                 continue;
             }
             if (i == 0 || i % 5 != 0) continue;

@@ -69,10 +69,9 @@ public static class HudTemplates
 
     private static TextLevel BuildLevelPill(GameObject root)
     {
-        var pill = UiWidgets.Place(root, nameof(InGame_UI.textLevel), TopLeft, TopLeft, new Vector2(40f, -60f), new Vector2(360f, 112f));
-        UiWidgets.Box(pill, UiPalette.Shade, cornerRadius: 56f);
+        var pill = UiWidgets.Place(root, nameof(InGame_UI.textLevel), TopLeft, TopLeft, new Vector2(40f, -60f), new Vector2(400f, 112f));
         var label = pill.GameObject.AddComponent<TextLevel>();
-        label.txt_Level = UiWidgets.Label(UiWidgets.Fill(pill.GameObject, nameof(TextLevel.txt_Level), inset: 8f), TextLevel.Prefix + "1", 60f, UiPalette.Cream);
+        label.txt_Level = UiWidgets.LevelLabel(pill, nameof(TextLevel.txt_Level), TextLevel.Prefix + "1");
         return label;
     }
 

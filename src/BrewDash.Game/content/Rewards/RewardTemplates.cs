@@ -102,7 +102,8 @@ public static class RewardTemplates
         var (root, popup) = Panel<RewardPOPUP>(world, nameof(RewardPOPUP), panelAnimator);
         // A light cover that lets taps through: the popup goes by itself and must not hold up the screen beneath.
         Cover(root, 0.45f, catchPointer: false);
-        var face = Card(root, "REWARD!", UiPalette.Play, new Vector2(0f, 80f), new Vector2(780f, 640f), new Vector2(0f, 90f), 560f);
+        // It opens over the win screen, whose medium rectangle holds the top: the card and its ribbon sit below it.
+        var face = Card(root, "REWARD!", UiPalette.Play, new Vector2(0f, -230f), new Vector2(780f, 640f), new Vector2(0f, 90f), 560f);
         Glow(face, "coinGlow", new Vector2(0f, 90f), 260f);
         Coin(face, "coin", new Vector2(0f, 90f), 220f);
         popup.cashRW = AmountLabel(UiWidgets.Place(face, nameof(RewardPOPUP.cashRW), Middle, Middle, new Vector2(0f, -120f), new Vector2(720f, 180f)), "+0", 160f);

@@ -28,6 +28,14 @@ public static class RunTemplates
     public const string TapCaption = "TAP TO START";
     public const string SteerCaption = "SWIPE TO STEER";
 
+    private const float HintHeight = 680f;
+
+    /// <summary>The hint's bottom edge above the canvas's bottom, clear of the banner.</summary>
+    private static float HintBottom => AdSpace.AboveBanner + 24f;
+
+    /// <summary>Centre of the ring under the steering line, from the hint's top.</summary>
+    private const float RingFromTop = -350f;
+
     private static readonly Type[] PanelParts = [typeof(RectTransform), typeof(CanvasGroup), typeof(UiFade), typeof(Animator)];
 
     public static void Register(AssetRegistry assets, AnimatorController panelAnimator)
@@ -56,25 +64,30 @@ public static class RunTemplates
         screen.swipeRun = button;
         var tap = panelRect.GameObject.AddComponent<Swipe_Button>();
 
+        // From the top of the hint down: the caption, the steering line, then the ring with the hand under it, so
+        // the swaying hand never passes over a word. The whole hint sits above the banner.
         var bottom = new Vector2(0.5f, 0f);
-        var hint = UiWidgets.Place(panelRect.GameObject, "play", bottom, bottom, new Vector2(0f, 300f), new Vector2(1000f, 560f));
+        var top = new Vector2(0.5f, 1f);
+        var middle = new Vector2(0.5f);
+        var hint = UiWidgets.Place(panelRect.GameObject, "play", bottom, bottom, new Vector2(0f, HintBottom), new Vector2(1000f, HintHeight));
         tap.play = hint.GameObject;
         var motion = hint.GameObject.AddComponent<SwipeHint>();
 
-        var top = new Vector2(0.5f, 1f);
         var caption = UiWidgets.Place(hint.GameObject, "caption", top, top, Vector2.Zero, new Vector2(1000f, 150f));
         var title = UiWidgets.Label(caption, TapCaption, 104f, UiPalette.Cream);
         title.OutlineWidth = 10f;
         title.ShadowOffset = new Vector2(0f, -8f);
         motion.caption = caption;
 
-        var middle = new Vector2(0.5f);
-        var ring = UiWidgets.Place(hint.GameObject, "ring", middle, middle, new Vector2(0f, -20f), new Vector2(150f, 150f));
+        UiWidgets.Label(UiWidgets.Place(hint.GameObject, "steer", top, top, new Vector2(0f, -160f), new Vector2(900f, 80f)),
+            "<   " + SteerCaption + "   >", 58f, UiPalette.Caramel);
+
+        var ring = UiWidgets.Place(hint.GameObject, "ring", top, middle, new Vector2(0f, RingFromTop), new Vector2(150f, 150f));
         motion.ringImage = UiWidgets.Box(ring, UiPalette.Cream.WithAlpha(0.75f), cornerRadius: 75f);
         motion.ring = ring;
 
         // A pointing hand from rounded blocks: the finger's tip rests on the ring, the palm below it.
-        var hand = UiWidgets.Place(hint.GameObject, "hand", middle, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(170f, 300f));
+        var hand = UiWidgets.Place(hint.GameObject, "hand", top, top, new Vector2(0f, RingFromTop - 20f), new Vector2(170f, 300f));
         var finger = UiWidgets.Place(hand.GameObject, "finger", top, top, Vector2.Zero, new Vector2(62f, 170f));
         UiWidgets.Box(finger, UiPalette.Cream, cornerRadius: 31f);
         var palm = UiWidgets.Place(hand.GameObject, "palm", bottom, bottom, new Vector2(0f, 20f), new Vector2(150f, 150f));
@@ -82,9 +95,6 @@ public static class RunTemplates
         var cuff = UiWidgets.Place(hand.GameObject, "cuff", bottom, bottom, Vector2.Zero, new Vector2(130f, 36f));
         UiWidgets.Box(cuff, UiPalette.Caramel, cornerRadius: 14f);
         motion.hand = hand;
-
-        UiWidgets.Label(UiWidgets.Place(hint.GameObject, "steer", bottom, bottom, Vector2.Zero, new Vector2(900f, 90f)),
-            "<   " + SteerCaption + "   >", 58f, UiPalette.Caramel);
         return root;
     }
 

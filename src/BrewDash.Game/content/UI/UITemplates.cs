@@ -55,8 +55,7 @@ public static class UITemplates
 
         // The level label sits on a ribbon; the widget that fills it is on the label, named after its field.
         var ribbon = UiWidgets.Place(root, "levelRibbon", top, top, new Vector2(0f, -400f), new Vector2(460f, 112f));
-        UiWidgets.Box(ribbon, UiPalette.Espresso.WithAlpha(0.9f), cornerRadius: 56f);
-        var levelLabel = UiWidgets.Label(UiWidgets.Fill(ribbon.GameObject, "levelIndex"), "LEVEL 1", 70f, UiPalette.Cream);
+        var levelLabel = UiWidgets.LevelLabel(ribbon, "levelIndex", "LEVEL 1");
         levelLabel.GameObject.AddComponent<LevelMain>().levelIndex = levelLabel;
 
         var cornerAnchor = new Vector2(1f, 1f);
@@ -152,17 +151,21 @@ public static class UITemplates
         // The cover catches the pointer, so nothing beneath it is pressed while a level loads.
         UiWidgets.Box(root.GetComponent<RectTransform>()!, UiPalette.Roast, raycastTarget: true);
 
-        BrandWidgets.Logo(root, new Vector2(0f, 470f), UiPalette.Roast);
+        // Everything sits under the medium rectangle the screen shows at the top and above the banner.
+        BrandWidgets.Logo(root, UnderTopAdvert(184f), UiPalette.Roast);
         var middle = new Vector2(0.5f);
-        BrandWidgets.Title(root, middle, new Vector2(0f, 160f), UiPalette.Cream);
-        UiWidgets.Label(UiWidgets.Place(root, "tagline", middle, middle, new Vector2(0f, 10f), new Vector2(900f, 90f)),
+        BrandWidgets.Title(root, middle, UnderTopAdvert(459f), UiPalette.Cream, 140f);
+        UiWidgets.Label(UiWidgets.Place(root, "tagline", middle, middle, UnderTopAdvert(604f), new Vector2(900f, 90f)),
             "Brewing your next run...", 54f, UiPalette.Caramel);
 
         // An opened loading screen starts its bar at a tenth.
-        loading.progressBar = BrandWidgets.Bar(root, new Vector2(0f, -380f), new Vector2(780f, 72f), Loading.StartFill);
-        BrandWidgets.Percent(root, loading.progressBar, new Vector2(0f, -480f));
+        loading.progressBar = BrandWidgets.Bar(root, UnderTopAdvert(734f), new Vector2(780f, 72f), Loading.StartFill);
+        BrandWidgets.Percent(root, loading.progressBar, UnderTopAdvert(834f));
         return root;
     }
+
+    /// <summary>A position from the canvas's centre for a centre <paramref name="belowAdvert"/> units under the top advert.</summary>
+    private static Vector2 UnderTopAdvert(float belowAdvert) => new(0f, (Canvas.ReferenceHeight * 0.5f) - (AdSpace.BelowTopMrec + belowAdvert));
 
     /// <summary>Seconds the loading screen's bar takes to fill.</summary>
     public const float LoadingSeconds = 2f;

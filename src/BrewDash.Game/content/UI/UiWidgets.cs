@@ -32,6 +32,22 @@ internal static class UiWidgets
         return rect;
     }
 
+    /// <summary>Size of the level's number on the menu and in the run.</summary>
+    public const float LevelFontSize = 60f;
+
+    /// <summary>
+    /// The level's number as the menu and the run both show it: one size, colour, outline and shadow, on the
+    /// same dark pill, so the two read as one label. Returns the label, a child named <paramref name="labelName"/>.
+    /// </summary>
+    public static Text LevelLabel(RectTransform pill, string labelName, string text)
+    {
+        Box(pill, UiPalette.Espresso.WithAlpha(0.9f), cornerRadius: pill.SizeDelta.Y * 0.5f);
+        var label = Label(Fill(pill.GameObject, labelName, inset: 8f), text, LevelFontSize, UiPalette.Cream);
+        label.OutlineWidth = 5f;
+        label.ShadowOffset = new Vector2(0f, -5f);
+        return label;
+    }
+
     public static Image Box(RectTransform rect, Color color, float cornerRadius = 0f, bool raycastTarget = false)
     {
         var image = rect.GameObject.AddComponent<Image>();

@@ -14,9 +14,9 @@ namespace BrewDash.Game.Content.Win;
 
 /// <summary>
 /// The win screen's template, "UI/Win_UI". The top of the screen is left to the medium-rectangle advert the
-/// screen asks for (a cheer and stars show there when no advert fills it); below it, in order: what the level
-/// earned and the player's money, the rating word on its ribbon, the multiplier scale with its arrow, the
-/// video button with the claim, and the late "No thanks". Confetti bursts as the screen opens. Objects that a
+/// screen asks for and the bottom to the banner; between them, in order: the cheer with its stars, what the
+/// level earned and the player's money, the rating word on its ribbon, the multiplier scale with its arrow,
+/// the video button with the claim, the hint under it and "No thanks". Confetti bursts as the screen opens. Objects that a
 /// component's field points at are named after that field. The screen is destroyed when it closes, so every
 /// win builds a fresh one and the arrow draws again.
 /// </summary>
@@ -31,8 +31,11 @@ public static class WinTemplates
 
     public static readonly Color DefaultRatingColor = new(1f, 0.8862745f, 0f, 1f);
 
+    /// <summary>The scale is drawn at this share of its designed size, so the screen fits between the adverts.</summary>
+    public const float GaugeScale = 0.6f;
+
     /// <summary>Centre of the scale, from the top of the screen.</summary>
-    public const float GaugeFromTop = 1350f;
+    public static float GaugeFromTop => Row(640f);
 
     /// <summary>Radius of the coloured arcs.</summary>
     public const float ArcRadius = 292f;
@@ -97,16 +100,22 @@ public static class WinTemplates
         return root;
     }
 
-    /// <summary>Where the advert goes: a cheer with three stars, seen only while no advert covers it.</summary>
+    /// <summary>Centre of a row <paramref name="belowAdvert"/> units under the top advert, from the top of the screen.</summary>
+    private static float Row(float belowAdvert) => AdSpace.BelowTopMrec + belowAdvert;
+
+    /// <summary>Anchored at the top: a row's centre as a layout position.</summary>
+    private static Vector2 AtRow(float belowAdvert) => new(0f, -Row(belowAdvert));
+
+    /// <summary>The cheer with three stars, just under the advert.</summary>
     private static void BuildCheer(GameObject root)
     {
-        var title = UiWidgets.Label(UiWidgets.Place(root, "cheer", Top, Middle, new Vector2(0f, -300f), new Vector2(1000f, 150f)),
-            "LEVEL COMPLETE!", 104f, UiPalette.Title);
-        title.OutlineWidth = 10f;
-        title.ShadowOffset = new Vector2(0f, -8f);
-        var stars = UiWidgets.Label(UiWidgets.Place(root, "stars", Top, Middle, new Vector2(0f, -500f), new Vector2(700f, 200f)),
-            "\u2605\u2605\u2605", 170f, UiPalette.Coin);
-        stars.OutlineWidth = 10f;
+        var title = UiWidgets.Label(UiWidgets.Place(root, "cheer", Top, Middle, AtRow(50f), new Vector2(1000f, 100f)),
+            "LEVEL COMPLETE!", 84f, UiPalette.Title);
+        title.OutlineWidth = 8f;
+        title.ShadowOffset = new Vector2(0f, -6f);
+        var stars = UiWidgets.Label(UiWidgets.Place(root, "stars", Top, Middle, AtRow(150f), new Vector2(520f, 100f)),
+            "\u2605\u2605\u2605", 100f, UiPalette.Coin);
+        stars.OutlineWidth = 7f;
     }
 
     /// <summary>
@@ -115,14 +124,14 @@ public static class WinTemplates
     /// </summary>
     private static GameObject BuildEarnings(GameObject root)
     {
-        var holder = UiWidgets.Place(root, "earnings", TopLeft, Left, new Vector2(40f, -815f), new Vector2(470f, 100f));
+        var holder = UiWidgets.Place(root, "earnings", TopLeft, Left, new Vector2(40f, -Row(262f)), new Vector2(470f, 90f));
         var pill = UiWidgets.Fill(holder.GameObject, "pill");
         UiWidgets.Box(pill, UiPalette.Shade, cornerRadius: 50f);
-        Coin(pill.GameObject, new Vector2(12f, 0f), 78f);
-        UiWidgets.Label(UiWidgets.Place(pill.GameObject, "caption", Left, Left, new Vector2(104f, 0f), new Vector2(170f, 70f)),
+        Coin(pill.GameObject, new Vector2(12f, 0f), 72f);
+        UiWidgets.Label(UiWidgets.Place(pill.GameObject, "caption", Left, Left, new Vector2(98f, 0f), new Vector2(170f, 70f)),
             "EARNED", 38f, UiPalette.Caramel, TextAlignment.MiddleLeft);
-        var amount = UiWidgets.Place(pill.GameObject, nameof(CoinReward.coinReward), Right, Right, new Vector2(-28f, 0f), new Vector2(190f, 84f));
-        holder.GameObject.AddComponent<CoinReward>().coinReward = UiWidgets.Label(amount, "0", 60f, Color.White, TextAlignment.MiddleRight);
+        var amount = UiWidgets.Place(pill.GameObject, nameof(CoinReward.coinReward), Right, Right, new Vector2(-28f, 0f), new Vector2(190f, 80f));
+        holder.GameObject.AddComponent<CoinReward>().coinReward = UiWidgets.Label(amount, "0", 56f, Color.White, TextAlignment.MiddleRight);
         pill.GameObject.AddComponent<PopIn>();
         pill.GameObject.SetActive(false);
         return pill.GameObject;
@@ -130,21 +139,21 @@ public static class WinTemplates
 
     private static Text BuildMoneyCorner(GameObject root)
     {
-        var corner = UiWidgets.Place(root, "moneyCorner", TopRight, Right, new Vector2(-40f, -815f), new Vector2(380f, 100f));
-        UiWidgets.Box(corner, UiPalette.Shade, cornerRadius: 50f);
-        Coin(corner.GameObject, new Vector2(12f, 0f), 78f);
-        var amount = UiWidgets.Place(corner.GameObject, nameof(Win_UI.coinTextConner), Right, Right, new Vector2(-28f, 0f), new Vector2(250f, 84f));
-        return UiWidgets.Label(amount, "0", 60f, Color.White, TextAlignment.MiddleRight);
+        var corner = UiWidgets.Place(root, "moneyCorner", TopRight, Right, new Vector2(-40f, -Row(262f)), new Vector2(380f, 90f));
+        UiWidgets.Box(corner, UiPalette.Shade, cornerRadius: 45f);
+        Coin(corner.GameObject, new Vector2(12f, 0f), 72f);
+        var amount = UiWidgets.Place(corner.GameObject, nameof(Win_UI.coinTextConner), Right, Right, new Vector2(-28f, 0f), new Vector2(250f, 80f));
+        return UiWidgets.Label(amount, "0", 56f, Color.White, TextAlignment.MiddleRight);
     }
 
     private static Text BuildRating(GameObject root)
     {
-        var ribbon = UiWidgets.Place(root, "ribbon", Top, Middle, new Vector2(0f, -950f), new Vector2(860f, 136f));
+        var ribbon = UiWidgets.Place(root, "ribbon", Top, Middle, AtRow(382f), new Vector2(820f, 116f));
         UiWidgets.Box(UiWidgets.Fill(ribbon.GameObject, "band"), UiPalette.Roast, cornerRadius: 36f);
         UiWidgets.Box(UiWidgets.Fill(ribbon.GameObject, "shine", inset: 12f), UiPalette.Coffee, cornerRadius: 28f);
-        var word = UiWidgets.Label(UiWidgets.Fill(ribbon.GameObject, nameof(Win_UI.statusWin)), DefaultRating, 130f, DefaultRatingColor);
-        word.OutlineWidth = 12f;
-        word.ShadowOffset = new Vector2(0f, -9f);
+        var word = UiWidgets.Label(UiWidgets.Fill(ribbon.GameObject, nameof(Win_UI.statusWin)), DefaultRating, 104f, DefaultRatingColor);
+        word.OutlineWidth = 10f;
+        word.ShadowOffset = new Vector2(0f, -7f);
         ribbon.GameObject.AddComponent<PopIn>();
         return word;
     }
@@ -153,6 +162,7 @@ public static class WinTemplates
     private static RotateArrowWin BuildGauge(GameObject root)
     {
         var gauge = UiWidgets.Place(root, nameof(RotateArrowWin), Top, Middle, new Vector2(0f, -GaugeFromTop), new Vector2(2f * BezelRadius, 2f * BezelRadius));
+        gauge.LocalScale = new Vector3(GaugeScale, GaugeScale, 1f);
         var arrow = gauge.GameObject.AddComponent<RotateArrowWin>();
         var g = gauge.GameObject;
         var swing = RotateArrowWin.SwingAngle + BezelOverhang;
@@ -209,28 +219,33 @@ public static class WinTemplates
     /// <summary>The video button: an "AD" badge and the claim with its coin; hidden until the arrow stops.</summary>
     private static (Button Button, Text Claim) BuildAdsButton(GameObject root)
     {
-        var rect = UiWidgets.Place(root, nameof(Win_UI.adsButton), Top, Middle, new Vector2(0f, -1570f), new Vector2(700f, 150f));
-        var image = UiWidgets.Box(rect, UiPalette.Play, cornerRadius: 48f, raycastTarget: true);
+        var rect = UiWidgets.Place(root, nameof(Win_UI.adsButton), Top, Middle, AtRow(ButtonRow), ButtonSize);
+        var image = UiWidgets.Box(rect, UiPalette.Play, cornerRadius: 44f, raycastTarget: true);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        var badge = UiWidgets.Place(rect.GameObject, "badge", Left, Left, new Vector2(26f, 0f), new Vector2(130f, 100f));
-        UiWidgets.Box(badge, UiPalette.Cream, cornerRadius: 26f);
-        var ad = UiWidgets.Label(UiWidgets.Fill(badge.GameObject, "label"), "AD", 60f, UiPalette.Play);
+        var badge = UiWidgets.Place(rect.GameObject, "badge", Left, Left, new Vector2(24f, 0f), new Vector2(120f, 88f));
+        UiWidgets.Box(badge, UiPalette.Cream, cornerRadius: 24f);
+        var ad = UiWidgets.Label(UiWidgets.Fill(badge.GameObject, "label"), "AD", 54f, UiPalette.Play);
         ad.OutlineWidth = 0f;
-        Coin(rect.GameObject, new Vector2(200f, 0f), 92f);
-        var claim = UiWidgets.Label(UiWidgets.Place(rect.GameObject, nameof(RotateArrowWin.claimMoney), Left, Left, new Vector2(312f, 0f), new Vector2(370f, 130f)),
-            "0", 100f, Color.White, TextAlignment.MiddleLeft);
+        Coin(rect.GameObject, new Vector2(184f, 0f), 84f);
+        var claim = UiWidgets.Label(UiWidgets.Place(rect.GameObject, nameof(RotateArrowWin.claimMoney), Left, Left, new Vector2(288f, 0f), new Vector2(350f, 110f)),
+            "0", 88f, Color.White, TextAlignment.MiddleLeft);
         claim.ShadowOffset = new Vector2(0f, -6f);
         rect.GameObject.AddComponent<PopIn>();
         rect.GameObject.SetActive(false);
         return (button, claim);
     }
 
+    /// <summary>Row of the video button (and of the back button that takes its place), under the top advert.</summary>
+    private const float ButtonRow = 790f;
+
+    private static readonly Vector2 ButtonSize = new(660f, 124f);
+
     /// <summary>Where the video button was, once the video has paid.</summary>
     private static Button BuildBackButton(GameObject root)
     {
-        var button = UiWidgets.Button(UiWidgets.Place(root, nameof(Win_UI.backButton), Top, Middle, new Vector2(0f, -1570f), new Vector2(700f, 150f)),
-            UiPalette.Wheel, "NEXT", 96f);
+        var button = UiWidgets.Button(UiWidgets.Place(root, nameof(Win_UI.backButton), Top, Middle, AtRow(ButtonRow), ButtonSize),
+            UiPalette.Wheel, "NEXT", 88f);
         button.GameObject.AddComponent<PopIn>();
         button.GameObject.SetActive(false);
         return button;
@@ -238,19 +253,19 @@ public static class WinTemplates
 
     private static Button BuildNextButton(GameObject root)
     {
-        var holder = UiWidgets.Place(root, "nextHolder", Top, Middle, new Vector2(0f, -1710f), new Vector2(460f, 90f)).GameObject;
-        var button = UiWidgets.Button(UiWidgets.Fill(holder, nameof(Win_UI.nextButton)), UiPalette.Shade, "No thanks", 54f);
+        var holder = UiWidgets.Place(root, "nextHolder", Top, Middle, AtRow(945f), new Vector2(440f, 84f)).GameObject;
+        var button = UiWidgets.Button(UiWidgets.Fill(holder, nameof(Win_UI.nextButton)), UiPalette.Shade, "No thanks", 50f);
         // A filling rectangle has no size of its own to round by.
-        ((Image)button.TargetGraphic!).CornerRadius = 45f;
+        ((Image)button.TargetGraphic!).CornerRadius = 42f;
         return button;
     }
 
     /// <summary>A nudge under the video button once the player has seen the claim for a while.</summary>
     private static GameObject BuildVideoHint(GameObject root)
     {
-        var hint = UiWidgets.Label(UiWidgets.Place(root, "videoHint", Top, Middle, new Vector2(0f, -1462f), new Vector2(900f, 54f)),
-            "WATCH TO MULTIPLY YOUR COINS!", 40f, UiPalette.Coin);
-        hint.OutlineWidth = 6f;
+        var hint = UiWidgets.Label(UiWidgets.Place(root, "videoHint", Top, Middle, AtRow(875f), new Vector2(900f, 44f)),
+            "WATCH TO MULTIPLY YOUR COINS!", 36f, UiPalette.Coin);
+        hint.OutlineWidth = 5f;
         hint.GameObject.AddComponent<PopIn>();
         hint.GameObject.SetActive(false);
         return hint.GameObject;

@@ -18,7 +18,11 @@ public sealed class FullScreenAdView
 
     public string UnitId { get; }
 
+    /// <summary>The game's own name for where it was asked for: for reports, never shown to the player.</summary>
     public string? Placement { get; }
+
+    /// <summary>What the player is told the video earns ("Watch to earn x3"), or null.</summary>
+    public string? Caption { get; internal init; }
 
     public string Title { get; }
 

@@ -55,7 +55,11 @@ public interface IAdNetwork
 
     bool IsRewardedReady(string unitId);
 
-    void ShowRewarded(string unitId, string? placement = null);
+    /// <summary>
+    /// Show the rewarded video. <paramref name="placement"/> is the game's own name for where it was asked for
+    /// (reports only); <paramref name="caption"/> is what the player is told the video earns, shown on it.
+    /// </summary>
+    void ShowRewarded(string unitId, string? placement = null, string? caption = null);
 
     /// <summary>The full-screen advert on screen, or null.</summary>
     FullScreenAdView? OnScreen { get; }

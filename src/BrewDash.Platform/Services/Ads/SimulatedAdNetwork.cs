@@ -1,4 +1,3 @@
-using System.Numerics;
 using BrewDash.Platform.Input;
 using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Time;
@@ -14,12 +13,9 @@ namespace BrewDash.Platform.Services.Ads;
 /// </summary>
 internal sealed class SimulatedAdNetwork : IAdNetwork, IPointerGate
 {
-    public const float CanvasWidth = 1080f;
-    public const float CanvasHeight = 1920f;
+    public const float CanvasWidth = AdPlacements.CanvasWidth;
+    public const float CanvasHeight = AdPlacements.CanvasHeight;
 
-    // Sizes at the reference canvas's density (three pixels to the point).
-    public static readonly Vector2 BannerSize = new(960f, 150f);
-    public static readonly Vector2 MrecSize = new(900f, 750f);
     public static readonly AdRect CloseButtonRect = new(CanvasWidth - 170f, 50f, 120f, 120f);
 
     private static readonly AdReward Reward = new("reward", 1);
@@ -120,7 +116,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork, IPointerGate
 
     public void ShowInterstitial(string unitId, string? placement = null) => ShowFullScreen(AdKind.Inter, unitId, placement);
 
-    public void ShowRewarded(string unitId, string? placement = null) => ShowFullScreen(AdKind.Rewarded, unitId, placement);
+    public void ShowRewarded(string unitId, string? placement = null, string? caption = null) => ShowFullScreen(AdKind.Rewarded, unitId, placement, caption);
 
     public bool FinishShowing(bool watched)
     {
@@ -168,19 +164,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork, IPointerGate
     public void Record(AdKind kind, string action, string? placement, string result) =>
         Record(new AdRecord(kind, action, placement, result));
 
-    /// <summary>The placement rectangle of a banner or medium rectangle on the reference canvas.</summary>
-    public static AdRect RectOf(AdKind kind, AdPosition position)
-    {
-        var size = kind == AdKind.Mrec ? MrecSize : BannerSize;
-        var x = (CanvasWidth - size.X) / 2f;
-        var y = position switch
-        {
-            AdPosition.TopCenter => 0f,
-            AdPosition.Centered => (CanvasHeight - size.Y) / 2f,
-            _ => CanvasHeight - size.Y,
-        };
-        return new AdRect(x, y, size.X, size.Y);
-    }
+    public static AdRect RectOf(AdKind kind, AdPosition position) => AdPlacements.RectOf(kind, position);
 
     /// <summary>Once a frame: the countdown of the advert on screen, in real time, and its automatic end.</summary>
     public void Tick()
@@ -310,7 +294,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork, IPointerGate
         });
     }
 
-    private void ShowFullScreen(AdKind kind, string unitId, string? placement)
+    private void ShowFullScreen(AdKind kind, string unitId, string? placement, string? caption = null)
     {
         var events = EventsOf(kind);
         var info = InfoFor(kind, unitId, placement);
@@ -328,7 +312,7 @@ internal sealed class SimulatedAdNetwork : IAdNetwork, IPointerGate
         u!.Ready = false;
         var duration = kind == AdKind.Rewarded ? settings.RewardedSeconds : settings.InterstitialSeconds;
         var title = (kind == AdKind.Rewarded ? "Rewarded video" : "Advert") + " - " + settings.NetworkName;
-        showing = new Showing(new FullScreenAdView(kind, unitId, placement, title, duration, CloseButtonRect), info);
+        showing = new Showing(new FullScreenAdView(kind, unitId, placement, title, duration, CloseButtonRect) { Caption = caption }, info);
         Record(new AdRecord(kind, "show", placement, "displayed"));
         queue.Defer(0, () =>
         {
