@@ -29,7 +29,11 @@ public sealed class AutoplayWindowTests : IDisposable
         // The tap itself, as the panel takes it: the real pointer of a virtual display cannot press.
         world.FindObjectOfType<Swipe_Button>()!.hide_swipe_panel();
         var start = PlayerStatus.inst!.Transform.Position.Z;
-        for (var i = 0; i < 120; i++) Frame(host);
+        // Some 120 frames and at least 1.5 s of game time: at the window's 300 frames a second, 120 frames alone
+        // end 0.1 s after the run sets off.
+        var until = world.Clock.Time + 1.5;
+        var running = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; (i < 120 || world.Clock.Time < until) && running.Elapsed.TotalSeconds < 60; i++) Frame(host);
 
         Assert.True(host.Autoplay.Holding);
         Assert.False(options.SampleInput);

@@ -46,12 +46,16 @@ public sealed class GroundWindowTests : IDisposable
         CheckGround(host, world, "tap-to-start");
 
         world.FindObjectOfType<Swipe_Button>()!.hide_swipe_panel();
-        for (var i = 0; i < 90; i++) Frame(host);
+        // Into the first seconds of the run, however fast the frames come.
+        var runFrom = world.Clock.Time;
+        for (var i = 0; i < 90 || world.Clock.Time < runFrom + 1.5; i++) Frame(host);
         CheckGround(host, world, "run-start");
 
         // On to the money tower: the camera rises with the runner and looks out past the finish.
         var start = PlayerStatus.inst!.Transform.Position.Y;
-        for (var i = 0; i < 6000 && PlayerStatus.inst.Transform.Position.Y < start + 6f; i++) Frame(host);
+        // Bounded by real time, not frames: fast frames cover little game time each.
+        var climbing = System.Diagnostics.Stopwatch.StartNew();
+        while (PlayerStatus.inst.Transform.Position.Y < start + 6f && climbing.Elapsed.TotalSeconds < 240) Frame(host);
         Assert.True(PlayerStatus.inst.Transform.Position.Y >= start + 6f, "the runner never rose up the tower");
         CheckGround(host, world, "tower");
     }
