@@ -1,5 +1,4 @@
 using System.Globalization;
-using BrewDash.Game.Content;
 using BrewDash.Game.Core;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;

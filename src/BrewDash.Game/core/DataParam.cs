@@ -1,3 +1,5 @@
+using BrewDash.Game.Core.Levels;
+
 namespace BrewDash.Game.Core;
 
 /// <summary>Values shared across scenes for the whole process.</summary>
