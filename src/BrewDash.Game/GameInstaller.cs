@@ -59,7 +59,7 @@ public static class GameInstaller
     /// Clear what the game keeps for the life of a process (the event bus, singletons, the first-play
     /// flag and the like), so a session started in a process that already ran one starts as a new process.
     /// </summary>
-    public static void BeginSession() => CoreStatics.ResetForTests();
+    public static void BeginSession() => CoreStatics.BeginSession();
 
     /// <summary>
     /// Register the skin, panel, decoration and level templates, the character renders' stages and the game scene. The catalogues and the

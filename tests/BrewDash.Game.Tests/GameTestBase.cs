@@ -100,7 +100,7 @@ public abstract class GameTestBase : IDisposable
 
     private static void ResetProcess()
     {
-        CoreStatics.ResetForTests();
+        GameInstaller.BeginSession();
         Failures.Clear();
         Log.ClearSinks();
         Log.MinimumLevel = LogLevel.Info;
