@@ -144,12 +144,7 @@ public class Win_UI : UICanvas
         var row = Controller_Items.Ins;
         row?.DeleteAllCup();
         Close(0f);
-        UIManager.Ins?.OpenUI<Loading>();
-        Observer.Notify(UiAction.WinLoading);
-        LevelRandomManager.Ins?.SelectLevel();
-        Observer.Notify(ActionInGame.SpawnRoad);
-        Observer.Notify(ListAction.SpawnPlayer);
-        row?.GetPrefabID();
+        LevelSwitch.GoToLevel(UiAction.WinLoading);
         AdsController.instance?.HideMrec();
     }
 

@@ -1,6 +1,4 @@
 using BrewDash.Game.Core;
-using BrewDash.Game.Core.Levels;
-using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
@@ -39,23 +37,14 @@ public sealed class ButtonPlay : Component, IPointerDownHandler
     }
 
     /// <summary>
-    /// Start the stored level behind the loading screen: every screen closes and the loading screen opens,
-    /// the level is selected, <see cref="ListAction.SpawnPlayer"/> and <see cref="ActionInGame.SpawnRoad"/> are
-    /// raised, the row takes the cup skin in use, then <see cref="UiAction.MenuLoading"/> (the loading screen
-    /// opened here answers it) and <see cref="ActionInGame.DestroyWing"/>.
+    /// Start the stored level behind the loading screen: every screen closes, <see cref="LevelSwitch.GoToLevel"/>
+    /// goes to the level with <see cref="UiAction.MenuLoading"/> for the loading screen to answer, then
+    /// <see cref="ActionInGame.DestroyWing"/> is raised.
     /// </summary>
     public static void LoadLevel()
     {
-        var ui = UIManager.Ins;
-        ui?.CloseAll();
-        ui?.OpenUI<Loading>();
-        var selection = LevelRandomManager.Ins;
-        if (selection != null) selection.SelectLevel();
-        else Log.Warning("ButtonPlay: no LevelRandomManager is live; no level was selected.");
-        Observer.Notify(ListAction.SpawnPlayer);
-        Observer.Notify(ActionInGame.SpawnRoad);
-        Controller_Items.Ins?.GetPrefabID();
-        Observer.Notify(UiAction.MenuLoading);
+        UIManager.Ins?.CloseAll();
+        LevelSwitch.GoToLevel(UiAction.MenuLoading);
         Observer.Notify(ActionInGame.DestroyWing);
     }
 }
