@@ -47,7 +47,7 @@ public sealed class ContentCheckTests : IDisposable
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "src", "BrewDash.Game", "content", "levels");
+            var candidate = Path.Combine(dir.FullName, "src", "BrewDash.Game", "core", "Levels", "Content");
             if (Directory.Exists(candidate)) return candidate;
         }
         throw new DirectoryNotFoundException("The game's level folder was not found above " + AppContext.BaseDirectory);

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using BrewDash.Game.Content;
+using BrewDash.Game;
 
 namespace BrewDash.App.Tests;
 

@@ -1,5 +1,6 @@
 using BrewDash.App.Hosting;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Time;
 using BrewDash.Platform.UI;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using BrewDash.App.Hosting;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;

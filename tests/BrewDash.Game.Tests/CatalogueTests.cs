@@ -1,4 +1,4 @@
-using BrewDash.Game.Core;
+using BrewDash.Game.Core.Skins;
 
 namespace BrewDash.Game.Tests;
 

@@ -1,5 +1,7 @@
-using BrewDash.Game.Content;
-using BrewDash.Game.Content.Rig;
+using BrewDash.Game.Core.Skins;
+using BrewDash.Game.Core.Skins.Content;
+using BrewDash.Game.Core.Skins.Content.Models;
+using BrewDash.Game.Core.Skins.Content.Rig;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using BrewDash.Game.Content;
 using BrewDash.Game.Core;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
@@ -101,7 +100,7 @@ public abstract class GameTestBase : IDisposable
 
     private static void ResetProcess()
     {
-        CoreStatics.ResetForTests();
+        GameInstaller.BeginSession();
         Failures.Clear();
         Log.ClearSinks();
         Log.MinimumLevel = LogLevel.Info;

@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 
 namespace BrewDash.Game.Tests;
 

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using BrewDash.App.Hosting;
 using BrewDash.Game.Core;
-using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Audio;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;

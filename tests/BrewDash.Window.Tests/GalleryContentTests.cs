@@ -1,5 +1,5 @@
-using BrewDash.Game.Content.Gallery;
-using BrewDash.Game.Content.Models;
+using BrewDash.Game.Core.Skins.Content.Models;
+using BrewDash.Game.UI.Gallery;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Rendering;

@@ -1,4 +1,4 @@
-using BrewDash.Game.Content.Gallery;
+using BrewDash.Game.UI.Gallery;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Raylib;

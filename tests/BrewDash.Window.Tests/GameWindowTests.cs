@@ -1,8 +1,8 @@
 using System.Numerics;
 using BrewDash.App.Hosting;
-using BrewDash.Game.Core;
-using BrewDash.Game.Menu;
+using BrewDash.Game.Core.Boot;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Host;
 using RlColor = Raylib_cs.Color;
 

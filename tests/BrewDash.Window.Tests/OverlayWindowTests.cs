@@ -1,6 +1,7 @@
 using System.Numerics;
 using BrewDash.App.Hosting;
-using BrewDash.Game.Content.Gallery;
+using BrewDash.Game.Core;
+using BrewDash.Game.UI.Gallery;
 using BrewDash.Platform.Raylib.Gallery;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Ads;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using BrewDash.App.Hosting;
-using BrewDash.Game.Content.Rewards;
-using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Content;
+using BrewDash.Game.UI.Menu;
+using BrewDash.Game.UI.Rewards;
+using BrewDash.Game.UI.Rewards.Content;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using RlColor = Raylib_cs.Color;

@@ -1,5 +1,5 @@
-using BrewDash.Game.Content;
-using BrewDash.Game.Course;
+using BrewDash.Game;
+using BrewDash.Game.Core.Levels;
 
 namespace BrewDash.App.Hosting;
 

@@ -1,4 +1,4 @@
-using BrewDash.Game.Content.Gallery;
+using BrewDash.Game.UI.Gallery;
 using BrewDash.Platform.Raylib.Gallery;
 using BrewDash.Platform.Raylib.UI;
 

@@ -1,11 +1,11 @@
-using BrewDash.Game.Content;
-using BrewDash.Game.Content.Boot;
-using BrewDash.Game.Course;
+using BrewDash.Game;
+using BrewDash.Game.Core.Boot.Content;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Run;
+using BrewDash.Platform.Audio;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Randomness;
-using BrewDash.Platform.Audio;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Ads;
 using BrewDash.Platform.Storage;

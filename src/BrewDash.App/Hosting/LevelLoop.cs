@@ -1,7 +1,8 @@
 using System.Diagnostics;
+using BrewDash.Game;
 using BrewDash.Game.Autoplay;
-using BrewDash.Game.Content;
 using BrewDash.Game.Core;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;

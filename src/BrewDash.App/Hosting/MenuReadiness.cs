@@ -1,5 +1,5 @@
 using BrewDash.App.Scripting;
-using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.UI;

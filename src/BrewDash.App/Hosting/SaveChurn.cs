@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using BrewDash.Game.Content;
+using BrewDash.Game;
 using BrewDash.Game.Core;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Time;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using BrewDash.Game.Content.Models;
-using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Randomness;

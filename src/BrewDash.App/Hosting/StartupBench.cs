@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using BrewDash.Game.Content;
-using BrewDash.Game.UI;
+using BrewDash.Game;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Raylib;
 

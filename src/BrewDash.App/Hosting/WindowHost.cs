@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using BrewDash.App.Scripting;
+using BrewDash.Game;
 using BrewDash.Game.Autoplay;
-using BrewDash.Game.Content;
 using BrewDash.Platform.Audio;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Raylib;

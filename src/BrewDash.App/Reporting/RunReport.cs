@@ -1,14 +1,15 @@
 using System.Text.Json;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
+using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.UI;
-using BrewDash.Platform.Logging;
 
 namespace BrewDash.App.Reporting;
 

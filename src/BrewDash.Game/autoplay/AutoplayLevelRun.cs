@@ -1,7 +1,7 @@
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Run;
-using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.UI;

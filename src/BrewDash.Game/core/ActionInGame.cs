@@ -1,3 +1,5 @@
+using BrewDash.Game.Finish;
+
 namespace BrewDash.Game.Core;
 
 /// <summary>Event keys of course objects, flight, the money tower and the player's skin. The numbers are fixed.</summary>

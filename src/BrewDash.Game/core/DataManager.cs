@@ -147,5 +147,5 @@ public sealed class DataManager : Component
 
     protected override void OnApplicationQuit() => SaveData();
 
-    internal static void ResetForTests() => instance = null;
+    internal static void ResetSession() => instance = null;
 }

@@ -1,3 +1,5 @@
+using BrewDash.Game.Core.Levels;
+
 namespace BrewDash.Game.Core;
 
 /// <summary>Values shared across scenes for the whole process.</summary>
@@ -27,7 +29,7 @@ public static class DataParam
     /// <summary>The remote level list's text once fetched; null until then.</summary>
     public static string? wwwLevel;
 
-    internal static void ResetForTests()
+    internal static void ResetSession()
     {
         beginShowInter = default;
         lastShowInter = default;

@@ -1,7 +1,9 @@
 using System.Globalization;
-using BrewDash.Game.Menu;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Core.Skins;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Haptics;

@@ -170,8 +170,8 @@ public static class Observer
         return n;
     }
 
-    /// <summary>Forget every registration of every key enumeration, so a test starts clean.</summary>
-    internal static void ResetForTests()
+    /// <summary>Forget every registration of every key enumeration, so a new session starts clean.</summary>
+    internal static void ResetSession()
     {
         foreach (var reset in resets) reset();
     }

@@ -1,3 +1,5 @@
+using BrewDash.Game.UI.Menu;
+
 namespace BrewDash.Game.Core;
 
 /// <summary>Event keys of the screens, the shop and the loading screen. The numbers are fixed.</summary>

@@ -1,8 +1,9 @@
-using BrewDash.Game.Content.Hud;
-using BrewDash.Game.Course.Machines;
-using BrewDash.Game.Dressing;
 using System.Globalization;
 using System.Numerics;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Course.Machines;
+using BrewDash.Game.Dressing;
+using BrewDash.Game.Run.Content;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;

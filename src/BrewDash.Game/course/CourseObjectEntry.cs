@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrewDash.Game.Core.Levels;
 
 namespace BrewDash.Game.Course;
 

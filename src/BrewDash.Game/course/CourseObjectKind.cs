@@ -1,3 +1,4 @@
+using BrewDash.Game.Core.Levels;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 

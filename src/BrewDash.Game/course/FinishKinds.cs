@@ -1,4 +1,4 @@
-using BrewDash.Game.Content.Finish;
+using BrewDash.Game.Finish.Content;
 
 namespace BrewDash.Game.Course;
 

@@ -1,6 +1,7 @@
-using BrewDash.Game.Dressing;
 using System.Globalization;
 using System.Numerics;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Dressing;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;

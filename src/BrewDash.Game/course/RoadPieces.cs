@@ -1,7 +1,7 @@
-using BrewDash.Game.Dressing;
-using BrewDash.Game.Content.Dressing;
 using System.Globalization;
 using System.Numerics;
+using BrewDash.Game.Dressing;
+using BrewDash.Game.Dressing.Content;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;

@@ -1,5 +1,6 @@
 using BrewDash.Game.Core;
 using BrewDash.Game.Dressing;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;

@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;

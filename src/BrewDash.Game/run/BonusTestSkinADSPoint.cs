@@ -1,6 +1,5 @@
 using BrewDash.Game.Core;
 using BrewDash.Game.Services;
-using BrewDash.Game.UI;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Tasks;

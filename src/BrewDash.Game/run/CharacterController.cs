@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course;
 using BrewDash.Game.Finish;
 using BrewDash.Platform.Logging;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;

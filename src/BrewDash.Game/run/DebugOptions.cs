@@ -1,3 +1,5 @@
+using BrewDash.Game.Core;
+
 namespace BrewDash.Game.Run;
 
 /// <summary>Switches for developers, set by the host from its command line before the game scene loads.</summary>

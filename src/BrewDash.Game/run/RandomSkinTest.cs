@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Skins;
 using BrewDash.Platform.Randomness;
 using BrewDash.Platform.UI;
 

@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Logging;

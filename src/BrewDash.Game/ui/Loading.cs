@@ -1,4 +1,7 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Boot;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Platform.Logging;

@@ -1,6 +1,6 @@
 using BrewDash.Game.Core;
-using BrewDash.Game.Rewards;
 using BrewDash.Game.Services;
+using BrewDash.Game.UI.Rewards;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;

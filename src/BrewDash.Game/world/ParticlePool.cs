@@ -25,7 +25,7 @@ public static class ParticlePool
     private static Transform? root;
     private static World? owner;
 
-    static ParticlePool() => CoreStatics.OnReset(ResetForTests);
+    static ParticlePool() => CoreStatics.OnReset(ResetSession);
 
     /// <summary>
     /// The parent of every particle pool of the running world: the scene's <see cref="PoolControler"/>, or else a
@@ -102,7 +102,7 @@ public static class ParticlePool
         shortcuts.Add(type, template);
     }
 
-    internal static void ResetForTests()
+    internal static void ResetSession()
     {
         shortcuts.Clear();
         pools.Clear();
@@ -129,7 +129,7 @@ public static class ParticlePool
     private static void Adopt(World world)
     {
         if (ReferenceEquals(owner, world)) return;
-        ResetForTests();
+        ResetSession();
         owner = world;
     }
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using BrewDash.Game.Content;
 using BrewDash.Game.Content.Audio;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;

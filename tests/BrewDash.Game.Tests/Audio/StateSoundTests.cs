@@ -1,7 +1,7 @@
-using BrewDash.Game.Menu;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Audio;
 
 namespace BrewDash.Game.Tests.Audio;

@@ -1,8 +1,9 @@
 using BrewDash.Game.Autoplay;
+using BrewDash.Game.Finish;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;
-using BrewDash.Game.Finish;
 using BrewDash.Game.UI;
 
 namespace BrewDash.Game.Tests.Autoplay;

@@ -1,7 +1,8 @@
-using BrewDash.Game.Content;
-using BrewDash.Game.Content.Boot;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Boot;
+using BrewDash.Game.Core.Boot.Content;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Scenes;

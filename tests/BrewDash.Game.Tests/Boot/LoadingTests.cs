@@ -1,8 +1,11 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;

@@ -1,8 +1,9 @@
-using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Storage;

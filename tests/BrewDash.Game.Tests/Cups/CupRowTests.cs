@@ -1,6 +1,6 @@
-using BrewDash.Game.Content;
-using BrewDash.Game.Content.Models;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Skins.Content;
+using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using BrewDash.Game.Content;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Core.Skins.Content;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Logging;

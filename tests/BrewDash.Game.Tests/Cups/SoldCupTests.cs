@@ -1,5 +1,5 @@
-using BrewDash.Game.Content;
-using BrewDash.Game.Content.Models;
+using BrewDash.Game.Core.Skins.Content;
+using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.Finish;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Host;

@@ -1,5 +1,6 @@
 using BrewDash.Game.Core;
 using BrewDash.Game.Finish;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.Run;
 
 namespace BrewDash.Game.Tests.Finish;

@@ -1,5 +1,5 @@
-using BrewDash.Game.Content;
-using BrewDash.Game.Content.Finish;
+using BrewDash.Game.Core.Skins.Content;
+using BrewDash.Game.Finish.Content;
 using BrewDash.Game.Tests.Models;
 using BrewDash.Platform.Objects;
 

@@ -1,6 +1,6 @@
-using BrewDash.Game.Content.Finish;
 using BrewDash.Game.Core;
 using BrewDash.Game.Finish;
+using BrewDash.Game.Finish.Content;
 using BrewDash.Game.Run;
 using BrewDash.Game.UI;
 

@@ -1,4 +1,4 @@
-using BrewDash.Game.Content;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course;
 using BrewDash.Platform.Host;
 

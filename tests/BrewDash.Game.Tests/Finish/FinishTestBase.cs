@@ -1,8 +1,8 @@
 using System.Numerics;
-using BrewDash.Game.Content;
 using BrewDash.Game.Core;
-using BrewDash.Game.Course;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Finish;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.Run;
 using BrewDash.Game.Tests.Levels;
 using BrewDash.Game.UI;

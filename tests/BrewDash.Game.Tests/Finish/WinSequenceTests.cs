@@ -1,7 +1,7 @@
 using System.Numerics;
-using BrewDash.Game.Content.Finish;
 using BrewDash.Game.Core;
 using BrewDash.Game.Finish;
+using BrewDash.Game.Finish.Content;
 using BrewDash.Game.Run;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Rendering;

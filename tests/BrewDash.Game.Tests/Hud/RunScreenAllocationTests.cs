@@ -1,5 +1,6 @@
 using BrewDash.Game.Core;
 using BrewDash.Game.Run;
+using BrewDash.Game.UI;
 using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Game.Tests.Hud;

@@ -1,6 +1,6 @@
-using BrewDash.Game.Content.Hud;
 using BrewDash.Game.Core;
 using BrewDash.Game.Run;
+using BrewDash.Game.Run.Content;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;

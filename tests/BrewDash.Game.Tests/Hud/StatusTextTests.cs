@@ -1,5 +1,5 @@
-using BrewDash.Game.Content.Hud;
 using BrewDash.Game.Run;
+using BrewDash.Game.Run.Content;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;

@@ -1,4 +1,4 @@
-using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BrewDash.Game.Content;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course;
 using BrewDash.Platform.Objects;
 

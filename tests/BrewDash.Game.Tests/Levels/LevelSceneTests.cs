@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;

@@ -1,7 +1,7 @@
-using BrewDash.Game.Dressing;
 using System.Numerics;
-using BrewDash.Game.Content;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course;
+using BrewDash.Game.Dressing;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;

@@ -1,5 +1,5 @@
-using BrewDash.Game.Content.Course;
 using BrewDash.Game.Course.Machines;
+using BrewDash.Game.Course.Machines.Content;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;

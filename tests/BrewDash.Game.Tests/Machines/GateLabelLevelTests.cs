@@ -1,9 +1,8 @@
 using System.Globalization;
 using BrewDash.Game.Autoplay;
-using BrewDash.Game.Content.Course;
-using BrewDash.Game.Content.Models;
-using BrewDash.Game.Core;
-using BrewDash.Game.Course;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Core.Skins.Content.Models;
+using BrewDash.Game.Course.Content;
 using BrewDash.Game.Course.Machines;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using BrewDash.Game.Content.Course;
+using BrewDash.Game.Course.Content;
 using BrewDash.Game.Course.Machines;
+using BrewDash.Game.Course.Machines.Content;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using BrewDash.Game.Content;
-using BrewDash.Game.Content.Course;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Skins.Content;
 using BrewDash.Game.Course.Machines;
+using BrewDash.Game.Course.Machines.Content;
 using BrewDash.Game.Finish;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Animation;

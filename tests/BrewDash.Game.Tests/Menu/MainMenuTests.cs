@@ -1,9 +1,11 @@
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.UI;
 
 namespace BrewDash.Game.Tests.Menu;

@@ -1,10 +1,10 @@
 using System.Numerics;
-using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
-using BrewDash.Game.Menu;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Content;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Randomness;

@@ -1,5 +1,5 @@
-using BrewDash.Game.Content.Models;
-using BrewDash.Game.Content.Rig;
+using BrewDash.Game.Core.Skins.Content.Models;
+using BrewDash.Game.Core.Skins.Content.Rig;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using BrewDash.Game.Content;
-using BrewDash.Game.Content.Models;
-using BrewDash.Game.Content.Rig;
+using BrewDash.Game.Core.Skins.Content;
+using BrewDash.Game.Core.Skins.Content.Models;
+using BrewDash.Game.Core.Skins.Content.Rig;
+using BrewDash.Game.Course;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BrewDash.Game.Content;
-using BrewDash.Game.Content.Rig;
+using BrewDash.Game.Core.Skins.Content;
+using BrewDash.Game.Core.Skins.Content.Rig;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;

@@ -1,7 +1,7 @@
-using BrewDash.Game.Content.Rewards;
 using BrewDash.Game.Core;
-using BrewDash.Game.Rewards;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Rewards;
+using BrewDash.Game.UI.Rewards.Content;
 using BrewDash.Platform.Objects;
 
 namespace BrewDash.Game.Tests.Rewards;

@@ -1,5 +1,6 @@
 using BrewDash.Game.Core;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Rewards;
 
 namespace BrewDash.Game.Tests.Rewards;
 

@@ -1,6 +1,7 @@
-using BrewDash.Game.Content.Models;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Rewards;
 using BrewDash.Platform.Rendering;
 using BrewDash.Platform.UI;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
-using BrewDash.Game.Content.Rewards;
-using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Hud;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Content;
+using BrewDash.Game.UI.Rewards.Content;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Ads;

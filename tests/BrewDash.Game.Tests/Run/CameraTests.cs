@@ -1,7 +1,7 @@
 using System.Numerics;
-using BrewDash.Game.Content.Run;
 using BrewDash.Game.Core;
 using BrewDash.Game.Run;
+using BrewDash.Game.Run.Content;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
 

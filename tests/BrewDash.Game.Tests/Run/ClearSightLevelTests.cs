@@ -1,6 +1,7 @@
 using System.Numerics;
 using BrewDash.Game.Autoplay;
-using BrewDash.Game.Course;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;

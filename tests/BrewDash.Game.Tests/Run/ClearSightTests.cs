@@ -1,6 +1,6 @@
 using System.Numerics;
 using BrewDash.Game.Content.Models;
-using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Host;

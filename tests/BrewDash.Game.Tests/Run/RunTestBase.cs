@@ -1,9 +1,10 @@
 using System.Numerics;
-using BrewDash.Game.Content.Run;
-using BrewDash.Game.Content.UI;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Skins;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
+using BrewDash.Game.Run.Content;
+using BrewDash.Game.UI.Content;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;

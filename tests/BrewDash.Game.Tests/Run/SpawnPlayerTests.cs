@@ -1,5 +1,7 @@
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Course;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;

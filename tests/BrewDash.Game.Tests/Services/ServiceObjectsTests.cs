@@ -1,4 +1,3 @@
-using BrewDash.Game.Content;
 using BrewDash.Game.Services;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;

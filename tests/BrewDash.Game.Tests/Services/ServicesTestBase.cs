@@ -1,4 +1,3 @@
-using BrewDash.Game.Content;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;

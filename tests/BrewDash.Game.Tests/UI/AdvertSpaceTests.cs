@@ -1,10 +1,13 @@
 using System.Numerics;
 using BrewDash.Game.Core;
 using BrewDash.Game.Finish;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
+using BrewDash.Game.UI.Rewards;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services.Ads;
 using BrewDash.Platform.UI;

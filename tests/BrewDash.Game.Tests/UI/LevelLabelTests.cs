@@ -2,6 +2,7 @@ using BrewDash.Game.Core;
 using BrewDash.Game.Run;
 using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.UI;
 
 namespace BrewDash.Game.Tests.UI;

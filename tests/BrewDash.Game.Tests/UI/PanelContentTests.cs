@@ -1,7 +1,7 @@
 using System.Numerics;
-using BrewDash.Game.Content;
-using BrewDash.Game.Content.UI;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Content;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using BrewDash.Game.Content;
 using BrewDash.Game.Core;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Menu;
+using BrewDash.Game.UI.Rewards;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.UI;
@@ -65,7 +66,7 @@ public sealed class StartUpTests : GameTestBase
         Assert.Equal([typeof(MainMenu_UI)], ui.BackList.Select(p => p.GetType()));
         Assert.True(ui.IsOpened<MainMenu_UI>());
         Assert.False(ui.IsOpened<Loading>());
-        Assert.NotNull(BrewDash.Game.Menu.SpawnModel_Main.ins!.model);
+        Assert.NotNull(BrewDash.Game.UI.Menu.SpawnModel_Main.ins!.model);
         Assert.Equal(["Spawn Model", "Spawn Model First time", "Spawn Model"], Lines(LogLevel.Error));
     }
 

@@ -1,6 +1,5 @@
-using BrewDash.Game.Content.Win;
-using BrewDash.Game.Core;
-using BrewDash.Game.Win;
+using BrewDash.Game.Finish.Win;
+using BrewDash.Game.Finish.Win.Content;
 using BrewDash.Platform.Objects;
 
 namespace BrewDash.Game.Tests.Win;

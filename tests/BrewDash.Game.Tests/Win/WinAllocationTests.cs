@@ -1,3 +1,4 @@
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.UI;
 
 namespace BrewDash.Game.Tests.Win;

@@ -1,5 +1,8 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Finish;
+using BrewDash.Game.Finish.Win;
+using BrewDash.Game.Finish.Win.Content;
 using BrewDash.Game.Run;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Rendering;
@@ -269,6 +272,6 @@ public sealed class WinScreenTests : WinTestBase
         Observer.Notify(UiAction.UpdateStatusWinUI, [colour, "WRONG"]);
 
         Assert.Equal(shown, Screen.statusWin!.Value);
-        Assert.Equal(withColour ? colour : Content.Win.WinTemplates.DefaultRatingColor, Screen.statusWin.Color);
+        Assert.Equal(withColour ? colour : WinTemplates.DefaultRatingColor, Screen.statusWin.Color);
     }
 }

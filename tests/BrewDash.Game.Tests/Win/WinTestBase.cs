@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Finish;
+using BrewDash.Game.Finish.Win;
 using BrewDash.Game.Run;
 using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
-using BrewDash.Game.Win;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Randomness;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BrewDash.Game.Content.Finish;
 using BrewDash.Game.Dressing;
+using BrewDash.Game.Finish.Content;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using BrewDash.Game.Content;
 using BrewDash.Game.Content.Dressing;
 using BrewDash.Game.Dressing;
+using BrewDash.Game.Dressing.Content;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;

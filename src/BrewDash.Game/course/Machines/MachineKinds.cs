@@ -1,5 +1,6 @@
 using System.Globalization;
-using BrewDash.Game.Content.Course;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Course.Machines.Content;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;

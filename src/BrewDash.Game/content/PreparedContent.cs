@@ -1,6 +1,0 @@
-using BrewDash.Game.Course;
-
-namespace BrewDash.Game.Content;
-
-/// <summary>The content of one install before it goes into the scene list, with every fault found in it.</summary>
-internal sealed record PreparedContent(GameCatalogues Catalogues, List<LevelLayout> Layouts, List<ContentFault> Faults);

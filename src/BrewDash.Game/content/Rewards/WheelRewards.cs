@@ -1,6 +1,0 @@
-using BrewDash.Game.Rewards;
-
-namespace BrewDash.Game.Content.Rewards;
-
-/// <summary>The luck wheel's reward parts, built into the wheel's popup: the skin panel, the money panel and the x2 offer they share.</summary>
-public sealed record WheelRewards(RewardITemUI Item, RewardMoneyUI Money, DoubleCashUI Offer);

@@ -1,4 +1,0 @@
-namespace BrewDash.Game.Content;
-
-/// <summary>One skin as the designers list it: its shop name (also its bought-flag key), price and colours.</summary>
-public sealed record SkinEntry(string Name, int Price, SkinPalette Palette);

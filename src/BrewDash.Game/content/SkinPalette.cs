@@ -1,4 +1,0 @@
-namespace BrewDash.Game.Content;
-
-/// <summary>A skin's colours as 0xRRGGBB: the main colour, the second colour and a small accent.</summary>
-public readonly record struct SkinPalette(uint Primary, uint Secondary, uint Accent);

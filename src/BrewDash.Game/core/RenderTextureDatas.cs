@@ -1,7 +1,0 @@
-namespace BrewDash.Game.Core;
-
-/// <summary>Character renders, indexed by list position: the position equals the character skin's id.</summary>
-public sealed class RenderTextureDatas
-{
-    public List<RenderData> renderDatas = new();
-}
