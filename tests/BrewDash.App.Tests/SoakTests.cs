@@ -1,5 +1,6 @@
 using System.Globalization;
 using BrewDash.App.Hosting;
+using BrewDash.App.Measuring;
 using BrewDash.Game.Core;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;

@@ -1,10 +1,11 @@
+using BrewDash.App.Hosting;
 using System.Diagnostics;
 using System.Globalization;
 using BrewDash.App.Scripting;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// Times the window on a real run: level N from its tap-to-start panel, the runner going straight on (nobody

@@ -3,7 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.CommandLine;
 
 /// <summary>
 /// Numeric command-line options that refuse a value of the wrong form or outside its range while the line is

@@ -1,3 +1,4 @@
+using BrewDash.App.Hosting;
 using System.Diagnostics;
 using System.Globalization;
 using BrewDash.Game.Content;
@@ -5,7 +6,7 @@ using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Raylib;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// The start-up figure: how long after the process started the main menu first accepts a tap on play
