@@ -59,9 +59,26 @@ public abstract class GameHost : IDisposable
             }
         }
 
+        if (TryStart() is { } failed) return failed;
+
+        var code = script != null
+            ? new ScriptRunner(Session!, Options.ScriptPath!, Error, Step, FixedFrameTime, WhyStopped, Autoplay).Run(script)
+            : RunFree();
+        code = RunEnded(code);
+        Finish();
+        return Signals.ExitCodeOr(code, Error);
+    }
+
+    /// <summary>
+    /// Start, or say on the error writer in one message why the game cannot start, close what was opened and
+    /// answer the exit code; null once started.
+    /// </summary>
+    public int? TryStart()
+    {
         try
         {
             Start();
+            return null;
         }
         catch (DataFolderException ex)
         {
@@ -85,13 +102,6 @@ public abstract class GameHost : IDisposable
             Finish();
             return ExitCodes.Failed;
         }
-
-        var code = script != null
-            ? new ScriptRunner(Session!, Options.ScriptPath!, Error, Step, FixedFrameTime, WhyStopped, Autoplay).Run(script)
-            : RunFree();
-        code = RunEnded(code);
-        Finish();
-        return Signals.ExitCodeOr(code, Error);
     }
 
     /// <summary>Start the session, then what the host adds to it; the real-time clock starts last.</summary>

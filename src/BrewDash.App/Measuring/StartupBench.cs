@@ -58,15 +58,7 @@ public static class StartupBench
     private static int RunWindow(HostOptions options, TextWriter output, TextWriter error, Watch watch)
     {
         using var host = new WindowHost(options, output, error);
-        try
-        {
-            host.Start();
-        }
-        catch (InvalidOperationException ex)
-        {
-            error.WriteLine(ex.Message);
-            return ExitCodes.Failed;
-        }
+        if (host.TryStart() is { } failed) return failed;
         while (host.Step(out _) == FrameResult.Ran)
         {
             if (!watch.Observe(host.Session!.World, out var verdict)) continue;
