@@ -92,9 +92,9 @@ public sealed class RaylibWindow : IDisposable
         Open();
         while (true)
         {
-            if (Rl.WindowShouldClose()) return WindowExit.Closed;
+            if (CloseRequested) return WindowExit.Closed;
             if (world.QuitRequested) return WindowExit.Quit;
-            var dt = Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameTime);
+            var dt = FrameSeconds;
             var wantShot = Options.ScreenshotPath != null && !screenshotTaken && Elapsed >= Options.ScreenshotAfterSeconds;
             if (!RunFrame(world, dt, wantShot ? Options.ScreenshotPath : null)) return WindowExit.Stopped;
             if (wantShot)
@@ -106,6 +106,15 @@ public sealed class RaylibWindow : IDisposable
             if (Options.MaxSeconds is { } max && Elapsed >= max) return WindowExit.TimeLimit;
         }
     }
+
+    /// <summary>The player asked to close the window (its close button, or the system's close key).</summary>
+    public bool CloseRequested => Rl.WindowShouldClose();
+
+    /// <summary>The real time the last frame took, clamped to <see cref="MaxFrameTime"/>: what the next frame advances.</summary>
+    public float FrameSeconds => Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameTime);
+
+    /// <summary>The back key (Escape) is held down.</summary>
+    public bool BackKeyHeld => Rl.IsKeyDown(KeyboardKey.Escape);
 
     /// <summary>One whole frame: input, the world's update, drawing (and a screenshot when a path is given), the end of the frame.</summary>
     public bool RunFrame(World world, float deltaTime, string? screenshotPath = null)
@@ -189,7 +198,7 @@ public sealed class RaylibWindow : IDisposable
     {
         var held = Rl.IsMouseButtonDown(MouseButton.Left);
         var mouse = Rl.GetMousePosition();
-        var back = Rl.IsKeyDown(KeyboardKey.Escape);
+        var back = BackKeyHeld;
         var canvas = new CanvasLayout(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
         for (var i = 0; i < InputFilters.Count; i++)
         {

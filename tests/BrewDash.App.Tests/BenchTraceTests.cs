@@ -1,4 +1,4 @@
-using BrewDash.App.Hosting;
+using BrewDash.App.Measuring;
 using BrewDash.Game.Core;
 
 namespace BrewDash.App.Tests;

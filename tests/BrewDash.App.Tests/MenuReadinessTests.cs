@@ -1,4 +1,5 @@
 using BrewDash.App.Hosting;
+using BrewDash.App.Measuring;
 using BrewDash.Game.UI;
 using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Host;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using BrewDash.App.Hosting;
+using BrewDash.App.Measuring;
 using BrewDash.Game.Core;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Storage;

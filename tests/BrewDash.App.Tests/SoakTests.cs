@@ -1,5 +1,6 @@
 using System.Globalization;
 using BrewDash.App.Hosting;
+using BrewDash.App.Measuring;
 using BrewDash.Game.Core;
 using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Finish.Win;

@@ -1,16 +1,9 @@
-using System.Diagnostics;
-using BrewDash.App.Scripting;
-using BrewDash.Game;
-using BrewDash.Game.Autoplay;
 using BrewDash.Platform.Audio;
-using BrewDash.Platform.Logging;
 using BrewDash.Platform.Raylib;
 using BrewDash.Platform.Raylib.Ads;
 using BrewDash.Platform.Raylib.Audio;
 using BrewDash.Platform.Raylib.Haptics;
 using BrewDash.Platform.Raylib.UI;
-using BrewDash.Platform.Storage;
-using Rl = Raylib_cs.Raylib;
 
 namespace BrewDash.App.Hosting;
 
@@ -21,36 +14,21 @@ namespace BrewDash.App.Hosting;
 /// script then owns the pointer). Closing the window quits the game, which saves, before the session ends.
 /// A full-screen advert waits for its close button unless <c>--ad-outcome</c> says otherwise.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : GameHost
 {
-    private readonly HostOptions options;
-    private readonly TextWriter error;
     private readonly TextWriter output;
-    private readonly Stopwatch realTime = new();
-    private readonly AutoplayPilot autoplay = new();
     private RaylibWindow? window;
     private IAudioDevice? audio;
     private CameraShake? shake;
     private bool screenshotTaken;
     private bool closedByPlayer;
-    private bool finished;
 
+    // In the window a person closes adverts, so by default they wait for the close button.
     public WindowHost(HostOptions options, TextWriter? output = null, TextWriter? error = null)
+        : base(options with { AdOutcome = options.AdOutcome ?? "none" }, error ?? Console.Error, temporaryDataDirWhenUnset: false)
     {
         this.output = output ?? Console.Out;
-        // In the window a person closes adverts, so by default they wait for the close button.
-        this.options = options with { AdOutcome = options.AdOutcome ?? "none" };
-        this.error = error ?? Console.Error;
-        autoplay.Enabled = options.Autoplay;
     }
-
-    /// <summary>The pilot that steers runs when autoplay is on; while it holds the pointer the mouse is left out.</summary>
-    public AutoplayPilot Autoplay => autoplay;
-
-    public GameSession? Session { get; private set; }
-
-    /// <summary>A signal recorded here ends the run at the next frame, as closing the window does: the game quits and saves.</summary>
-    public ExitSignals Signals { get; } = new();
 
     public RaylibWindow? Window => window;
 
@@ -61,89 +39,23 @@ public sealed class WindowHost : IDisposable
     /// <summary>The screenshot asked for was written.</summary>
     public string? ScreenshotWritten => window?.ScreenshotWritten;
 
-    /// <summary>The whole run: start, frames until the script, the player, the screenshot or the time limit ends it, then quit and save.</summary>
-    public int Run()
+    protected override float? FixedFrameTime => null;
+
+    /// <summary>Open the window and the sound over the session just started.</summary>
+    protected override void Started(GameSession session)
     {
-        IReadOnlyList<ScriptCommand>? script = null;
-        if (options.ScriptPath != null)
-        {
-            try
-            {
-                script = ScriptParser.ParseFile(options.ScriptPath);
-            }
-            catch (ScriptException ex)
-            {
-                error.WriteLine(ex.Message);
-                return ExitCodes.BadInput;
-            }
-        }
-
-        try
-        {
-            Start();
-        }
-        catch (DataFolderException ex)
-        {
-            // The data folder or its log cannot be used: nothing has started, nothing is lost.
-            error.WriteLine("The game cannot start: " + ex.Message);
-            return ExitCodes.BadInput;
-        }
-        catch (ContentException ex)
-        {
-            error.WriteLine("The game cannot start: its content has faults.");
-            error.WriteLine(ex.Message);
-            return ExitCodes.Failed;
-        }
-        catch (InvalidOperationException ex)
-        {
-            error.WriteLine(ex.Message);
-            Finish();
-            return ExitCodes.Failed;
-        }
-
-        int code;
-        if (script != null)
-        {
-            var runner = new ScriptRunner(Session!, options.ScriptPath!, error, Step, null, WhyStopped, autoplay);
-            code = runner.Run(script);
-        }
-        else
-        {
-            while (Step(out _) == FrameResult.Ran)
-            {
-            }
-            code = ExitCodes.Ok;
-        }
-        if (screenshotTaken && ScreenshotWritten != null)
-        {
-            output.WriteLine($"screenshot {ScreenshotWritten}");
-        }
-        else if (options.ScreenshotPath != null)
-        {
-            // Asked for a picture and got none: the write failed, or the run ended before it was due.
-            if (!screenshotTaken) error.WriteLine($"No screenshot: the run ended before {options.ScreenshotAfterSeconds} s.");
-            code = ExitCodes.Failed;
-        }
-        Finish();
-        return Signals.ExitCodeOr(code, error);
-    }
-
-    /// <summary>Start the session, the sound and the window.</summary>
-    public void Start()
-    {
-        Session = GameSession.Start(options, temporaryDataDirWhenUnset: false, error);
-        var world = Session.World;
+        var world = session.World;
         window = new RaylibWindow(new WindowOptions
         {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            SampleInput = options.ScriptPath == null,
+            Width = Options.WindowWidth,
+            Height = Options.WindowHeight,
+            SampleInput = Options.ScriptPath == null,
             // A scripted or screenshot run keeps going when the desktop takes the focus; only a minimised window pauses it.
-            PauseWhenUnfocused = options.ScriptPath == null && options.ScreenshotPath == null,
+            PauseWhenUnfocused = Options.ScriptPath == null && Options.ScreenshotPath == null,
         });
         window.Open();
         // What was played is kept for the report alone, so a long session without one does not grow with it.
-        audio = new RaylibAudioDevice { KeepHistory = options.ReportPath != null };
+        audio = new RaylibAudioDevice { KeepHistory = Options.ReportPath != null };
         AudioSystem.For(world).Device = audio;
         var overlays = window.Renderer.Overlays;
         overlays.Add(Interface);
@@ -153,50 +65,53 @@ public sealed class WindowHost : IDisposable
         shake = new CameraShake(world);
         var renderer = window.Renderer;
         window.BeforeRender = () => shake.Update(renderer);
-        realTime.Start();
     }
 
     /// <summary>One frame in real time (and the screenshot when it is due); what ended the run when it did not run.</summary>
-    public FrameResult Step(out float seconds)
+    public override FrameResult Step(out float seconds)
     {
         seconds = 0f;
         var w = window;
         var session = Session;
         if (w == null || session == null || !w.IsOpen) return FrameResult.Stopped;
         if (Signals.Received) return Signals.EndRun();
-        if (Rl.WindowShouldClose())
+        if (w.CloseRequested)
         {
             closedByPlayer = true;
             return FrameResult.Stopped;
         }
         if (session.World.QuitRequested) return FrameResult.Ended;
-        if (options.MaxSeconds is { } max && realTime.Elapsed.TotalSeconds >= max) return FrameResult.Stopped;
+        if (OutOfTime()) return FrameResult.Stopped;
 
-        seconds = Math.Clamp(Rl.GetFrameTime(), 0f, RaylibWindow.MaxFrameTime);
+        seconds = w.FrameSeconds;
         // The pilot's finger replaces the mouse while it steers; Escape still reaches the game through it.
-        var piloting = autoplay.Drive(session.World, Rl.IsKeyDown(Raylib_cs.KeyboardKey.Escape));
-        w.Options.SampleInput = options.ScriptPath == null && !piloting;
-        var shot = options.ScreenshotPath != null && !screenshotTaken && realTime.Elapsed.TotalSeconds >= options.ScreenshotAfterSeconds;
-        if (!w.RunFrame(session.World, seconds, shot ? options.ScreenshotPath : null)) return FrameResult.Stopped;
+        var piloting = Autoplay.Drive(session.World, w.BackKeyHeld);
+        w.Options.SampleInput = Options.ScriptPath == null && !piloting;
+        var shot = Options.ScreenshotPath != null && !screenshotTaken && RealTime.Elapsed.TotalSeconds >= Options.ScreenshotAfterSeconds;
+        if (!w.RunFrame(session.World, seconds, shot ? Options.ScreenshotPath : null)) return FrameResult.Stopped;
         if (!shot) return FrameResult.Ran;
         screenshotTaken = true;
         return FrameResult.Ended;
     }
 
-    /// <summary>Quit the game (it saves), write the report, end the session and close the sound and the window.</summary>
-    public void Finish()
+    protected override int RunEnded(int code)
     {
-        if (finished) return;
-        finished = true;
-        realTime.Stop();
-        var session = Session;
-        if (session != null)
+        if (screenshotTaken && ScreenshotWritten != null)
         {
-            session.World.Quit();
-            session.World.EndFrame();
-            ReportFile.Write(options.ReportPath, session, realTime.Elapsed.TotalSeconds, error);
-            session.Dispose();
+            output.WriteLine($"screenshot {ScreenshotWritten}");
         }
+        else if (Options.ScreenshotPath != null)
+        {
+            // Asked for a picture and got none: the write failed, or the run ended before it was due.
+            if (!screenshotTaken) Error.WriteLine($"No screenshot: the run ended before {Options.ScreenshotAfterSeconds} s.");
+            return ExitCodes.Failed;
+        }
+        return code;
+    }
+
+    /// <summary>Close the sound and the window once the game has quit and saved.</summary>
+    protected override void Closing(GameSession? session)
+    {
         if (audio != null && session != null)
         {
             // Back to a silent device first, so nothing plays through the one being closed.
@@ -208,12 +123,10 @@ public sealed class WindowHost : IDisposable
         window = null;
     }
 
-    public void Dispose() => Finish();
-
-    private string WhyStopped()
+    protected override string WhyStopped()
     {
         if (closedByPlayer) return "the window was closed";
-        if (options.MaxSeconds is { } max && realTime.Elapsed.TotalSeconds >= max) return $"the real-time limit of {max} s was reached";
+        if (OutOfTime()) return $"the real-time limit of {Options.MaxSeconds} s was reached";
         return "the window stopped";
     }
 }

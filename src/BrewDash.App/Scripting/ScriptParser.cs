@@ -1,5 +1,5 @@
 using System.Globalization;
-using BrewDash.App.Hosting;
+using BrewDash.App.CommandLine;
 using BrewDash.Platform.Storage;
 
 namespace BrewDash.App.Scripting;
@@ -17,6 +17,13 @@ public static class ScriptParser
 
     /// <summary>How far a drag may move the pointer either way, in reference pixels: many screens, never a runaway number.</summary>
     public const float LongestDrag = 100_000f;
+
+    /// <summary>Every command a script may use, as it is written (capitals stand for what the line gives); <c>--help</c> lists them.</summary>
+    public static readonly IReadOnlyList<string> Usage =
+    [
+        "wait S", "until open NAME [S]", "until log TEXT [S]", "tap TARGET", "press TARGET", "release", "drag DX DY S",
+        "key back", "pause", "resume", "quit", "ad watch", "ad close", "autoplay", "autoplay off",
+    ];
 
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {

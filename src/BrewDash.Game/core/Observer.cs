@@ -28,7 +28,7 @@ public static class Observer
     private static readonly List<Action> resets = new();
     private static readonly List<Func<Func<Component, bool>, ICollection<string>?, int>> counters = new();
 
-    /// <summary>Raises since the process started, listened to or not; a benchmark tells frames with events by it.</summary>
+    /// <summary>Raises since the session began, listened to or not; a benchmark tells frames with events by it.</summary>
     public static long NotifyCount { get; private set; }
 
     /// <summary>Set by a diagnostic run to learn what each callback allocates; null in play.</summary>
@@ -174,6 +174,10 @@ public static class Observer
     internal static void ResetSession()
     {
         foreach (var reset in resets) reset();
+        // A trace left by a diagnostic run, or a depth left by a callback that threw, must not reach the next session.
+        NotifyCount = 0;
+        Trace = null;
+        traceDepth = 0;
     }
 
     /// <summary>A callback that can no longer be called: missing, or bound to a destroyed component.</summary>

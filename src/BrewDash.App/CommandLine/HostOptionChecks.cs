@@ -1,13 +1,24 @@
+using BrewDash.App.Hosting;
 using BrewDash.Platform.Storage;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.CommandLine;
 
 /// <summary>
-/// The paths of the command line, checked before anything runs: a report or screenshot that could not be written
-/// is refused at the start instead of being lost at the end of a long run.
+/// What parsing alone cannot check (paths, options that go together), checked before anything runs: a report or
+/// screenshot that could not be written is refused at the start instead of being lost at the end of a long run.
 /// </summary>
 public static class HostOptionChecks
 {
+    /// <summary>The first option that cannot be used, as the one line to print; null when every one can.</summary>
+    public static string? Problem(HostOptions options, bool fpsGiven)
+    {
+        if (fpsGiven && !options.Headless) return "--fps sets the frame rate of a --headless run; the window runs in real time.";
+        if (PathProblem(options) is { } pathProblem) return pathProblem;
+        if (options.Level is < 1) return "--level needs a level number of 1 or more.";
+        if (options.LevelsDir != null && !Directory.Exists(options.LevelsDir)) return $"--levels-dir: the folder '{options.LevelsDir}' does not exist.";
+        return null;
+    }
+
     /// <summary>The first path that cannot be used, as the one line to print; null when every path can.</summary>
     public static string? PathProblem(HostOptions options)
     {

@@ -1,3 +1,4 @@
+using BrewDash.App.Hosting;
 using System.Diagnostics;
 using System.Globalization;
 using BrewDash.Game;
@@ -5,7 +6,7 @@ using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Raylib;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// The start-up figure: how long after the process started the main menu first accepts a tap on play
@@ -57,15 +58,7 @@ public static class StartupBench
     private static int RunWindow(HostOptions options, TextWriter output, TextWriter error, Watch watch)
     {
         using var host = new WindowHost(options, output, error);
-        try
-        {
-            host.Start();
-        }
-        catch (InvalidOperationException ex)
-        {
-            error.WriteLine(ex.Message);
-            return ExitCodes.Failed;
-        }
+        if (host.TryStart() is { } failed) return failed;
         while (host.Step(out _) == FrameResult.Ran)
         {
             if (!watch.Observe(host.Session!.World, out var verdict)) continue;

@@ -1,3 +1,4 @@
+using BrewDash.App.Hosting;
 using System.Diagnostics;
 using System.Globalization;
 using BrewDash.Game;
@@ -5,7 +6,7 @@ using BrewDash.Game.Core;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Time;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// A test run for the save path: the game starts headless as always, then every frame the money and the

@@ -1,3 +1,4 @@
+using BrewDash.App.Hosting;
 using System.Diagnostics;
 using BrewDash.Game;
 using BrewDash.Game.Autoplay;
@@ -8,7 +9,7 @@ using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Time;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// Levels played one after another in one headless session at the fixed frame time, the autoplay pilot

@@ -1,10 +1,11 @@
+using BrewDash.App.Hosting;
 using System.Globalization;
 using BrewDash.Game.Core;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// What a soak found, gathered at the end of every level: the levels that reached their finish, the failures

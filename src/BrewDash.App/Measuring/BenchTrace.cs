@@ -1,7 +1,7 @@
 using System.Globalization;
 using BrewDash.Game.Core;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// <c>--bench-trace</c>: what the bench's measured frames allocate, frame by frame. The event bus tells it of

@@ -1,7 +1,8 @@
+using BrewDash.App.Hosting;
 using BrewDash.Game.Core;
 using System.Diagnostics;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// <c>--bench</c>: plays levels headless at the fixed frame time with the autoplay pilot steering, and

@@ -1,10 +1,11 @@
+using BrewDash.App.Hosting;
 using System.Diagnostics;
 using System.Globalization;
 using BrewDash.App.Scripting;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// Times the window on a real run: level N from its tap-to-start panel, the runner going straight on (nobody
@@ -42,15 +43,7 @@ public static class WindowBench
         options = options with { Level = options.Level ?? 1, ScriptPath = null, ScreenshotPath = null, MaxSeconds = null };
 
         using var host = new WindowHost(options, output, error);
-        try
-        {
-            host.Start();
-        }
-        catch (InvalidOperationException ex)
-        {
-            error.WriteLine(ex.Message);
-            return ExitCodes.Failed;
-        }
+        if (host.TryStart() is { } failed) return failed;
         // The bench drives the pointer; the real mouse stays out of it.
         host.Window!.Options.SampleInput = false;
         host.Window.Options.PauseWhenUnfocused = false;

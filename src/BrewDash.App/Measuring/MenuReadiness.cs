@@ -4,7 +4,7 @@ using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.UI;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// Whether the main menu would take a tap on play now, judged the way the interface routes a press: the

@@ -3,7 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.CommandLine;
 
 /// <summary>
 /// Numeric command-line options that refuse a value of the wrong form or outside its range while the line is
@@ -31,20 +31,20 @@ public static class NumberOptions
     /// <summary>A finite number from <paramref name="min"/> (or above it, when <paramref name="minIncluded"/> is false) to <paramref name="max"/>.</summary>
     public static Option<T?> Number<T>(string name, string description, string what, double min, bool minIncluded, double max)
         where T : struct, IFloatingPoint<T> => new(name)
-    {
-        Description = description,
-        CustomParser = result =>
         {
-            var text = Text(result);
-            if (text == null) return null;
-            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) &&
-                (minIncluded ? value >= min : value > min) && value <= max)
-                return T.CreateChecked(value);
-            var low = minIncluded ? $"from {Show(min)}" : $"above {Show(min)} and";
-            result.AddError($"{name} needs {what} {low} {(minIncluded ? "to" : "at most")} {Show(max)}, not '{text}'.");
-            return null;
-        },
-    };
+            Description = description,
+            CustomParser = result =>
+            {
+                var text = Text(result);
+                if (text == null) return null;
+                if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) &&
+                    (minIncluded ? value >= min : value > min) && value <= max)
+                    return T.CreateChecked(value);
+                var low = minIncluded ? $"from {Show(min)}" : $"above {Show(min)} and";
+                result.AddError($"{name} needs {what} {low} {(minIncluded ? "to" : "at most")} {Show(max)}, not '{text}'.");
+                return null;
+            },
+        };
 
     /// <summary>Seconds up to a day: from 0, or above 0 when <paramref name="zeroAllowed"/> is false.</summary>
     public static Option<T?> Seconds<T>(string name, string description, bool zeroAllowed, double max = LongestSeconds)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// The figures of measured frames: logic time per frame, bytes allocated per frame, and whether the frame

@@ -1,3 +1,4 @@
+using BrewDash.App.Hosting;
 using System.Diagnostics;
 using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Core.Skins.Content.Models;
@@ -5,7 +6,7 @@ using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Randomness;
 
-namespace BrewDash.App.Hosting;
+namespace BrewDash.App.Measuring;
 
 /// <summary>
 /// <c>--soak</c>: plays many levels in one headless process, each with a seed of its own (the base seed, 0
