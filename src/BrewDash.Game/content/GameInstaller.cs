@@ -1,4 +1,4 @@
-using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Services.Audio;
 using BrewDash.Game.Content.Boot;
 using BrewDash.Game.Content.Cups;
 using BrewDash.Game.Content.Dressing;

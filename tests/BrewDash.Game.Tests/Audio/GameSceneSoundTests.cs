@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using BrewDash.Game.Content;
-using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Services.Audio;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Audio;
