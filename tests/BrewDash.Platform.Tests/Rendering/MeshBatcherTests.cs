@@ -2,6 +2,7 @@ using System.Numerics;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 using BrewDash.Platform.Tests.Support;
 
 namespace BrewDash.Platform.Tests.Rendering;

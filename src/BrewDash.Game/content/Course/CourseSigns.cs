@@ -6,6 +6,7 @@ using BrewDash.Game.Dressing;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Content.Course;
 

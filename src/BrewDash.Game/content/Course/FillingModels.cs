@@ -7,6 +7,7 @@ using BrewDash.Game.Run;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 using static BrewDash.Game.Content.Course.MachineColors;
 
 namespace BrewDash.Game.Content.Course;

@@ -8,6 +8,7 @@ using BrewDash.Platform.Host;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 using BrewDash.Platform.Tweens;
 using static BrewDash.Game.Content.Course.MachineColors;
 

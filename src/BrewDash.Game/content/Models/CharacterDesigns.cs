@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrewDash.Platform.Rendering.Geometry;
 using static BrewDash.Game.Content.Models.Palette;
 
 namespace BrewDash.Game.Content.Models;

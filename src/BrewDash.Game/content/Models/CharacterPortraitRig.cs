@@ -6,6 +6,7 @@ using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 using static BrewDash.Game.Content.Models.Palette;
 
 namespace BrewDash.Game.Content.Models;

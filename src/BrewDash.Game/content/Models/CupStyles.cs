@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 using static BrewDash.Game.Content.Models.Palette;
 
 namespace BrewDash.Game.Content.Models;

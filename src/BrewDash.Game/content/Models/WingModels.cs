@@ -3,6 +3,7 @@ using BrewDash.Game.Content.Rig;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 using static BrewDash.Game.Content.Models.Palette;
 
 namespace BrewDash.Game.Content.Models;

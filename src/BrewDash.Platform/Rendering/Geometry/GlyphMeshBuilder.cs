@@ -1,7 +1,6 @@
 using System.Numerics;
-using BrewDash.Platform.Rendering;
 
-namespace BrewDash.Game.Content.Dressing;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>
 /// Turns a glyph's cells into one closed block mesh: every filled cell is a box, and only faces that no
@@ -27,8 +26,11 @@ public static class GlyphMeshBuilder
     private static readonly Color Face = Color.White;
     private static readonly Color Side = new(0.82f, 0.8f, 0.78f);
 
-
-    public static Mesh Build(string name, IReadOnlyList<string> rows)
+    /// <summary>
+    /// The mesh of a glyph drawn as rows of cells ('#' filled) from the top; the first
+    /// <paramref name="rowsAboveBaseline"/> rows stand on the baseline, any further rows hang below it.
+    /// </summary>
+    public static Mesh Build(string name, IReadOnlyList<string> rows, int rowsAboveBaseline)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -46,8 +48,8 @@ public static class GlyphMeshBuilder
                 // Each grid line is computed one way only, so neighbouring cells share their corners exactly.
                 var x0 = GridX(c, width);
                 var x1 = GridX(c + 1, width);
-                var y1 = GridY(r);
-                var y0 = GridY(r + 1);
+                var y1 = GridY(r, rowsAboveBaseline);
+                var y0 = GridY(r + 1, rowsAboveBaseline);
                 var z0 = -halfDepth;
                 var z1 = halfDepth;
 
@@ -94,7 +96,7 @@ public static class GlyphMeshBuilder
 
     private static float GridX(int column, int width) => (column - width * 0.5f) * CellWidth;
 
-    private static float GridY(int row) => (LetterGlyphs.RowsAboveBaseline - row) * CellHeight;
+    private static float GridY(int row, int rowsAboveBaseline) => (rowsAboveBaseline - row) * CellHeight;
 
     /// <summary>Half a turn about Y, exactly: x and z change sign (a rotation, so the winding stays right).</summary>
     private static Vector3 HalfTurn(Vector3 v) => new(-v.X, v.Y, -v.Z);

@@ -1,4 +1,4 @@
-namespace BrewDash.Platform.Rendering;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>The shapes content builds from; <see cref="Custom"/> is geometry given vertex by vertex.</summary>
 public enum PrimitiveKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BrewDash.Platform.Rendering;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>
 /// Parameters of a built-in shape. Which fields matter depends on <see cref="Kind"/>:

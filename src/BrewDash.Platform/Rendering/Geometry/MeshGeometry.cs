@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BrewDash.Platform.Rendering;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>Vertex arrays of a mesh: positions, unit normals, texture coordinates, optional colours, triangles.</summary>
 public sealed class MeshGeometry

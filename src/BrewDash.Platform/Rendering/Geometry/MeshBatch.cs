@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BrewDash.Platform.Rendering;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>
 /// Renderers drawn together as one mesh: their meshes one after the other, each vertex tagged with its part,

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Numerics;
 
-namespace BrewDash.Platform.Rendering;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>
 /// Coarser copies of a mesh for drawing it small: vertices are gathered into the cells of a grid, one vertex per

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using BrewDash.Platform.Rendering;
 
-namespace BrewDash.Game.Content.Models;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>
 /// Collects coloured shapes into one mesh, so a model part made of a dozen pieces is one renderer and one

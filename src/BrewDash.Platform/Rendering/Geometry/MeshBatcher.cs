@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using BrewDash.Platform.Objects;
 
-namespace BrewDash.Platform.Rendering;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>
 /// Sorts a scene's opaque renderers into batches the renderer draws as one mesh each. Renderers share a batch

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BrewDash.Platform.Rendering;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>A sum of weighted squared distances to planes, as a symmetric 4x4 form; evaluated at a point it is that sum there.</summary>
 internal readonly struct Quadric

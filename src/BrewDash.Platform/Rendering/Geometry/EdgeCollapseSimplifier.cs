@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace BrewDash.Platform.Rendering;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>
 /// Coarser copies of a mesh by collapsing edges, cheapest first, where the cost is how far a vertex would move off

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BrewDash.Platform.Rendering;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>
 /// Builds the vertex data of the built-in shapes. Each shape is laid out with outward normals; a last pass

@@ -1,8 +1,8 @@
 using System.Numerics;
-using BrewDash.Game.Content.Models;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
-namespace BrewDash.Game.Tests.Models;
+namespace BrewDash.Platform.Tests.Rendering;
 
 public sealed class MeshBuilderTests
 {

@@ -1,4 +1,4 @@
-namespace BrewDash.Platform.Rendering;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>
 /// Coarser copies of the round primitives: the same shape built with fewer segments, which keeps a round outline

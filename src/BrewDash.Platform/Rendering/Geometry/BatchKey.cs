@@ -1,7 +1,7 @@
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Objects;
 
-namespace BrewDash.Platform.Rendering;
+namespace BrewDash.Platform.Rendering.Geometry;
 
 /// <summary>
 /// What renderers must share to be drawn as one mesh: the object their placement is measured from, how their
