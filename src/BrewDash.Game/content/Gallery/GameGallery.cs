@@ -3,6 +3,7 @@ using BrewDash.Game.Content.Course;
 using BrewDash.Game.Content.Dressing;
 using BrewDash.Game.Content.Models;
 using BrewDash.Game.Dressing;
+using BrewDash.Platform.Animation;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
 using EngineWorld = BrewDash.Platform.Host.World;
