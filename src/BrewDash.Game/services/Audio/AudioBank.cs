@@ -1,7 +1,6 @@
-using System.Collections.Concurrent;
+using BrewDash.Game.Services.Audio.Content;
 using BrewDash.Platform.Audio;
 using BrewDash.Platform.Audio.Synthesis;
-using BrewDash.Game.Services.Audio.Content;
 
 namespace BrewDash.Game.Services.Audio;
 
@@ -37,8 +36,7 @@ public sealed class AudioBank
     /// <summary>Make every clip. <paramref name="parallel"/> off renders on the calling thread alone.</summary>
     public static AudioBank Build(bool parallel = true)
     {
-        // Every song is two jobs (backing, lead), and they are the long ones: they go first, and each worker
-        // takes the next job when it is free, so the short effects fill in around them.
+        // Every song is two jobs (backing, lead), and they are the long ones, so they go first.
         var jobs = new List<Func<Signal>>();
         foreach (var song in MusicRecipes.All)
         {
@@ -47,16 +45,7 @@ public sealed class AudioBank
         }
         foreach (var e in EffectRecipes.All) jobs.AddRange(e.Variants);
 
-        var signals = new Signal[jobs.Count];
-        if (parallel)
-        {
-            var order = Partitioner.Create(Enumerable.Range(0, jobs.Count), EnumerablePartitionerOptions.NoBuffering);
-            Parallel.ForEach(order, i => signals[i] = jobs[i]());
-        }
-        else
-        {
-            for (var i = 0; i < jobs.Count; i++) signals[i] = jobs[i]();
-        }
+        var signals = RecipeRunner.Run(jobs, parallel);
 
         var effectsMixer = new AudioMixerGroup(EffectsMixerName);
         var musicMixer = new AudioMixerGroup(MusicMixerName);
