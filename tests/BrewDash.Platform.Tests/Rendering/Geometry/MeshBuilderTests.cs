@@ -2,7 +2,7 @@ using System.Numerics;
 using BrewDash.Platform.Rendering;
 using BrewDash.Platform.Rendering.Geometry;
 
-namespace BrewDash.Platform.Tests.Rendering;
+namespace BrewDash.Platform.Tests.Rendering.Geometry;
 
 public sealed class MeshBuilderTests
 {

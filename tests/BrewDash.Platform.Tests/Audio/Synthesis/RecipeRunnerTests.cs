@@ -1,6 +1,6 @@
 using BrewDash.Platform.Audio.Synthesis;
 
-namespace BrewDash.Platform.Tests.Audio;
+namespace BrewDash.Platform.Tests.Audio.Synthesis;
 
 public sealed class RecipeRunnerTests
 {

@@ -5,7 +5,7 @@ using BrewDash.Platform.Rendering;
 using BrewDash.Platform.Rendering.Geometry;
 using BrewDash.Platform.Tests.Support;
 
-namespace BrewDash.Platform.Tests.Rendering;
+namespace BrewDash.Platform.Tests.Rendering.Geometry;
 
 public sealed class MeshBatcherTests : IDisposable
 {
