@@ -1,4 +1,4 @@
-using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Services.Audio;
 using BrewDash.Game.Core;
 using BrewDash.Game.Core.Boot;
 using BrewDash.Game.Core.Boot.Content;

@@ -5,6 +5,7 @@ using BrewDash.Platform.Objects;
 using BrewDash.Platform.Raylib.Rendering;
 using BrewDash.Platform.Raylib.Text;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using Color = BrewDash.Platform.Rendering.Color;

@@ -3,6 +3,7 @@ using BrewDash.Platform.Host;
 using BrewDash.Platform.Randomness;
 using BrewDash.Platform.Raylib;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

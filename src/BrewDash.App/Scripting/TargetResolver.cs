@@ -31,18 +31,6 @@ public static class TargetResolver
         return ui.Letterbox.CanvasToWindow(rect.GetWorldRect().Center);
     }
 
-    private static GameObject? FindChild(Transform parent, string name)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (!child.GameObject.ActiveInHierarchy) continue;
-            if (child.GameObject.Name == name) return child.GameObject;
-            var deeper = FindChild(child, name);
-            if (deeper != null) return deeper;
-        }
-        return null;
-    }
-
     private static Component? FindComponent(World world, string className)
     {
         var all = new List<Component>();
@@ -80,7 +68,7 @@ public static class TargetResolver
             GameObject go => go.Exists() ? go : null,
             Component c => c.Exists() ? c.GameObject : null,
             // Objects are named after the field that holds them, so a panel's child of that name serves too.
-            _ => FindChild(owner.Transform, member),
+            _ => owner.Transform.FindDeep(member)?.GameObject,
         };
     }
 }

@@ -4,6 +4,7 @@ using BrewDash.Game.Course;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Run;
 

@@ -190,7 +190,7 @@ public sealed class Controller_Items : Singleton<Controller_Items>
             // Heights ride with the runner: a step run every frame that also pulled each cup to the height of
             // the one before would drag every later cup along with each bounce.
             var to = new Vector3(ahead.X, carried.Y, carried.Z);
-            var moved = RowSmoothing.SmoothDamp(from, to, ref velocity, SmoothTime(k), dt);
+            var moved = MathUtil.SmoothDamp(from, to, ref velocity, SmoothTime(k), dt);
             t.Position = moved;
             ahead = moved;
         }
@@ -230,21 +230,9 @@ public sealed class Controller_Items : Singleton<Controller_Items>
         var player = World.FindWithTag(PlayerTag);
         if (player == null || player == GameObject || player.Transform.IsChildOf(Transform)) return;
         var runner = player.Transform;
-        var point = FindNamed(runner, CupPointName);
+        var point = runner.FindDeep(CupPointName, includeInactive: true);
         Transform.SetParent(runner, false);
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalPosition = point == null ? Vector3.Zero : runner.InverseTransformPoint(point.Position);
-    }
-
-    private static Transform? FindNamed(Transform root, string name)
-    {
-        for (var i = 0; i < root.ChildCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.GameObject.Name == name) return child;
-            var found = FindNamed(child, name);
-            if (found != null) return found;
-        }
-        return null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrewDash.Platform.Animation;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;

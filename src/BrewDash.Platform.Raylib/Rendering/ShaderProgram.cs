@@ -8,7 +8,7 @@ namespace BrewDash.Platform.Raylib.Rendering;
 /// <summary>A compiled shader with its own material (the native mesh draw takes one), uniform setters that allocate nothing.</summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
-    private readonly Matrix4x4[] scratch = new Matrix4x4[BrewDash.Platform.Rendering.MeshBatch.MaxParts];
+    private readonly Matrix4x4[] scratch = new Matrix4x4[BrewDash.Platform.Rendering.Geometry.MeshBatch.MaxParts];
 
     public ShaderProgram(string name, string vertex, string fragment)
     {

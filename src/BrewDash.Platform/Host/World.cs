@@ -303,13 +303,7 @@ public sealed class World
     private static GameObject? FindNamed(GameObject go, string name)
     {
         if (!go.ActiveInHierarchy) return null;
-        if (go.Name == name) return go;
-        foreach (var c in go.Transform.Children)
-        {
-            var found = FindNamed(c.GameObject, name);
-            if (found != null) return found;
-        }
-        return null;
+        return go.Name == name ? go : go.Transform.FindDeep(name)?.GameObject;
     }
 
     // A NaN delay would never come due and keep the object forever.

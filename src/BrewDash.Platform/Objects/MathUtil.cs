@@ -77,4 +77,39 @@ public static class MathUtil
     }
 
     public static bool Approximately(float a, float b, float tolerance = 1e-4f) => MathF.Abs(a - b) <= tolerance;
+
+    /// <summary>
+    /// Move <paramref name="current"/> towards <paramref name="target"/> so it arrives in about
+    /// <paramref name="smoothTime"/> seconds without overshooting (critically damped); <paramref name="velocity"/>
+    /// carries the motion from call to call. No speed limit. A zero <paramref name="deltaTime"/> (a paused game) moves nothing.
+    /// </summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        // A rational stand-in for exp(-x), close enough for frame-sized steps and cheaper.
+        var decay = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        var change = current - target;
+        var temp = (velocity + (omega * change)) * deltaTime;
+        velocity = (velocity - (omega * temp)) * decay;
+        var result = target + ((change + temp) * decay);
+        // Arriving on or past the target would swing back: stop on it instead. Landing exactly on it counts,
+        // or the velocity left over would carry the next step past it.
+        if (Vector3.Dot(target - current, result - target) >= 0f)
+        {
+            result = target;
+            velocity = Vector3.Zero;
+        }
+        return result;
+    }
+
+    /// <summary>The same damped move along one axis.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        var v = new Vector3(velocity, 0f, 0f);
+        var result = SmoothDamp(new Vector3(current, 0f, 0f), new Vector3(target, 0f, 0f), ref v, smoothTime, deltaTime);
+        velocity = v.X;
+        return result.X;
+    }
 }

@@ -220,6 +220,23 @@ public sealed class Transform
         return current;
     }
 
+    /// <summary>
+    /// The first object called <paramref name="name"/> anywhere below this one (not this one), depth first in
+    /// child order. Inactive objects, and everything under them, are passed over unless <paramref name="includeInactive"/>.
+    /// </summary>
+    public Transform? FindDeep(string name, bool includeInactive = false)
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!includeInactive && !child.GameObject.ActiveInHierarchy) continue;
+            if (child.GameObject.Name == name) return child;
+            var found = child.FindDeep(name, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t.Parent)

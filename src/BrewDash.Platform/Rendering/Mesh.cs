@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Platform.Rendering;
 

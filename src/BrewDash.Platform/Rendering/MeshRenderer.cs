@@ -1,4 +1,5 @@
 using BrewDash.Platform.Objects;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Platform.Rendering;
 

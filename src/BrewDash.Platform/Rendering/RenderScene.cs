@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using BrewDash.Platform.Host;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Platform.Rendering;
 

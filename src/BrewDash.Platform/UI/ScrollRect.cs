@@ -150,7 +150,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                     }
                     else
                     {
-                        at = UiMath.SmoothDamp(at, at + off, ref speed, Elasticity, dt);
+                        at = MathUtil.SmoothDamp(at, at + off, ref speed, Elasticity, dt);
                         if (MathF.Abs(speed) < 1f) speed = 0f;
                     }
                 }

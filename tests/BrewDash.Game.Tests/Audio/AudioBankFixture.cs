@@ -1,4 +1,4 @@
-using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Services.Audio;
 
 namespace BrewDash.Game.Tests.Audio;
 

@@ -1,4 +1,5 @@
-using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Services.Audio;
+using BrewDash.Game.Services.Audio.Content;
 using BrewDash.Platform.Audio;
 
 namespace BrewDash.Game.Tests.Audio;

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using BrewDash.Game.Content.Audio;
+using BrewDash.Game.Services.Audio;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Audio;

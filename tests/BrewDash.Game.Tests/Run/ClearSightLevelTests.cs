@@ -9,6 +9,7 @@ using BrewDash.Game.UI;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Tests.Run;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using BrewDash.Game.Content.Models;
 using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Tests.Run;
 

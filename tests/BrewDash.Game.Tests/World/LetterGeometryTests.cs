@@ -2,6 +2,7 @@ using System.Numerics;
 using BrewDash.Game.Content.Dressing;
 using BrewDash.Game.Dressing;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Tests.Dressing;
 

@@ -269,6 +269,30 @@ public sealed class TransformTests : IDisposable
         Assert.False(root.Transform.IsChildOf(deep.Transform));
     }
 
+    // Root: A (child Target, inactive), B (child Mid, child Target), Off (inactive, child Buried), and Root itself named Target.
+    // name, include inactive, expected path below Root (null: not found)
+    [Theory]
+    [InlineData("Target", false, "B/Mid/Target")]
+    [InlineData("Target", true, "A/Target")]
+    [InlineData("Mid", false, "B/Mid")]
+    [InlineData("Buried", false, null)]
+    [InlineData("Buried", true, "Off/Buried")]
+    [InlineData("Nobody", true, null)]
+    public void A_deep_find_takes_the_first_match_below_in_child_order_and_skips_inactive_branches_unless_asked(
+        string name, bool includeInactive, string? expected)
+    {
+        var root = f.Make("Target");
+        var a = f.Make("A", parent: root);
+        f.Make("Target", active: false, parent: a);
+        var mid = f.Make("Mid", parent: f.Make("B", parent: root));
+        f.Make("Target", parent: mid);
+        f.Make("Buried", parent: f.Make("Off", active: false, parent: root));
+
+        var found = root.Transform.FindDeep(name, includeInactive);
+
+        Assert.Equal(expected, found == null ? null : found.GameObject.GetPath(root.Transform));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = Tolerance)
     {
         if (Vector3.Distance(expected, actual) > tolerance)

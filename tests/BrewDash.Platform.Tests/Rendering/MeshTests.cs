@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Platform.Tests.Rendering;
 

@@ -1,4 +1,5 @@
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Content.Dressing;
 
@@ -16,7 +17,7 @@ public static class LetterMeshes
     private static Mesh[] Build()
     {
         var meshes = new Mesh[LetterGlyphs.Count];
-        for (var i = 0; i < meshes.Length; i++) meshes[i] = GlyphMeshBuilder.Build("Letter " + LetterGlyphs.CharAt(i), LetterGlyphs.GlyphAt(i));
+        for (var i = 0; i < meshes.Length; i++) meshes[i] = GlyphMeshBuilder.Build("Letter " + LetterGlyphs.CharAt(i), LetterGlyphs.GlyphAt(i), LetterGlyphs.RowsAboveBaseline);
         return meshes;
     }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using BrewDash.Game.Autoplay;
-using BrewDash.Game.Content.Models;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Course.Content;
 

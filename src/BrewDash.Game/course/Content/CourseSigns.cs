@@ -7,6 +7,7 @@ using BrewDash.Game.Dressing;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Course.Content;
 

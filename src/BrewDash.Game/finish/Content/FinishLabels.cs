@@ -4,6 +4,7 @@ using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.Dressing;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Finish.Content;
 

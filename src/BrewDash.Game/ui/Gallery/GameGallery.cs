@@ -1,10 +1,10 @@
 using System.Numerics;
-using BrewDash.Game.Content.Gallery;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.Course.Content;
 using BrewDash.Game.Dressing;
 using BrewDash.Game.Dressing.Content;
 using BrewDash.Game.Finish.Content;
+using BrewDash.Platform.Animation;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
 using EngineWorld = BrewDash.Platform.Host.World;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BrewDash.Game.Autoplay;
-using BrewDash.Game.Content.Models;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.Course.Content;
 using BrewDash.Game.Course.Machines;
@@ -10,6 +9,7 @@ using BrewDash.Platform.Animation;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 using BrewDash.Platform.Tweens;
 using static BrewDash.Game.Course.Machines.Content.MachineColors;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using BrewDash.Game.Content.Models;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
 using static BrewDash.Game.Core.Skins.Content.Models.Palette;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.UI.Menu.Content;
 

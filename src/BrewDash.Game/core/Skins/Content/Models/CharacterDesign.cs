@@ -1,6 +1,6 @@
 using System.Numerics;
-using BrewDash.Game.Content.Models;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Core.Skins.Content.Models;
 

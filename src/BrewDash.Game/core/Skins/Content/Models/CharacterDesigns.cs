@@ -1,6 +1,6 @@
 using System.Numerics;
-using BrewDash.Game.Content.Models;
 using static BrewDash.Game.Core.Skins.Content.Models.Palette;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Core.Skins.Content.Models;
 

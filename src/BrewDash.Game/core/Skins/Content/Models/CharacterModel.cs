@@ -1,11 +1,11 @@
 using System.Numerics;
-using BrewDash.Game.Content.Models;
 using BrewDash.Game.Core.Skins.Content.Rig;
 using BrewDash.Game.Course;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Core.Skins.Content.Models;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using BrewDash.Game.Content.Models;
 using BrewDash.Platform.Rendering;
 using static BrewDash.Game.Core.Skins.Content.Models.Palette;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Core.Skins.Content.Models;
 

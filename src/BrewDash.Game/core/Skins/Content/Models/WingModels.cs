@@ -1,10 +1,10 @@
 using System.Numerics;
-using BrewDash.Game.Content.Models;
 using BrewDash.Game.Core.Skins.Content.Rig;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Rendering;
 using static BrewDash.Game.Core.Skins.Content.Models.Palette;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Core.Skins.Content.Models;
 

@@ -1,5 +1,5 @@
-using BrewDash.Game.Content.Models;
 using BrewDash.Platform.Rendering;
+using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Core.Skins.Content.Models;
 

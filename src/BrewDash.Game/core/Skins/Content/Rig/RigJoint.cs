@@ -14,20 +14,9 @@ public struct RigJoint
     /// <summary>The first object called <paramref name="name"/> below <paramref name="root"/>, with its placement now as rest.</summary>
     public static RigJoint Find(Transform root, string name)
     {
-        var t = FindDeep(root, name);
+        var t = root.FindDeep(name, includeInactive: true);
         return t == null
             ? new RigJoint { Rotation = Quaternion.Identity, Scale = Vector3.One }
             : new RigJoint { Transform = t, Position = t.LocalPosition, Rotation = t.LocalRotation, Scale = t.LocalScale };
-    }
-
-    private static Transform? FindDeep(Transform root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.GameObject.Name == name) return child;
-            var found = FindDeep(child, name);
-            if (found != null) return found;
-        }
-        return null;
     }
 }

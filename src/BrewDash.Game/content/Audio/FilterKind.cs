@@ -1,8 +1,0 @@
-namespace BrewDash.Game.Content.Audio;
-
-public enum FilterKind
-{
-    LowPass,
-    HighPass,
-    BandPass,
-}

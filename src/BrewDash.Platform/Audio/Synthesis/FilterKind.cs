@@ -1,0 +1,8 @@
+namespace BrewDash.Platform.Audio.Synthesis;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}
