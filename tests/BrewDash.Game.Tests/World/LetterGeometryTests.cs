@@ -1,5 +1,5 @@
 using System.Numerics;
-using BrewDash.Game.Content.Dressing;
+using BrewDash.Game.Dressing.Content;
 using BrewDash.Game.Dressing;
 using BrewDash.Platform.Rendering;
 using BrewDash.Platform.Rendering.Geometry;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using BrewDash.Game.Content.Dressing;
 using BrewDash.Game.Dressing;
 using BrewDash.Game.Dressing.Content;
 using BrewDash.Platform.Host;

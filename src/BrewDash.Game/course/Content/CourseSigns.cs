@@ -1,5 +1,5 @@
 using System.Numerics;
-using BrewDash.Game.Content.Dressing;
+using BrewDash.Game.Dressing.Content;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.Course.Machines;
 using BrewDash.Game.Course.Machines.Content;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using BrewDash.Game.Content.Dressing;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.Dressing;
 using BrewDash.Platform.Assets;

@@ -1,7 +1,7 @@
 using BrewDash.Platform.Rendering;
 using BrewDash.Platform.Rendering.Geometry;
 
-namespace BrewDash.Game.Content.Dressing;
+namespace BrewDash.Game.Dressing.Content;
 
 /// <summary>
 /// The letter meshes, built once for the process: meshes never change, so every world and every copy shares

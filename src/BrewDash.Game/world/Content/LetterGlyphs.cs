@@ -1,4 +1,4 @@
-namespace BrewDash.Game.Content.Dressing;
+namespace BrewDash.Game.Dressing.Content;
 
 /// <summary>
 /// Our block font: each printable character from "!" to "~" drawn on a grid of cells, rows from the top.
