@@ -1,6 +1,6 @@
 using BrewDash.Platform.Rendering.Culling;
 
-namespace BrewDash.Platform.Tests.Rendering;
+namespace BrewDash.Window.Tests;
 
 public class SortKeyTests
 {
