@@ -1,4 +1,4 @@
-using BrewDash.Platform.Raylib;
+using BrewDash.Platform.Rendering.Culling;
 
 namespace BrewDash.Window.Tests;
 
@@ -9,11 +9,11 @@ public class SortKeyTests
     {
         var keys = new[]
         {
-            RaylibRenderer.SortKey(1, 0.5f),   // a backdrop, however near
-            RaylibRenderer.SortKey(0, 900f),
-            RaylibRenderer.SortKey(0, 4f),
-            RaylibRenderer.SortKey(-1, 10000f),
-            RaylibRenderer.SortKey(0, 0f),
+            ViewDrawList.SortKey(1, 0.5f),   // a backdrop, however near
+            ViewDrawList.SortKey(0, 900f),
+            ViewDrawList.SortKey(0, 4f),
+            ViewDrawList.SortKey(-1, 10000f),
+            ViewDrawList.SortKey(0, 0f),
         };
         var order = new[] { 0, 1, 2, 3, 4 };
         Array.Sort(keys, order);

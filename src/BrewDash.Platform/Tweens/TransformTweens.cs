@@ -53,8 +53,8 @@ public static class TransformTweens
     {
         var core = Make(transform, TweenKind.LookAt, duration);
         if (core == null) return default;
-        core.To = TweenCore.V4(worldTarget);
-        core.Up = up;
+        core.Value.To = TweenValue.V4(worldTarget);
+        core.Value.Up = up;
         return TweenManager.Handle(core);
     }
 
@@ -92,7 +92,7 @@ public static class TransformTweens
     {
         var core = Make(transform, kind, duration);
         if (core == null) return default;
-        core.To = TweenCore.V4(to);
+        core.Value.To = TweenValue.V4(to);
         return TweenManager.Handle(core);
     }
 
@@ -100,8 +100,8 @@ public static class TransformTweens
     {
         var core = Make(transform, kind, duration);
         if (core == null) return default;
-        core.Axis = axis;
-        core.To = new Vector4(to, 0f, 0f, 0f);
+        core.Value.Axis = axis;
+        core.Value.To = new Vector4(to, 0f, 0f, 0f);
         return TweenManager.Handle(core);
     }
 
@@ -109,8 +109,8 @@ public static class TransformTweens
     {
         var core = Make(transform, kind, duration);
         if (core == null) return default;
-        core.To = TweenCore.V4(euler);
-        core.RotateMode = mode;
+        core.Value.To = TweenValue.V4(euler);
+        core.Value.RotateMode = mode;
         return TweenManager.Handle(core);
     }
 
@@ -118,8 +118,8 @@ public static class TransformTweens
     {
         var core = Make(transform, kind, duration);
         if (core == null) return default;
-        core.QuaternionTarget = true;
-        core.ToRotation = Quaternion.Normalize(to);
+        core.Value.QuaternionTarget = true;
+        core.Value.ToRotation = Quaternion.Normalize(to);
         return TweenManager.Handle(core);
     }
 
@@ -129,10 +129,10 @@ public static class TransformTweens
         ArgumentNullException.ThrowIfNull(points);
         var core = Make(transform, kind, duration);
         if (core == null) return default;
-        core.Path.SetPoints(points);
-        core.PathType = type;
-        core.PathMode = mode;
-        core.Resolution = resolution;
+        core.Value.Path.SetPoints(points);
+        core.Value.PathType = type;
+        core.Value.PathMode = mode;
+        core.Value.Resolution = resolution;
         return TweenManager.Handle(core);
     }
 }

@@ -39,7 +39,7 @@ public readonly struct Tween : IEquatable<Tween>
         get
         {
             var core = Core;
-            return core == null ? 0f : (float)Math.Max(0, core.Position - core.Delay);
+            return core == null ? 0f : (float)Math.Max(0, core.Timeline.Position - core.Timeline.Delay);
         }
     }
 
@@ -54,7 +54,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetEase(Ease ease)
     {
         var core = Core;
-        if (core != null) core.Ease = ease;
+        if (core != null) core.Timeline.Ease = ease;
         return this;
     }
 
@@ -66,8 +66,8 @@ public readonly struct Tween : IEquatable<Tween>
     {
         var core = Core;
         if (core == null || core.Owner >= 0) return this;
-        core.Loops = loops < 0 ? -1 : Math.Max(1, loops);
-        core.LoopType = type;
+        core.Timeline.Loops = loops < 0 ? -1 : Math.Max(1, loops);
+        core.Timeline.LoopType = type;
         return this;
     }
 
@@ -93,7 +93,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetTarget(object? target)
     {
         var core = Core;
-        if (core != null && core.Transform == null) core.Target = target;
+        if (core != null && core.Value.Transform == null) core.Target = target;
         return this;
     }
 
@@ -101,7 +101,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetDelay(float seconds)
     {
         var core = Core;
-        if (core != null && core.Owner < 0 && !core.Started) core.Delay = seconds > 0f ? seconds : 0f;
+        if (core != null && core.Owner < 0 && !core.Timeline.Started) core.Timeline.Delay = seconds > 0f ? seconds : 0f;
         return this;
     }
 
@@ -109,7 +109,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetUpdate(bool realTime)
     {
         var core = Core;
-        if (core != null) core.RealTime = realTime;
+        if (core != null) core.Timeline.RealTime = realTime;
         return this;
     }
 
@@ -117,7 +117,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetRelative(bool relative = true)
     {
         var core = Core;
-        if (core != null && !core.Started) core.Relative = relative;
+        if (core != null && !core.Timeline.Started) core.Value.Relative = relative;
         return this;
     }
 
@@ -125,7 +125,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween OnComplete(Action? callback)
     {
         var core = Core;
-        if (core != null) core.Completed = callback;
+        if (core != null) core.Timeline.Completed = callback;
         return this;
     }
 
@@ -133,7 +133,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween OnWaypointChange(Action<int>? callback)
     {
         var core = Core;
-        if (core != null) core.WaypointChanged = callback;
+        if (core != null) core.Value.WaypointChanged = callback;
         return this;
     }
 
@@ -141,7 +141,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween OnUpdate(Action? callback)
     {
         var core = Core;
-        if (core != null) core.Updated = callback;
+        if (core != null) core.Timeline.Updated = callback;
         return this;
     }
 
@@ -153,11 +153,11 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween From(Vector3 value)
     {
         var core = Core;
-        if (core == null || core.Started) return this;
+        if (core == null || core.Timeline.Started) return this;
         if (core.Kind is not (TweenKind.Move or TweenKind.LocalMove or TweenKind.Scale or TweenKind.Rotate
             or TweenKind.LocalRotate or TweenKind.Vector3))
             throw new InvalidOperationException($"A {core.Kind} tween does not start from a Vector3.");
-        core.SetFrom(TweenCore.V4(value));
+        core.Value.SetFrom(TweenValue.V4(value), core.Timeline.LoopType);
         return this;
     }
 
@@ -165,20 +165,20 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween From(float value)
     {
         var core = Core;
-        if (core == null || core.Started) return this;
+        if (core == null || core.Timeline.Started) return this;
         if (core.Kind is not (TweenKind.MoveAxis or TweenKind.LocalMoveAxis or TweenKind.Float))
             throw new InvalidOperationException($"A {core.Kind} tween does not start from a float.");
-        core.SetFrom(new Vector4(value, 0f, 0f, 0f));
+        core.Value.SetFrom(new Vector4(value, 0f, 0f, 0f), core.Timeline.LoopType);
         return this;
     }
 
     public Tween From(Vector4 value)
     {
         var core = Core;
-        if (core == null || core.Started) return this;
+        if (core == null || core.Timeline.Started) return this;
         if (core.Kind != TweenKind.Vector4)
             throw new InvalidOperationException($"A {core.Kind} tween does not start from a Vector4.");
-        core.SetFrom(value);
+        core.Value.SetFrom(value, core.Timeline.LoopType);
         return this;
     }
 
@@ -189,26 +189,26 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween From()
     {
         var core = Core;
-        if (core == null || core.Started) return this;
+        if (core == null || core.Timeline.Started) return this;
         if (core.Kind is TweenKind.Path or TweenKind.LocalPath or TweenKind.LookAt or TweenKind.Sequence ||
-            (core.Kind is TweenKind.Rotate or TweenKind.LocalRotate && !core.QuaternionTarget &&
-             core.RotateMode is RotateMode.LocalAxisAdd or RotateMode.WorldAxisAdd))
+            (core.Kind is TweenKind.Rotate or TweenKind.LocalRotate && !core.Value.QuaternionTarget &&
+             core.Value.RotateMode is RotateMode.LocalAxisAdd or RotateMode.WorldAxisAdd))
             throw new InvalidOperationException($"A {core.Kind} tween cannot be played from its target.");
-        if (!core.Manager.IsGone(core)) core.SwapFrom();
+        if (!core.Manager.IsGone(core)) core.Value.SwapFrom(core.Timeline.LoopType);
         return this;
     }
 
     public Tween Pause()
     {
         var core = Core;
-        if (core != null && core.Owner < 0) core.Paused = true;
+        if (core != null && core.Owner < 0) core.Timeline.Paused = true;
         return this;
     }
 
     public Tween Play()
     {
         var core = Core;
-        if (core != null && core.Owner < 0) core.Paused = false;
+        if (core != null && core.Owner < 0) core.Timeline.Paused = false;
         return this;
     }
 

@@ -96,9 +96,9 @@ public sealed class TweenManager : IFrameSystem
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var core = Create(TweenKind.Float, null, target, duration);
-        core.GetFloat = getter;
-        core.SetFloat = setter;
-        core.To = new Vector4(to, 0f, 0f, 0f);
+        core.Value.GetFloat = getter;
+        core.Value.SetFloat = setter;
+        core.Value.To = new Vector4(to, 0f, 0f, 0f);
         return Handle(core);
     }
 
@@ -107,9 +107,9 @@ public sealed class TweenManager : IFrameSystem
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var core = Create(TweenKind.Vector3, null, target, duration);
-        core.GetVector3 = getter;
-        core.SetVector3 = setter;
-        core.To = TweenCore.V4(to);
+        core.Value.GetVector3 = getter;
+        core.Value.SetVector3 = setter;
+        core.Value.To = TweenValue.V4(to);
         return Handle(core);
     }
 
@@ -119,9 +119,9 @@ public sealed class TweenManager : IFrameSystem
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var core = Create(TweenKind.Vector4, null, target, duration);
-        core.GetVector4 = getter;
-        core.SetVector4 = setter;
-        core.To = to;
+        core.Value.GetVector4 = getter;
+        core.Value.SetVector4 = setter;
+        core.Value.To = to;
         return Handle(core);
     }
 
@@ -182,18 +182,18 @@ public sealed class TweenManager : IFrameSystem
             for (var i = 0; i < count; i++)
             {
                 var core = slots[running[i]];
-                if (core.State != TweenState.Running || core.Owner >= 0 || core.Paused || core.CreatedFrame == frame) continue;
+                if (core.State != TweenState.Running || core.Owner >= 0 || core.Timeline.Paused || core.CreatedFrame == frame) continue;
                 if (IsGone(core))
                 {
                     MarkKilled(core);
                     continue;
                 }
-                core.Elapsed += core.RealTime ? unscaled : scaled;
+                core.Timeline.Elapsed += core.Timeline.RealTime ? unscaled : scaled;
                 try
                 {
                     var full = core.FullLength;
-                    var done = core.Elapsed + EndTolerance >= full;
-                    core.Render(done ? full : core.Elapsed);
+                    var done = core.Timeline.Elapsed + EndTolerance >= full;
+                    core.Render(done ? full : core.Timeline.Elapsed);
                     if (done && core.State == TweenState.Running) MarkCompleted(core);
                 }
                 catch (Exception ex)
@@ -226,9 +226,9 @@ public sealed class TweenManager : IFrameSystem
         var core = slots[slot];
         core.State = TweenState.Running;
         core.Kind = kind;
-        core.Transform = transform;
+        core.Value.Transform = transform;
         core.Target = target;
-        core.Duration = duration > 0f ? duration : 0f;
+        core.Timeline.Duration = duration > 0f ? duration : 0f;
         core.CreatedFrame = world.Clock.FrameCount;
         running.Add(slot);
         return core;
@@ -250,7 +250,7 @@ public sealed class TweenManager : IFrameSystem
     {
         for (var c = core; ; c = slots[c.Owner])
         {
-            if (c.State != TweenState.Running || c.Paused) return false;
+            if (c.State != TweenState.Running || c.Timeline.Paused) return false;
             if (c.Owner < 0) return true;
         }
     }
@@ -266,7 +266,7 @@ public sealed class TweenManager : IFrameSystem
 
     internal void Add(TweenCore sequence, SequenceAdd how, double at, Tween tween)
     {
-        if (sequence.Started || sequence.Elapsed > 0)
+        if (sequence.Timeline.Started || sequence.Timeline.Elapsed > 0)
             throw new InvalidOperationException("A sequence cannot change once it has started.");
         if (sequence.Owner >= 0)
             throw new InvalidOperationException("A sequence cannot change once it is nested in another.");
@@ -275,50 +275,50 @@ public sealed class TweenManager : IFrameSystem
         if (child.Manager != this) throw new InvalidOperationException("The tween belongs to another world.");
         if (child == sequence) throw new InvalidOperationException("A sequence cannot contain itself.");
         if (child.Owner >= 0) throw new InvalidOperationException("The tween is already in a sequence.");
-        if (child.Started || child.Elapsed > 0)
+        if (child.Timeline.Started || child.Timeline.Elapsed > 0)
             throw new InvalidOperationException("Only a tween that has not started yet can go into a sequence.");
 
         // A nested tween cannot loop forever: the sequence would never reach its end.
-        if (child.Loops < 0) child.Loops = 1;
+        if (child.Timeline.Loops < 0) child.Timeline.Loops = 1;
         child.Owner = sequence.Slot;
         var start = how switch
         {
-            SequenceAdd.Append => sequence.SequenceLength,
-            SequenceAdd.Join => sequence.LastStart,
+            SequenceAdd.Append => sequence.Sequence.Length,
+            SequenceAdd.Join => sequence.Sequence.LastStart,
             _ => Math.Max(0, at),
         };
         var length = child.FullLength;
         Insert(sequence, new SequenceEntry { Start = start, Length = length, Slot = child.Slot });
-        sequence.LastStart = start;
-        sequence.SequenceLength = Math.Max(sequence.SequenceLength, start + length);
+        sequence.Sequence.LastStart = start;
+        sequence.Sequence.Length = Math.Max(sequence.Sequence.Length, start + length);
     }
 
     internal void AddCallback(TweenCore sequence, double at, Action callback)
     {
-        if (sequence.Started || sequence.Elapsed > 0 || sequence.Owner >= 0)
+        if (sequence.Timeline.Started || sequence.Timeline.Elapsed > 0 || sequence.Owner >= 0)
             throw new InvalidOperationException("A sequence cannot change once it has started or is nested.");
-        var start = at < 0 ? sequence.SequenceLength : at;
+        var start = at < 0 ? sequence.Sequence.Length : at;
         Insert(sequence, new SequenceEntry { Start = start, Slot = -1, Callback = callback });
-        sequence.SequenceLength = Math.Max(sequence.SequenceLength, start);
+        sequence.Sequence.Length = Math.Max(sequence.Sequence.Length, start);
     }
 
     internal void AddInterval(TweenCore sequence, double seconds, bool prepend)
     {
-        if (sequence.Started || sequence.Elapsed > 0 || sequence.Owner >= 0)
+        if (sequence.Timeline.Started || sequence.Timeline.Elapsed > 0 || sequence.Owner >= 0)
             throw new InvalidOperationException("A sequence cannot change once it has started or is nested.");
         if (!(seconds > 0)) return;
         if (prepend)
         {
-            var entries = sequence.Entries;
+            var entries = sequence.Sequence.Entries;
             for (var i = 0; i < entries.Count; i++)
             {
                 var e = entries[i];
                 e.Start += seconds;
                 entries[i] = e;
             }
-            sequence.LastStart += seconds;
+            sequence.Sequence.LastStart += seconds;
         }
-        sequence.SequenceLength += seconds;
+        sequence.Sequence.Length += seconds;
     }
 
     internal void QueueComplete(TweenCore core)
@@ -342,7 +342,7 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Whether the object a tween drives is gone: a destroyed scene object, or a destroyed component.</summary>
     internal bool IsGone(TweenCore core)
     {
-        if (core.Transform != null && core.Transform.GameObject.IsDestroyed) return true;
+        if (core.Value.Transform != null && core.Value.Transform.GameObject.IsDestroyed) return true;
         return core.Target switch
         {
             GameObject go => go.IsDestroyed,
@@ -359,11 +359,11 @@ public sealed class TweenManager : IFrameSystem
         if (double.IsPositiveInfinity(end))
         {
             var pass = core.PassLength;
-            var passes = Math.Floor(Math.Max(0, core.Elapsed - core.Delay) / pass) + 1;
-            end = core.Delay + passes * pass;
-            core.Loops = (int)Math.Min(passes, int.MaxValue);
+            var passes = Math.Floor(Math.Max(0, core.Timeline.Elapsed - core.Timeline.Delay) / pass) + 1;
+            end = core.Timeline.Delay + passes * pass;
+            core.Timeline.Loops = (int)Math.Min(passes, int.MaxValue);
         }
-        core.Elapsed = Math.Max(core.Elapsed, end);
+        core.Timeline.Elapsed = Math.Max(core.Timeline.Elapsed, end);
         try
         {
             if (!IsGone(core)) core.Render(end);
@@ -390,7 +390,7 @@ public sealed class TweenManager : IFrameSystem
     {
         core.State = state;
         if (core.Kind != TweenKind.Sequence) return;
-        var entries = core.Entries;
+        var entries = core.Sequence.Entries;
         for (var i = 0; i < entries.Count; i++)
         {
             if (entries[i].Slot >= 0) SetState(slots[entries[i].Slot], state);
@@ -413,8 +413,8 @@ public sealed class TweenManager : IFrameSystem
                 {
                     switch (call.Kind)
                     {
-                        case PendingCallKind.Complete: core.Completed?.Invoke(); break;
-                        case PendingCallKind.Waypoint: core.WaypointChanged?.Invoke(call.Waypoint); break;
+                        case PendingCallKind.Complete: core.Timeline.Completed?.Invoke(); break;
+                        case PendingCallKind.Waypoint: core.Value.WaypointChanged?.Invoke(call.Waypoint); break;
                         default: call.Callback?.Invoke(); break;
                     }
                 }
@@ -456,7 +456,7 @@ public sealed class TweenManager : IFrameSystem
     {
         if (core.Kind == TweenKind.Sequence)
         {
-            var entries = core.Entries;
+            var entries = core.Sequence.Entries;
             for (var i = 0; i < entries.Count; i++)
             {
                 if (entries[i].Slot >= 0) Release(slots[entries[i].Slot]);
@@ -470,7 +470,7 @@ public sealed class TweenManager : IFrameSystem
     private static void Insert(TweenCore sequence, SequenceEntry entry)
     {
         // Kept in start order (ties in the order added), which is the order they play.
-        var entries = sequence.Entries;
+        var entries = sequence.Sequence.Entries;
         var index = entries.Count;
         while (index > 0 && entries[index - 1].Start > entry.Start) index--;
         entries.Insert(index, entry);
@@ -496,11 +496,11 @@ public sealed class TweenManager : IFrameSystem
             {
                 case Op.Kill: MarkKilled(core); break;
                 case Op.Complete: CompleteNow(core); break;
-                case Op.Pause: core.Paused = true; break;
-                case Op.Play: core.Paused = false; break;
+                case Op.Pause: core.Timeline.Paused = true; break;
+                case Op.Play: core.Timeline.Paused = false; break;
                 case Op.Find: return 1;
                 case Op.FindPlaying:
-                    if (core.Paused) continue;
+                    if (core.Timeline.Paused) continue;
                     return 1;
             }
             n++;
@@ -513,7 +513,7 @@ public sealed class TweenManager : IFrameSystem
     {
         if (SameTarget(core.Target, target)) return true;
         if (core.Kind != TweenKind.Sequence) return false;
-        var entries = core.Entries;
+        var entries = core.Sequence.Entries;
         for (var i = 0; i < entries.Count; i++)
         {
             if (entries[i].Slot >= 0 && DrivesTarget(slots[entries[i].Slot], target)) return true;
