@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course.Machines;
+using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Dressing;
 using BrewDash.Game.Run.Content;
 using BrewDash.Platform.Host;
@@ -74,6 +75,7 @@ public static class CourseKinds
         registry.Register(CourseObjectKind.Object(AdPoint, [], static (w, s) => RoadAdPoint.Build(w, s.RoadWidth)));
 
         MachineKinds.Register(registry);
+        TrapKinds.Register(registry);
         FinishKinds.Register(registry);
     }
 

@@ -16,6 +16,21 @@ public sealed class FabricaBox : Component
 
     public GameObject? effectFire;
 
+    /// <summary>Switch on the first model that shows <paramref name="content"/>, if there is one.</summary>
+    public void Show(Item_type content)
+    {
+        if (cupTypes == null) return;
+        for (var i = 0; i < cupTypes.Count; i++)
+        {
+            var t = cupTypes[i];
+            if (t.Exists() && t!.item_Type == content)
+            {
+                t.GameObject.SetActive(true);
+                return;
+            }
+        }
+    }
+
     protected override void OnEnabled()
     {
         // Each enabling walks the children again, as the box's models are listed when it comes to life.

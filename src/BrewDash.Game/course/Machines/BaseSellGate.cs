@@ -81,17 +81,7 @@ public abstract class BaseSellGate : Component
     /// <summary>Switch on the first model of <paramref name="fb"/> that shows <paramref name="cupType"/>.</summary>
     public virtual void GetGameObjectValue(Item_type cupType, FabricaBox fb)
     {
-        if (!fb.Exists() || fb.cupTypes == null) return;
-        var types = fb.cupTypes;
-        for (var i = 0; i < types.Count; i++)
-        {
-            var t = types[i];
-            if (t.Exists() && t!.item_Type == cupType)
-            {
-                t!.GameObject.SetActive(true);
-                return;
-            }
-        }
+        if (fb.Exists()) fb.Show(cupType);
     }
 
     public virtual void convert_transform_to_vectors() => path = CoursePath.From(positions, Transform.Position);

@@ -1,0 +1,19 @@
+using BrewDash.Game.Run;
+using BrewDash.Platform.Objects;
+using BrewDash.Platform.Physics;
+
+namespace BrewDash.Game.Course.Traps;
+
+/// <summary>
+/// A hammer swinging over the road: it knocks off one cup, is armed for one more when it hits the runner,
+/// and then stays disarmed. A cup hit always leaves it disarmed, so it never re-arms on a timer.
+/// </summary>
+public sealed class HammerTraps : BaseHammerTrap
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        if (go.CompareTag(CupGroup.CupTag)) HandleCupImpact(other);
+        if (go.CompareTag(Controller_Items.PlayerTag)) HandlePlayerImpact();
+    }
+}
