@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Finish;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Cups;
@@ -79,6 +80,17 @@ public abstract class MachineTestBase : CupRowTestBase
             if (!e.IsMusic) names.Add(withClip ? e.Name + "/" + e.Clip : e.Name);
         }
         return names;
+    }
+
+    /// <summary>The contents a sold or knocked-off cup shows.</summary>
+    protected static List<Item_type> Shown(FabricaBox fb)
+    {
+        var shown = new List<Item_type>();
+        foreach (var t in fb.cupTypes)
+        {
+            if (t != null && t.GameObject.ActiveSelf) shown.Add(t.item_Type);
+        }
+        return shown;
     }
 
     protected List<float> Raised(ListAction key)

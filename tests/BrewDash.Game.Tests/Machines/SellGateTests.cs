@@ -293,14 +293,4 @@ public sealed class SellGateTests : MachineTestBase
     }
 
     private static bool InPool(FabricaBox fb) => fb.GetComponent<PooledObject>() is { InPool: true };
-
-    private static List<Item_type> Shown(FabricaBox fb)
-    {
-        var shown = new List<Item_type>();
-        foreach (var t in fb.cupTypes)
-        {
-            if (t != null && t.GameObject.ActiveSelf) shown.Add(t.item_Type);
-        }
-        return shown;
-    }
 }

@@ -13,20 +13,27 @@ using BrewDash.Platform.Pooling;
 
 namespace BrewDash.Game.Tests.Traps;
 
-public sealed class HammerTrapTests : MachineTestBase
+public sealed class HammerTrapTests : TrapTestBase
 {
     /// <summary>How far the fixture's touch volume stands beside the trap's own centre.</summary>
     private const float Offset = 0.8f;
 
+    public static TheoryData<string, Item_type> MembersAndContents => new()
+    {
+        { nameof(HammerTraps), Item_type.Cup },
+        { nameof(HammerTraps), Item_type.Coffee },
+        { nameof(HammerTraps), Item_type.Cake },
+        { nameof(FanObstacle), Item_type.Milk },
+        { nameof(MoveTrap), Item_type.Fruit },
+    };
+
     [Theory]
-    [InlineData(Item_type.Cup)]
-    [InlineData(Item_type.Coffee)]
-    [InlineData(Item_type.Cake)]
-    public void AHammerTouchingACupTakesTheTopCupAndThrowsACopyShowingItsContent(Item_type content)
+    [MemberData(nameof(MembersAndContents))]
+    public void ATouchedCupCostsTheTopCupAndACopyShowingItsContentIsThrown(string member, Item_type content)
     {
         StartRow(3);
         Fill(2, content);
-        var hammer = Build(w => Hammer(w, 0f));
+        var hammer = Build(w => Trap(w, member, 0f));
 
         Touch(hammer, 2);
 
@@ -44,13 +51,15 @@ public sealed class HammerTrapTests : MachineTestBase
         Assert.False(fb.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
-    [Fact]
-    public void CupsInOneSwingCostOneCupAndTheRunnerArmsTheHammerForOneMoreButIsPushedBackOnce()
+    [Theory]
+    [InlineData(nameof(HammerTraps))]
+    [InlineData(nameof(FanObstacle))]
+    public void CupsInOneSwingCostOneCupAndTheRunnerArmsTheTrapForOneMoreButIsPushedBackOnce(string member)
     {
         StartRow(4);
         var pushes = new List<object>();
         Observer.AddObserver(ActionInGame.PushBack, d => pushes.Add(d[0]));
-        var hammer = Build(w => Hammer(w, 0f));
+        var hammer = Build(w => Trap(w, member, 0f));
         var startZ = Runner.Transform.Position.Z;
 
         Touch(hammer, 4);
@@ -102,10 +111,45 @@ public sealed class HammerTrapTests : MachineTestBase
         Frames(40);
         Assert.False(effect!.ActiveSelf && !IsPooled(effect), "the hit effect is still shown after its second");
         Frames(50);
-        Assert.False(InPool(fb), "the copy went before its two seconds");
+        Assert.False(IsPooled(fb.GameObject), "the copy went before its two seconds");
         Frames(15);
-        Assert.True(InPool(fb), "the copy did not go back to its pool after two seconds");
+        Assert.True(IsPooled(fb.GameObject), "the copy did not go back to its pool after two seconds");
         Assert.True(fb.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void AMoveTrapIsArmedAgainASecondAfterACupContact()
+    {
+        StartRow(3);
+        var trap = Build(w => Trap(w, nameof(MoveTrap), 0f));
+
+        Touch(trap, 3);
+        Assert.Equal(2, Row.count_items);
+        Away(trap);
+        Frames(20);
+        // Still disarmed: this contact costs nothing, but starts a re-arm of its own.
+        Touch(trap, 2);
+        Assert.Equal(2, Row.count_items);
+        Away(trap);
+        Frames(50);
+
+        Touch(trap, 2);
+        Assert.Equal(1, Row.count_items);
+        Assert.Equal(2, Sounds(withClip: true).FindAll(s => s == "TrapsSound/8").Count);
+    }
+
+    [Fact]
+    public void AHammerStaysDisarmedLongAfterACupContact()
+    {
+        StartRow(2);
+        var hammer = Build(w => Hammer(w, 0f));
+
+        Touch(hammer, 2);
+        Away(hammer);
+        Frames(150);
+        Touch(hammer, 1);
+
+        Assert.Equal(1, Row.count_items);
     }
 
     [Fact]
@@ -142,15 +186,44 @@ public sealed class HammerTrapTests : MachineTestBase
         Assert.InRange(xs.Max(), sweep / 2f - 0.3f, sweep / 2f + 0.05f);
     }
 
-    /// <summary>A bare trap whose touch volume stands <paramref name="offset"/> to the side of its centre.</summary>
-    private static GameObject Hammer(World w, float offset)
+    [Fact]
+    public void TheFansBladesTurnOverTheRoadAndTheBlockSlidesAcrossIt()
     {
-        var go = new GameObject(w, "Hammer");
+        StartRow(0);
+        var fan = Build(w => TrapModels.FanObstacle(w, 2f));
+        var blades = FindNamed(fan.Transform, "Blades")!;
+        var rotor = fan.GetComponentInChildren<FanObstacle>()!;
+        Assert.Equal(2f * 2f, rotor.GetComponent<BoxCollider>()!.Size.X, 3);
+        var block = Build(w => TrapModels.MoveTrap(w, 4f, 2f)).GetComponentInChildren<MoveTrap>()!;
+        var start = blades.LocalRotation;
+        var xs = new List<float>();
+        for (var i = 0; i < 130; i++)
+        {
+            Frames(1);
+            xs.Add(block.Transform.LocalPosition.X);
+        }
+        Assert.True(Quaternion.Dot(start, blades.LocalRotation) < 0.99f, "the fan's blades did not turn");
+        Assert.InRange(xs.Min(), -2.05f, -1.7f);
+        Assert.InRange(xs.Max(), 1.7f, 2.05f);
+    }
+
+    private static GameObject Hammer(World w, float offset) => Trap(w, nameof(HammerTraps), offset);
+
+    /// <summary>A bare <paramref name="member"/> whose touch volume stands <paramref name="offset"/> to the side of its centre.</summary>
+    private static GameObject Trap(World w, string member, float offset)
+    {
+        var go = new GameObject(w, member);
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(Narrow, 3f, 1.2f);
         trigger.Center = new Vector3(offset, 1.5f, 0f);
-        go.AddComponent<HammerTraps>().effectPref = TrapEffects.Hit;
+        BaseHammerTrap trap = member switch
+        {
+            nameof(FanObstacle) => go.AddComponent<FanObstacle>(),
+            nameof(MoveTrap) => go.AddComponent<MoveTrap>(),
+            _ => go.AddComponent<HammerTraps>(),
+        };
+        trap.effectPref = TrapEffects.Hit;
         return go;
     }
 
@@ -160,26 +233,5 @@ public sealed class HammerTrapTests : MachineTestBase
         base.Touch(trap, slot, 0);
         trap.Transform.Position -= new Vector3(offset, 0f, 0f);
         Frames(frames);
-    }
-
-    private List<FabricaBox> Copies()
-    {
-        var found = new List<FabricaBox>();
-        World.FindObjectsOfType(found);
-        return found.FindAll(fb => !InPool(fb));
-    }
-
-    private static bool InPool(FabricaBox fb) => IsPooled(fb.GameObject);
-
-    private static bool IsPooled(GameObject go) => go.GetComponent<PooledObject>() is { InPool: true };
-
-    private static List<Item_type> Shown(FabricaBox fb)
-    {
-        var shown = new List<Item_type>();
-        foreach (var t in fb.cupTypes)
-        {
-            if (t != null && t.GameObject.ActiveSelf) shown.Add(t.item_Type);
-        }
-        return shown;
     }
 }

@@ -19,8 +19,26 @@ public sealed class TrapLevelTests : GameTestBase
         {
             "swinging off the road",
             """{ "kind": "HammerTraps", "x": -2, "z": 20, "fields": { "sweep": 5 } }""",
-            ["level_001.json: objects[0].fields.sweep: the HammerTraps at z 20 swings off the road: x ± half its sweep must stay within ±4 there"]
+            ["level_001.json: objects[0].fields.sweep: the HammerTraps at z 20 reaches off the road: x ± half its sweep must stay within ±4 there"]
         },
+        { "a fan that fits", """{ "kind": "FanObstacle", "x": 2, "z": 20, "fields": { "radius": 2 } }""", [] },
+        {
+            "a fan reaching over the kerb",
+            """{ "kind": "FanObstacle", "x": 3, "z": 20 }""",
+            ["level_001.json: objects[0].fields.radius: the FanObstacle at z 20 reaches off the road: x ± its radius must stay within ±4 there"]
+        },
+        {
+            "a block sliding off the road",
+            """{ "kind": "MoveTrap", "x": 1, "z": 20, "fields": { "sweep": 7 } }""",
+            ["level_001.json: objects[0].fields.sweep: the MoveTrap at z 20 reaches off the road: x ± half its sweep must stay within ±4 there"]
+        },
+        { "a punch on the left", """{ "kind": "PunchTrap", "x": -3, "z": 20, "fields": { "side": "Left", "duration": 1 } }""", [] },
+        {
+            "a pistol over the kerb",
+            """{ "kind": "PistolTrap", "x": 3.5, "z": 20 }""",
+            ["level_001.json: objects[0]: the PistolTrap at z 20 reaches off the road: x ± 1 must stay within ±4 there"]
+        },
+        { "a box", """{ "kind": "BoxPunch", "x": 2.5, "z": 20, "fields": { "side": "Left" } }""", [] },
         {
             "over a gap",
             """{ "kind": "HammerTraps", "z": 45 }""",

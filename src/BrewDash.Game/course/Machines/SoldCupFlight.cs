@@ -1,3 +1,4 @@
+using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Finish;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Tweens;
@@ -5,22 +6,25 @@ using BrewDash.Platform.Tweens;
 namespace BrewDash.Game.Course.Machines;
 
 /// <summary>
-/// Rides on every pooled sold cup: the callbacks its two flights end with (along a gate's path, out of the
-/// cannon), made once per cup so a sale builds no closure, and the count of the cup's uses, so a timer
+/// Rides on every pooled sold cup: the callbacks its flights end with (along a gate's path, out of the
+/// cannon, punched off along a trap's path), made once per cup so a sale builds no closure, and the count of the cup's uses, so a timer
 /// started for one use cannot give back the same cup flying again on its next.
 /// </summary>
 public sealed class SoldCupFlight : Component
 {
     private readonly Action pathEnded;
     private readonly Action landed;
+    private readonly Action punchEnded;
     private FabricaBox? box;
     private BaseSellGate? gate;
     private RootCanon? canon;
+    private BasePunchTrap? trap;
 
     public SoldCupFlight()
     {
         pathEnded = PathEnded;
         landed = Landed;
+        punchEnded = PunchEnded;
     }
 
     /// <summary>Times the cup has been taken out of its pool.</summary>
@@ -35,6 +39,7 @@ public sealed class SoldCupFlight : Component
         box = fb;
         gate = null;
         canon = null;
+        trap = null;
     }
 
     internal void Along(BaseSellGate by, FabricaBox fb)
@@ -49,6 +54,20 @@ public sealed class SoldCupFlight : Component
         box = fb;
         canon = by;
         Transform.TweenPath(by.path, by.duration, by.path_type, by.path_mode, BaseSellGate.PathResolution).OnComplete(landed);
+    }
+
+    internal void Punched(BasePunchTrap by, FabricaBox fb)
+    {
+        box = fb;
+        trap = by;
+        Transform.TweenPath(by.path, by.duration, by.path_type, by.path_mode, BasePunchTrap.PathResolution).OnComplete(punchEnded);
+    }
+
+    private void PunchEnded()
+    {
+        var by = trap;
+        trap = null;
+        if (by != null && box != null) by.EndPath(box);
     }
 
     private void PathEnded()

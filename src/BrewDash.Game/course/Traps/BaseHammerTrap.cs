@@ -48,7 +48,7 @@ public abstract class BaseHammerTrap : Component
     internal Template? effectPref;
 
     /// <summary>The sold-cup model of the cup skin in use, taken when enabled.</summary>
-    private AssetReference? fabReference;
+    private AssetReference? fabReference => copies.Reference;
 
     /// <summary>The latest re-arm task.</summary>
     internal TaskHandle impact;
@@ -64,17 +64,22 @@ public abstract class BaseHammerTrap : Component
     /// <summary>The latest delayed removal of a copy.</summary>
     private TaskHandle impactTrap;
 
-    private readonly Action<AssetOperation<Template>> copyLoaded;
+    /// <summary>The clock every re-arm task adds to; never reset, so the tasks end once it passes <see cref="RearmClockLimit"/>.</summary>
+    private float timeCount;
+
+    public const float RearmClockLimit = 10f;
+
+    /// <summary>Seconds between a re-arm task's re-arms.</summary>
+    public const float RearmSeconds = 1f;
+
+    private readonly Stack<Rearm> freeRearms = new(4);
+    private readonly CupCopies copies = new();
     private readonly DelayTasks removals;
     private readonly List<Hit> hits = new(Controller_Items.SlotCount);
-    private Template? copy;
-    private AssetReference? loading;
-    private bool loadFailed;
-    private int knockFrame = -1;
+    private KnockSound knock;
 
     protected BaseHammerTrap()
     {
-        copyLoaded = CopyLoaded;
         removals = new DelayTasks(DelayDestroy, Controller_Items.SlotCount);
     }
 
@@ -100,16 +105,15 @@ public abstract class BaseHammerTrap : Component
     public virtual void HandleCupImpact(Collider hammer)
     {
         if (isImpact) return;
-        // The row's drop sound in this same frame would cut the knock off the one effects source: it sounds next frame.
-        knockFrame = Time.FrameCount;
+        knock.Ask(Time.FrameCount);
         isImpact = true;
         Observer.Notify(ListAction.Vibrate);
         // What the copy shows is taken now: the slot that leaves may carry a new cup by the time it loads.
         var group = hammer.GetComponent<CupGroup>();
-        var shown = group == null ? null : FirstShown(group);
+        var shown = CupValue.ActiveVisual(group);
         var at = hammer.Transform;
         Controller_Items.Ins?.decrease_item();
-        if (fabReference == null || loadFailed) return;
+        if (copies.None) return;
         hits.Add(new Hit(at.Position, at.Rotation, shown?.item_Type));
     }
 
@@ -124,56 +128,50 @@ public abstract class BaseHammerTrap : Component
         SoundManager.PlayIntSound(SoundType.GirlVoiceE, RunnerClip, 1f);
     }
 
+    /// <summary>
+    /// A member's trigger contact: a cup is knocked (and, when <paramref name="rearm"/>, a new re-arm task
+    /// starts on every cup contact, also while disarmed); the runner is knocked back. Both tags are tested.
+    /// </summary>
+    protected void Touched(Collider other, bool rearm)
+    {
+        var go = other.GameObject;
+        if (go.CompareTag(CupGroup.CupTag))
+        {
+            HandleCupImpact(other);
+            if (rearm) impact = StartTask(NextRearm());
+        }
+        if (go.CompareTag(Controller_Items.PlayerTag)) HandlePlayerImpact();
+    }
+
     /// <summary>Whether any knocked-off copy is still out.</summary>
     public bool CopyOut => impactTrap.IsRunning;
 
     protected override void OnEnabled()
     {
-        var game = GameControllManager.Ins;
-        if (game == null) return;
-        CupId_Use = game.GetIDSkinCupUse();
-        fabReference = game.cupData?.GetCupData(CupId_Use)?.buckSell;
+        copies.Enable(World);
+        CupId_Use = copies.CupId;
         if (effectPref != null) TemplatePool.Preload(World, effectPref, TemplatePool.PerCupCopies(EffectSeconds));
-        if (fabReference == null || fabReference == loading) return;
-        loading = fabReference;
-        copy = null;
-        loadFailed = false;
-        fabReference.LoadAssetAsync(World).Completed += copyLoaded;
     }
+
+    protected override void OnDestroyed() => copies.Forget();
 
     protected override void OnFrame()
     {
-        if (knockFrame >= 0 && Time.FrameCount > knockFrame)
-        {
-            knockFrame = -1;
-            SoundManager.PlayIntSound(SoundType.TrapsSound, CupClip, 1f);
-        }
+        knock.Play(Time.FrameCount, SoundType.TrapsSound, CupClip);
         if (hits.Count == 0) return;
-        if (loadFailed)
+        if (copies.Failed)
         {
             hits.Clear();
             return;
         }
-        if (copy == null) return;
+        if (copies.Model == null) return;
         for (var i = 0; i < hits.Count; i++) Throw(hits[i]);
         hits.Clear();
     }
 
-    private void CopyLoaded(AssetOperation<Template> op)
-    {
-        if (IsDestroyed || loading == null || op.Key != loading.Key) return;
-        if (op.Status != AsyncStatus.Succeeded || op.Result == null)
-        {
-            loadFailed = true;
-            return;
-        }
-        copy = op.Result;
-        SoldCups.Preload(World, copy);
-    }
-
     private void Throw(in Hit hit)
     {
-        var fb = SoldCups.Take(World, copy!, hit.Position);
+        var fb = SoldCups.Take(World, copies.Model!, hit.Position);
         if (fb == null) return;
         fb.Transform.Rotation = hit.Rotation;
         if (effectPref != null) TemplatePool.Spawn(World, effectPref, hit.Position, Quaternion.Identity, EffectSeconds);
@@ -193,16 +191,58 @@ public abstract class BaseHammerTrap : Component
         SoldCups.Remove(cup!);
     }
 
-    /// <summary>The cup's first model that exists and is itself switched on.</summary>
-    private static CupType? FirstShown(CupGroup group)
+    private IEnumerator<Wait> NextRearm()
     {
-        var types = group.cupTypes;
-        for (var i = 0; i < types.Count; i++)
+        var routine = freeRearms.Count > 0 ? freeRearms.Pop() : new Rearm(this);
+        routine.Arm();
+        return routine;
+    }
+
+    /// <summary>
+    /// The re-arm task: until the shared clock passes its limit, add this frame's time to it, wait a second
+    /// and arm the trap for cups again. Made once and reused, as it starts on cup contacts in play.
+    /// </summary>
+    private sealed class Rearm : IEnumerator<Wait>
+    {
+        private readonly BaseHammerTrap owner;
+        private bool waiting;
+        private bool armed;
+
+        public Rearm(BaseHammerTrap owner) => this.owner = owner;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Arm()
         {
-            var t = types[i];
-            if (t.Exists() && t.GameObject.ActiveSelf) return t;
+            waiting = false;
+            armed = true;
         }
-        return null;
+
+        public bool MoveNext()
+        {
+            if (waiting) owner.isImpact = false;
+            if (owner.timeCount > RearmClockLimit)
+            {
+                owner.StopTask(owner.impact);
+                return false;
+            }
+            owner.timeCount += owner.Time.DeltaTime;
+            waiting = true;
+            Current = Wait.Seconds(RearmSeconds);
+            return true;
+        }
+
+        public void Reset() => waiting = false;
+
+        // Disposed when it ends or is stopped: then it is free for the next contact.
+        public void Dispose()
+        {
+            if (!armed) return;
+            armed = false;
+            owner.freeRearms.Push(this);
+        }
     }
 
     /// <summary>A cup hit: where it was and the content it showed (null when none).</summary>

@@ -1,5 +1,3 @@
-using BrewDash.Game.Run;
-using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
 
 namespace BrewDash.Game.Course.Traps;
@@ -10,10 +8,5 @@ namespace BrewDash.Game.Course.Traps;
 /// </summary>
 public sealed class HammerTraps : BaseHammerTrap
 {
-    protected override void OnTriggerEnter(Collider other)
-    {
-        var go = other.GameObject;
-        if (go.CompareTag(CupGroup.CupTag)) HandleCupImpact(other);
-        if (go.CompareTag(Controller_Items.PlayerTag)) HandlePlayerImpact();
-    }
+    protected override void OnTriggerEnter(Collider other) => Touched(other, rearm: false);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using BrewDash.Game.Autoplay;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.Course.Content;
+using BrewDash.Game.Dressing;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
@@ -13,8 +14,9 @@ using static BrewDash.Game.Course.Machines.Content.MachineColors;
 namespace BrewDash.Game.Course.Traps.Content;
 
 /// <summary>
-/// The swinging traps, built at the origin on the road's surface facing a runner coming along +Z. A hammer
-/// hangs from a gantry over the road and swings across it like a pendulum; only its head touches.
+/// The swinging and moving traps, built at the origin on the road's surface facing a runner coming along +Z.
+/// A hammer hangs from a gantry over the road and swings across it like a pendulum, only its head touching;
+/// a fan stands on the road with its blades turning across it; a striped block slides from side to side.
 /// </summary>
 public static class TrapModels
 {
@@ -62,6 +64,56 @@ public static class TrapModels
         return root;
     }
 
+    public const float DefaultFanRadius = 1.6f;
+
+    /// <summary>Degrees a second the fan's blades turn.</summary>
+    public const float FanSpin = 240f;
+
+    public static readonly Vector3 BlockSize = new(1.4f, 1.6f, 1f);
+
+    /// <summary>A fan whose blades, <paramref name="radius"/> long, turn across the road at the cups' height.</summary>
+    public static GameObject FanObstacle(World world, float radius)
+    {
+        var root = ModelParts.Root(world, nameof(Traps.FanObstacle));
+        var hubY = radius + 0.25f;
+        CourseParts.Hint(root, AutoplayIntent.Avoid, 2f * radius, 1f, 0.8f);
+        CourseParts.Painted(root, "Stand", "Course/Fan/Stand/" + Number(hubY), hubY, static (b, h) =>
+        {
+            b.Box(new Vector3(0f, h / 2f, 0.45f), new Vector3(0.3f, h, 0.3f), DarkChrome);
+            b.Box(new Vector3(0f, 0.08f, 0.45f), new Vector3(1.2f, 0.16f, 0.8f), Iron);
+        });
+        var hub = ModelParts.Node(root, "Rotor", new Vector3(0f, hubY, 0f));
+        var trigger = hub.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        // The disc the blades sweep, whatever their angle of the moment.
+        trigger.Size = new Vector3(2f * radius, 2f * radius, 0.8f);
+        hub.AddComponent<FanObstacle>().effectPref = TrapEffects.Hit;
+        var blades = ModelParts.Node(hub, "Blades", Vector3.Zero);
+        CourseParts.Painted(blades, "Fan", "Course/Fan/Blades/" + Number(radius), radius, static (b, r) => Blades(b, r));
+        var spin = blades.AddComponent<RotationYScript>();
+        spin.rotationAxis = RotationAxis.Z;
+        spin.rotationSpeed = FanSpin;
+        return root;
+    }
+
+    /// <summary>A striped block that slides <paramref name="sweep"/> across the road and back in <paramref name="period"/> s.</summary>
+    public static GameObject MoveTrap(World world, float sweep, float period)
+    {
+        var root = ModelParts.Root(world, nameof(Traps.MoveTrap));
+        CourseParts.Hint(root, AutoplayIntent.Avoid, sweep + BlockSize.X, 1f, BlockSize.Z);
+        CourseParts.Painted(root, "Rail", "Course/MoveTrap/Rail/" + Number(sweep), sweep + BlockSize.X, static (b, w) =>
+            b.Box(new Vector3(0f, 0.03f, 0f), new Vector3(w, 0.06f, 0.5f), Iron));
+        var block = ModelParts.Node(root, "Block", new Vector3(-sweep / 2f, 0f, 0f));
+        CourseParts.Painted(block, "Body", "Course/MoveTrap/Block", 0, static (b, _) => Block(b));
+        var trigger = block.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = BlockSize;
+        trigger.Center = new Vector3(0f, BlockSize.Y / 2f, 0f);
+        block.AddComponent<MoveTrap>().effectPref = TrapEffects.Hit;
+        if (sweep > 0f) block.Transform.TweenLocalMoveX(sweep / 2f, period / 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        return root;
+    }
+
     /// <summary>The angle each side of straight down that carries the head <paramref name="sweep"/>/2 across.</summary>
     public static float SwingAngle(float sweep) => MathF.Asin(Math.Clamp(sweep / 2f / ArmLength, 0f, 0.95f)) * 180f / MathF.PI;
 
@@ -101,6 +153,30 @@ public static class TrapModels
             b.Cylinder(new Vector3(side * (HeadLength / 2f + 0.04f), 0f, 0f), HeadRadius + 0.05f, 0.12f, Iron, MathUtil.Euler(0f, 0f, 90f), 20);
         }
         b.Cylinder(Vector3.Zero, HeadRadius + 0.02f, 0.3f, Hazard, MathUtil.Euler(0f, 0f, 90f), 20);
+    }
+
+    private static void Blades(MeshBuilder b, float radius)
+    {
+        b.Cylinder(Vector3.Zero, 0.28f, 0.4f, Chrome, MathUtil.Euler(90f, 0f, 0f), 16);
+        for (var k = 0; k < 3; k++)
+        {
+            var turn = MathUtil.Euler(0f, 0f, k * 120f);
+            var mid = Vector3.Transform(new Vector3(0f, radius / 2f + 0.1f, 0f), turn);
+            b.Box(mid, new Vector3(0.5f, radius - 0.2f, 0.08f), k == 0 ? Fire : Teal, turn);
+        }
+        // A guard ring round the tips says the blades reach this far.
+        for (var k = 0; k < 24; k++)
+        {
+            var a = k * MathF.PI / 12f;
+            b.Box(new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f), new Vector3(0.12f, radius * 0.28f, 0.06f), Hazard, MathUtil.Euler(0f, 0f, k * 15f));
+        }
+    }
+
+    private static void Block(MeshBuilder b)
+    {
+        var size = BlockSize;
+        b.Box(new Vector3(0f, size.Y / 2f, 0f), size, Hazard);
+        for (var k = 0; k < 3; k++) b.Box(new Vector3(0f, 0.3f + k * 0.5f, 0f), new Vector3(size.X + 0.02f, 0.18f, size.Z + 0.02f), Iron);
     }
 
     private static string Number(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

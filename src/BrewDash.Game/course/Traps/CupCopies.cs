@@ -1,0 +1,65 @@
+using BrewDash.Game.Core;
+using BrewDash.Game.Course.Machines;
+using BrewDash.Platform.Assets;
+using BrewDash.Platform.Host;
+using BrewDash.Platform.Objects;
+
+namespace BrewDash.Game.Course.Traps;
+
+/// <summary>
+/// The knocked-off cups of one trap: the sold-cup model of the cup skin in use, loaded once when the trap
+/// is enabled and then given out from the sold cups' pool, so a knock in play builds nothing.
+/// </summary>
+internal sealed class CupCopies
+{
+    private readonly Action<AssetOperation<Template>> loaded;
+    private AssetReference? loading;
+    private World? world;
+
+    public CupCopies() => loaded = Loaded;
+
+    /// <summary>The cup skin in use, taken when enabled.</summary>
+    public int CupId { get; private set; }
+
+    /// <summary>The model asked for; null when there is no game state or the skin has none.</summary>
+    public AssetReference? Reference { get; private set; }
+
+    /// <summary>The loaded model; null while it loads, and when it could not load.</summary>
+    public Template? Model { get; private set; }
+
+    /// <summary>No copy will come: there is no model, or it could not load.</summary>
+    public bool None => Reference == null || Failed;
+
+    public bool Failed { get; private set; }
+
+    /// <summary>Take the cup skin in use and start loading its model, unless it is the one loaded already.</summary>
+    public void Enable(World on)
+    {
+        var game = GameControllManager.Ins;
+        if (game == null) return;
+        world = on;
+        CupId = game.GetIDSkinCupUse();
+        Reference = game.cupData?.GetCupData(CupId)?.buckSell;
+        if (Reference == null || Reference == loading) return;
+        loading = Reference;
+        Model = null;
+        Failed = false;
+        Reference.LoadAssetAsync(on).Completed += loaded;
+    }
+
+    /// <summary>The trap is gone: a load still under way changes nothing.</summary>
+    public void Forget() => loading = null;
+
+    private void Loaded(AssetOperation<Template> op)
+    {
+        // A load asked for an earlier cup skin, or for a trap already gone, changes nothing.
+        if (loading == null || world == null || op.Key != loading.Key) return;
+        if (op.Status != AsyncStatus.Succeeded || op.Result == null)
+        {
+            Failed = true;
+            return;
+        }
+        Model = op.Result;
+        SoldCups.Preload(world, Model);
+    }
+}
