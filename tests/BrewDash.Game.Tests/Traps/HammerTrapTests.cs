@@ -139,6 +139,19 @@ public sealed class HammerTrapTests : TrapTestBase
     }
 
     [Fact]
+    public void AKnockAfterTheFirstBuildsNoCopyAndItsThrowAllocatesNothing()
+    {
+        StartRow(2);
+        var trap = Build(w => Trap(w, nameof(MoveTrap), 0f));
+
+        var (bytes, made) = SecondKnock(trap, 150);
+
+        Assert.Equal((0L, 0), (bytes, made));
+        Assert.Equal(0, Row.count_items);
+        Assert.Empty(Copies());
+    }
+
+    [Fact]
     public void AHammerStaysDisarmedLongAfterACupContact()
     {
         StartRow(2);

@@ -74,6 +74,19 @@ public sealed class PunchTrapTests : TrapTestBase
     }
 
     [Fact]
+    public void APunchAfterTheFirstBuildsNoCopyAndItsFlightAllocatesNothing()
+    {
+        StartRow(2);
+        var trap = Build(w => Model(w, nameof(PunchTrap)));
+
+        var (bytes, made) = SecondKnock(trap, 90);
+
+        Assert.Equal((0L, 0), (bytes, made));
+        Assert.Equal(0, Row.count_items);
+        Assert.Empty(Copies());
+    }
+
+    [Fact]
     public void AFailedLoadStillCostsTheCupAndNothingFlies()
     {
         StartRow(1);
