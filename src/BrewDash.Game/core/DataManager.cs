@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services;
@@ -138,6 +139,17 @@ public sealed class DataManager : Component
     {
         World.Prefs.SetString(DataParam.SAVEDATA, saveData.ToJson());
         World.Prefs.Flush();
+    }
+
+    /// <summary>
+    /// Put the progress on disk now: through the live record keeper of <paramref name="world"/> when there is one
+    /// (so the record goes with it), else by flushing the store alone.
+    /// </summary>
+    public static void SaveProgress(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (instance is { IsDestroyed: false } data && ReferenceEquals(data.World, world)) data.SaveData();
+        else world.Prefs.Flush();
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -99,7 +99,7 @@ public class Win_UI : UICanvas
         var extra = videoExtra;
         game.GetReward(extra);
         // Paid for this level's win: on disk at once, as the win itself is.
-        Save();
+        DataManager.SaveProgress(World);
         POPManager.Ins?.OpenPopUI<RewardPOPUP>();
         Observer.Notify(UiAction.UpdateCashADS, [extra]);
         // The payout comes a moment after the video closed; the screen may have gone by then.
@@ -188,14 +188,8 @@ public class Win_UI : UICanvas
         if (game == null) return;
         var row = Controller_Items.Ins;
         if (row != null && row.total_items > 0) game.setLevel(game.getlevel() + 1);
-        Save();
+        DataManager.SaveProgress(World);
         Log.Info($"Win of level {LevelRandomManager.Ins?.levelIndex ?? 0} saved: stored level {game.getlevel()}, money {game.getcoin()}.");
-    }
-
-    private void Save()
-    {
-        if (DataManager.instance is { IsDestroyed: false } data && ReferenceEquals(data.World, World)) data.SaveData();
-        else World.Prefs.Flush();
     }
 
     /// <summary>What the video tells the player it earns: the arrow's multiplier, or the amount when the claim is a flat one.</summary>
