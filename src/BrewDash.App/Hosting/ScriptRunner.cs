@@ -126,8 +126,10 @@ public sealed class ScriptRunner
                 return o;
             case ScriptCommandKind.AutoplayOn:
             case ScriptCommandKind.AutoplayOff:
+            case ScriptCommandKind.AutoplayStraight:
                 if (autoplay == null) return Fail(command, "this host has no autoplay");
-                autoplay.Enabled = command.Kind == ScriptCommandKind.AutoplayOn;
+                autoplay.Enabled = command.Kind != ScriptCommandKind.AutoplayOff;
+                autoplay.Steer = command.Kind == ScriptCommandKind.AutoplayOn;
                 pilotWaits = false;
                 return Outcome.Next;
             case ScriptCommandKind.KeyBack:

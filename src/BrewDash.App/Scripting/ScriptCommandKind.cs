@@ -17,4 +17,5 @@ public enum ScriptCommandKind
     AdClose,
     AutoplayOn,
     AutoplayOff,
+    AutoplayStraight,
 }

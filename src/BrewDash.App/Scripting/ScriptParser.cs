@@ -99,8 +99,13 @@ public static class ScriptParser
                 if (rest != "watch" && rest != "close") throw new ScriptException($"{Where()}'ad {rest}' is not a command this build knows; use 'ad watch' or 'ad close'.");
                 return new ScriptCommand(rest == "watch" ? ScriptCommandKind.AdWatch : ScriptCommandKind.AdClose, number, line);
             case "autoplay":
-                if (rest != "" && rest != "off") throw new ScriptException($"{Where()}'autoplay {rest}' is not a command this build knows; use 'autoplay' or 'autoplay off'.");
-                return new ScriptCommand(rest == "off" ? ScriptCommandKind.AutoplayOff : ScriptCommandKind.AutoplayOn, number, line);
+                return rest switch
+                {
+                    "" => new ScriptCommand(ScriptCommandKind.AutoplayOn, number, line),
+                    "off" => new ScriptCommand(ScriptCommandKind.AutoplayOff, number, line),
+                    "straight" => new ScriptCommand(ScriptCommandKind.AutoplayStraight, number, line),
+                    _ => throw new ScriptException($"{Where()}'autoplay {rest}' is not a command this build knows; use 'autoplay', 'autoplay straight' or 'autoplay off'."),
+                };
             case "key":
                 if (rest != "back") throw new ScriptException($"{Where()}'key {rest}' is not a key this build knows; use 'key back'.");
                 return new ScriptCommand(ScriptCommandKind.KeyBack, number, line);

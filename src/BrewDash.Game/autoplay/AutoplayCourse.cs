@@ -91,7 +91,16 @@ public sealed class AutoplayCourse
             if (hint.IsDestroyed || !hint.IsActiveAndEnabled) continue;
             var p = hint.Transform.Position;
             if (p.Z + hint.HalfDepth < behindZ) continue;
-            view.AddHint(hint.Intent, p.X, p.Z, hint.HalfWidth, hint.HalfDepth, hint.Weight);
+            var item = new AutoplayItem { X = p.X, Z = p.Z, HalfWidth = hint.HalfWidth, HalfDepth = hint.HalfDepth, Weight = hint.Weight, Intent = hint.Intent };
+            if (hint.Sweeps)
+            {
+                item.SweepHalfRange = hint.SweepHalfRange;
+                item.SweepPeriod = hint.SweepPeriod;
+                item.SweepPhase = hint.SweepPhase;
+                item.PartHalfWidth = hint.PartHalfWidth;
+                item.SweepArm = hint.SweepArm;
+            }
+            view.AddItem(item);
         }
     }
 

@@ -15,4 +15,24 @@ public struct AutoplayItem
 
     /// <summary>A loose cup: worth one cup to whichever part of the row touches it first.</summary>
     public bool IsCup;
+
+    /// <summary>A moving part (see <see cref="AutoplayHint"/>): half its range, its period, where it is now in periods, its half width, its arm.</summary>
+    public float SweepHalfRange;
+    public float SweepPeriod;
+    public float SweepPhase;
+    public float PartHalfWidth;
+    public float SweepArm;
+
+    public readonly bool Sweeps => SweepHalfRange > 0f && SweepPeriod > 0f;
+
+    /// <summary>World x of the moving part's middle <paramref name="seconds"/> from now.</summary>
+    public readonly float SweepX(float seconds)
+    {
+        // From the left end to the right and back, slow at both ends: minus the cosine of the phase.
+        var wave = -MathF.Cos(2f * MathF.PI * (SweepPhase + (seconds / SweepPeriod)));
+        if (SweepArm <= SweepHalfRange) return X + (SweepHalfRange * wave);
+        // On an arm the angle swings evenly, so the head lingers less at the ends than a slider does.
+        var most = MathF.Asin(SweepHalfRange / SweepArm);
+        return X + (SweepArm * MathF.Sin(most * wave));
+    }
 }

@@ -31,6 +31,12 @@ public sealed class AutoplayPilot
     /// <summary>Whether the pilot steers; off, it only lets go of a pointer it holds.</summary>
     public bool Enabled { get; set; }
 
+    /// <summary>
+    /// Whether an enabled pilot steers; off, it runs straight on, never touching the pointer in a run, and
+    /// only turns down the road's offers: a player who ignores the traps.
+    /// </summary>
+    public bool Steer { get; set; } = true;
+
     public AutoplayPolicy Policy { get; } = new();
 
     public AutoplayView View { get; } = new();
@@ -57,7 +63,7 @@ public sealed class AutoplayPilot
     {
         ArgumentNullException.ThrowIfNull(world);
         var pointer = world.Pointer;
-        var runner = Enabled ? Steering(world) : null;
+        var runner = Enabled && Steer ? Steering(world) : null;
         if (runner == null)
         {
             if (Holding || tapping)
@@ -168,6 +174,7 @@ public sealed class AutoplayPilot
     private static void ReadRow(AutoplayView view, Controller_Items? row, Vector3 runner)
     {
         view.Reach[0] = 0f;
+        view.Late[0] = 0f;
         if (row == null || row.IsDestroyed)
         {
             view.Carried = 0;
@@ -185,6 +192,7 @@ public sealed class AutoplayPilot
             var slot = k < slots.Count ? slots[k] : null;
             var at = slot.Exists() ? slot!.Transform.Position : new Vector3(runner.X, runner.Y, runner.Z + k + 0.5f);
             view.Reach[k] = at.Z - runner.Z + (view.Speed * lag);
+            view.Late[k] = lag;
         }
     }
 

@@ -41,6 +41,12 @@ public sealed class AutoplayPolicy
     /// <summary>How much wider than a touch a line keeps clear of what it avoids.</summary>
     public float ClearMargin = 0.15f;
 
+    /// <summary>
+    /// Seconds either side of the moment a part of the row meets a moving part that the line keeps clear of
+    /// where the part is then: the runner's speed and the finger's steering are not kept to the frame.
+    /// </summary>
+    public float SweepTimeMargin = 0.1f;
+
     /// <summary>How close to the ground's edge the runner's middle may come.</summary>
     public float EdgeMargin = 0.45f;
 
@@ -198,18 +204,38 @@ public sealed class AutoplayPolicy
         }
     }
 
-    /// <summary>Each part of the row that would touch it costs its weight, over the whole of its depth.</summary>
+    /// <summary>
+    /// Each part of the row that would touch it costs its weight, over the whole of its depth. A moving part
+    /// costs only where it will be, in each slice, when that part of the row gets there.
+    /// </summary>
     private void AddAvoided(AutoplayView view, in AutoplayItem item, int carried)
     {
+        var sweeps = item.Sweeps;
+        var speed = MathF.Max(1f, plannedSpeed);
         for (var k = 0; k <= carried; k++)
         {
             var z = item.Z - view.Reach[k];
             var body = Body(k);
-            var reach = item.HalfWidth + body + ClearMargin;
+            var reach = (sweeps ? item.PartHalfWidth : item.HalfWidth) + body + ClearMargin;
             // Bodies are as deep as they are wide, so the runner and its cups clear it along the road too.
             var first = Math.Max(0, (int)MathF.Floor((z - item.HalfDepth - body - originZ) / SliceDepth));
             var last = Math.Min(slices - 1, (int)MathF.Ceiling((z + item.HalfDepth + body - originZ) / SliceDepth));
-            for (var s = first; s <= last; s++) Credit(s, item.X, reach, -item.Weight, tapered: false);
+            for (var s = first; s <= last; s++)
+            {
+                if (!sweeps)
+                {
+                    Credit(s, item.X, reach, -item.Weight, tapered: false);
+                    continue;
+                }
+                // When the runner's line is at this slice, part k meets the road its lag later.
+                var at = (s * SliceDepth / speed) + view.Late[Math.Min(k, view.Late.Length - 1)];
+                var a = item.SweepX(at - SweepTimeMargin);
+                var b = item.SweepX(at);
+                var c = item.SweepX(at + SweepTimeMargin);
+                var lo = MathF.Min(a, MathF.Min(b, c));
+                var hi = MathF.Max(a, MathF.Max(b, c));
+                Credit(s, (lo + hi) / 2f, reach + ((hi - lo) / 2f), -item.Weight, tapered: false);
+            }
         }
     }
 

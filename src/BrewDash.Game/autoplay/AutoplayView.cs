@@ -30,6 +30,9 @@ public sealed class AutoplayView
     /// <summary>Index 0 the runner, 1 to <see cref="Carried"/> the carried cups: metres of sweep ahead (see the class).</summary>
     public readonly float[] Reach = new float[64];
 
+    /// <summary>Seconds each part of the row follows the runner's sideways moves late (index 0, the runner, 0): it meets a point of the road that much after the runner's line went through its slice.</summary>
+    public readonly float[] Late = new float[64];
+
     public int ItemCount { get; private set; }
 
     public int StripCount { get; private set; }
@@ -70,7 +73,11 @@ public sealed class AutoplayView
     public void SetStraightRow(int carried)
     {
         Carried = Math.Clamp(carried, 0, Reach.Length - 1);
-        for (var k = 0; k <= Carried; k++) Reach[k] = k == 0 ? 0f : k + 0.5f;
+        for (var k = 0; k <= Carried; k++)
+        {
+            Reach[k] = k == 0 ? 0f : k + 0.5f;
+            Late[k] = 0f;
+        }
     }
 
     /// <summary>Loose cups still on the road beyond <paramref name="z"/>.</summary>

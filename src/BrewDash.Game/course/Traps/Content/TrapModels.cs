@@ -45,7 +45,7 @@ public static class TrapModels
         var root = ModelParts.Root(world, nameof(Traps.HammerTraps));
         // It reaches over the whole of its sweep, and a little beyond for the head's own length.
         var reach = sweep + HeadLength;
-        CourseParts.Hint(root, AutoplayIntent.Avoid, reach, 1f, 2f * HeadRadius + 0.6f);
+        var hint = CourseParts.Hint(root, AutoplayIntent.Avoid, reach, 1f, 2f * HeadRadius + 0.6f);
         var span = reach + 1.6f;
         CourseParts.Painted(root, "Gantry", "Course/Hammer/Gantry/" + Number(span), span, static (b, s) => Gantry(b, s));
 
@@ -60,7 +60,8 @@ public static class TrapModels
         var trap = head.AddComponent<HammerTraps>();
         trap.effectPref = TrapEffects.Hit;
 
-        Swing(pivot, sweep, period);
+        var swing = Swing(pivot, sweep, period);
+        Sweeping(hint, swing, sweep, period, HeadLength / 2f, ArmLength);
         return root;
     }
 
@@ -100,7 +101,7 @@ public static class TrapModels
     public static GameObject MoveTrap(World world, float sweep, float period)
     {
         var root = ModelParts.Root(world, nameof(Traps.MoveTrap));
-        CourseParts.Hint(root, AutoplayIntent.Avoid, sweep + BlockSize.X, 1f, BlockSize.Z);
+        var hint = CourseParts.Hint(root, AutoplayIntent.Avoid, sweep + BlockSize.X, 1f, BlockSize.Z);
         CourseParts.Painted(root, "Rail", "Course/MoveTrap/Rail/" + Number(sweep), sweep + BlockSize.X, static (b, w) =>
             b.Box(new Vector3(0f, 0.03f, 0f), new Vector3(w, 0.06f, 0.5f), Iron));
         var block = ModelParts.Node(root, "Block", new Vector3(-sweep / 2f, 0f, 0f));
@@ -110,19 +111,33 @@ public static class TrapModels
         trigger.Size = BlockSize;
         trigger.Center = new Vector3(0f, BlockSize.Y / 2f, 0f);
         block.AddComponent<MoveTrap>().effectPref = TrapEffects.Hit;
-        if (sweep > 0f) block.Transform.TweenLocalMoveX(sweep / 2f, period / 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        if (sweep > 0f)
+        {
+            var slide = block.Transform.TweenLocalMoveX(sweep / 2f, period / 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            Sweeping(hint, slide, sweep, period, BlockSize.X / 2f, 0f);
+        }
         return root;
     }
 
     /// <summary>The angle each side of straight down that carries the head <paramref name="sweep"/>/2 across.</summary>
     public static float SwingAngle(float sweep) => MathF.Asin(Math.Clamp(sweep / 2f / ArmLength, 0f, 0.95f)) * 180f / MathF.PI;
 
-    private static void Swing(GameObject pivot, float sweep, float period)
+    private static Tween Swing(GameObject pivot, float sweep, float period)
     {
         var angle = SwingAngle(sweep);
         pivot.Transform.LocalRotation = MathUtil.Euler(0f, 0f, -angle);
         // Slow at the ends and fast at the bottom, as a pendulum is.
-        pivot.Transform.TweenLocalRotate(new Vector3(0f, 0f, angle), period / 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        return pivot.Transform.TweenLocalRotate(new Vector3(0f, 0f, angle), period / 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>Both moving parts start at the left end of their sweep, so the tween's played time is where they are.</summary>
+    private static void Sweeping(AutoplayHint hint, Tween clock, float sweep, float period, float partHalfWidth, float arm)
+    {
+        hint.SweepHalfRange = sweep / 2f;
+        hint.SweepPeriod = period;
+        hint.PartHalfWidth = partHalfWidth;
+        hint.SweepArm = arm;
+        hint.SweepClock = clock;
     }
 
     private static void Gantry(MeshBuilder b, float span)
