@@ -61,7 +61,9 @@ public static class TrapModels
         trap.effectPref = TrapEffects.Hit;
 
         var swing = Swing(pivot, sweep, period);
-        Sweeping(hint, swing, sweep, period, HeadLength / 2f, ArmLength);
+        // Tilted at the end of its swing, the head's touch box reaches further across than its length.
+        var tilt = SwingAngle(sweep) * MathF.PI / 180f;
+        Sweeping(hint, swing, sweep, period, (HeadLength / 2f * MathF.Cos(tilt)) + ((HeadRadius + 0.3f) * MathF.Sin(tilt)), ArmLength);
         return root;
     }
 
