@@ -22,6 +22,17 @@ public sealed class AutoplayPilot
     // Unscaled seconds between two taps on a road offer's close button, should the first not take.
     private const float RetapAfter = 0.5f;
 
+    // Seconds over which the row's lateness is fitted, the sideways speed (squared, summed over that time)
+    // that makes a fit worth taking, the lateness per cup before then, and the most believed.
+    private const float LatenessMemory = 2f;
+    private const float MovedEnough = 0.5f;
+    private const float AssumedLateness = 0.03f;
+    private const float MaxLateness = 2f;
+
+    private readonly float[] lateBySpeed = new float[64];
+    private readonly float[] speedSquared = new float[64];
+    private float lastRunnerX;
+    private bool sideSpeedKnown;
     private Vector2 finger;
     private bool regrip;
     private float regripSide;
@@ -162,37 +173,54 @@ public sealed class AutoplayPilot
         view.Speed = runner.speed_player;
         view.MinX = runner.minX;
         view.MaxX = runner.maxX;
-        ReadRow(view, Controller_Items.Ins, p);
+        ReadRow(view, Controller_Items.Ins, p, world.Clock.DeltaTime);
         Course.Fill(view, p.Z - 0.5f);
     }
 
     /// <summary>
-    /// Cup k sits some way in front of the runner and follows its sideways moves about the sum of
-    /// the row's smoothing times up to k late; in that time the runner goes on, so the cup passes any point
-    /// of the road that much further ahead than the runner's own line did.
+    /// Cup k sits some way in front of the runner and follows its sideways moves some time late; in that time
+    /// the runner goes on, so the cup passes any point of the road that much further ahead than the runner's
+    /// own line did. For what stands still the lateness is taken as the sum of the row's smoothing times up
+    /// to k: more than the row really trails, so the line clears things early. Timing a moving part needs
+    /// the lateness the row really has, read from the row itself: while the runner moves sideways, cup k
+    /// trails it by about its lateness times the runner's sideways speed, so the lateness is the
+    /// least-squares fit of the one to the other over the last seconds (a small lateness per cup until the
+    /// runner has moved).
     /// </summary>
-    private static void ReadRow(AutoplayView view, Controller_Items? row, Vector3 runner)
+    private void ReadRow(AutoplayView view, Controller_Items? row, Vector3 runner, float dt)
     {
         view.Reach[0] = 0f;
+        view.TimedReach[0] = 0f;
         view.Late[0] = 0f;
         if (row == null || row.IsDestroyed)
         {
             view.Carried = 0;
             view.Capacity = Controller_Items.SlotCount - 1;
+            sideSpeedKnown = false;
             return;
         }
         var slots = row.list_item;
         view.Capacity = slots.Count > 1 ? slots.Count - 1 : Controller_Items.SlotCount - 1;
         var carried = Math.Clamp(row.count_items, 0, view.Reach.Length - 1);
         view.Carried = carried;
+        var side = sideSpeedKnown && dt > 1e-5f ? (runner.X - lastRunnerX) / dt : 0f;
+        // A runner put back at the start jumps: no finger moves it that fast.
+        if (MathF.Abs(side) > 20f) side = 0f;
+        sideSpeedKnown = true;
+        lastRunnerX = runner.X;
+        var keep = MathF.Exp(-dt / LatenessMemory);
         var lag = 0f;
         for (var k = 1; k <= carried; k++)
         {
-            lag += row.SmoothTime(k);
             var slot = k < slots.Count ? slots[k] : null;
             var at = slot.Exists() ? slot!.Transform.Position : new Vector3(runner.X, runner.Y, runner.Z + k + 0.5f);
+            lateBySpeed[k] = (keep * lateBySpeed[k]) + ((runner.X - at.X) * side * dt);
+            speedSquared[k] = (keep * speedSquared[k]) + (side * side * dt);
+            var late = speedSquared[k] > MovedEnough ? Math.Clamp(lateBySpeed[k] / speedSquared[k], 0f, MaxLateness) : AssumedLateness * k;
+            lag += row.SmoothTime(k);
             view.Reach[k] = at.Z - runner.Z + (view.Speed * lag);
-            view.Late[k] = lag;
+            view.TimedReach[k] = at.Z - runner.Z + (view.Speed * late);
+            view.Late[k] = late;
         }
     }
 

@@ -30,6 +30,9 @@ public sealed class AutoplayPolicy
     /// <summary>The fastest sideways move the policy plans for, in metres per second.</summary>
     public float MaxSideSpeed = 8f;
 
+    /// <summary>How many slices of the planned line ahead the steering target is taken from.</summary>
+    public int LeadSlices = 3;
+
     /// <summary>Half widths across of the runner's body and of a carried cup.</summary>
     public float RunnerHalfWidth = 0.35f;
     public float CupHalfWidth = 0.25f;
@@ -46,6 +49,9 @@ public sealed class AutoplayPolicy
     /// where the part is then: the runner's speed and the finger's steering are not kept to the frame.
     /// </summary>
     public float SweepTimeMargin = 0.1f;
+
+    /// <summary>Slices before each timed meeting over which the line must already be clear of the moving part.</summary>
+    public int SweepLeadSlices = 3;
 
     /// <summary>How close to the ground's edge the runner's middle may come.</summary>
     public float EdgeMargin = 0.45f;
@@ -214,12 +220,16 @@ public sealed class AutoplayPolicy
         var speed = MathF.Max(1f, plannedSpeed);
         for (var k = 0; k <= carried; k++)
         {
-            var z = item.Z - view.Reach[k];
+            var z = item.Z - (sweeps ? view.TimedReach[k] : view.Reach[k]);
             var body = Body(k);
             var reach = (sweeps ? item.PartHalfWidth : item.HalfWidth) + body + ClearMargin;
-            // Bodies are as deep as they are wide, so the runner and its cups clear it along the road too.
-            var first = Math.Max(0, (int)MathF.Floor((z - item.HalfDepth - body - originZ) / SliceDepth));
-            var last = Math.Min(slices - 1, (int)MathF.Ceiling((z + item.HalfDepth + body - originZ) / SliceDepth));
+            // Bodies are as deep as they are wide, so the runner and its cups clear it along the road too. A
+            // moving part is timed: a slice counts only when its middle is over the part, as widening by a slice
+            // either way would have the part in the way half a sweep too long.
+            var from = (z - item.HalfDepth - body - originZ) / SliceDepth;
+            var to = (z + item.HalfDepth + body - originZ) / SliceDepth;
+            var first = Math.Max(0, (int)(sweeps ? MathF.Round(from) : MathF.Floor(from)));
+            var last = Math.Min(slices - 1, (int)(sweeps ? MathF.Round(to) : MathF.Ceiling(to)));
             for (var s = first; s <= last; s++)
             {
                 if (!sweeps)
@@ -228,13 +238,15 @@ public sealed class AutoplayPolicy
                     continue;
                 }
                 // When the runner's line is at this slice, part k meets the road its lag later.
-                var at = (s * SliceDepth / speed) + view.Late[Math.Min(k, view.Late.Length - 1)];
+                var at = (s * SliceDepth / speed) + view.Late[k];
                 var a = item.SweepX(at - SweepTimeMargin);
                 var b = item.SweepX(at);
                 var c = item.SweepX(at + SweepTimeMargin);
                 var lo = MathF.Min(a, MathF.Min(b, c));
                 var hi = MathF.Max(a, MathF.Max(b, c));
-                Credit(s, (lo + hi) / 2f, reach + ((hi - lo) / 2f), -item.Weight, tapered: false);
+                // The line must be clear a few slices early too: the runner eases towards its target and
+                // reaches a late dash across the road after the part has come.
+                for (var e = 0; e <= SweepLeadSlices; e++) Credit(s - e, (lo + hi) / 2f, reach + ((hi - lo) / 2f), -item.Weight, tapered: false);
             }
         }
     }

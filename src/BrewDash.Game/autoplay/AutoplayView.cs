@@ -30,6 +30,12 @@ public sealed class AutoplayView
     /// <summary>Index 0 the runner, 1 to <see cref="Carried"/> the carried cups: metres of sweep ahead (see the class).</summary>
     public readonly float[] Reach = new float[64];
 
+    /// <summary>
+    /// As <see cref="Reach"/>, but with the lateness the row really shows (<see cref="Late"/>), for timing
+    /// moving parts; <see cref="Reach"/> may allow for more, to clear what stands still early.
+    /// </summary>
+    public readonly float[] TimedReach = new float[64];
+
     /// <summary>Seconds each part of the row follows the runner's sideways moves late (index 0, the runner, 0): it meets a point of the road that much after the runner's line went through its slice.</summary>
     public readonly float[] Late = new float[64];
 
@@ -76,6 +82,7 @@ public sealed class AutoplayView
         for (var k = 0; k <= Carried; k++)
         {
             Reach[k] = k == 0 ? 0f : k + 0.5f;
+            TimedReach[k] = Reach[k];
             Late[k] = 0f;
         }
     }

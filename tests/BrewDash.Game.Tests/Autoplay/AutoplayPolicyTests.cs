@@ -172,4 +172,85 @@ public sealed class AutoplayPolicyTests
         // One slice on, the line has moved as far towards the near cup as a finger steers in that time.
         Assert.Equal(-0.6f, reused, 1e-4f);
     }
+
+    /// <summary>A part sliding from side to side across the whole road at z 20, from the left end at phase 0.</summary>
+    private static AutoplayItem Slider(float phase) => new()
+    {
+        Intent = AutoplayIntent.Avoid,
+        Z = 20f,
+        HalfWidth = 3.7f,
+        HalfDepth = 0.5f,
+        Weight = 1f,
+        SweepHalfRange = 3f,
+        SweepPeriod = 2.4f,
+        SweepPhase = phase,
+        PartHalfWidth = 0.7f,
+    };
+
+    /// <summary>
+    /// How often a row of <paramref name="carried"/> cups on a line (its x at each slice) touches the sliding
+    /// part (or comes within <paramref name="room"/> of it), sampled every 5 cm of road while each part of the
+    /// row is over the part's depth.
+    /// </summary>
+    private static int Touches(AutoplayItem item, int carried, Func<int, float> lineAt, float sliceDepth, float room = 0f)
+    {
+        var view = Road(carried);
+        var touches = 0;
+        for (var k = 0; k <= carried; k++)
+        {
+            var body = k == 0 ? 0.35f : 0.25f;
+            for (var z = item.Z - item.HalfDepth - body; z <= item.Z + item.HalfDepth + body; z += 0.05f)
+            {
+                var at = z - view.TimedReach[k];
+                if (MathF.Abs(lineAt((int)MathF.Round(at / sliceDepth)) - item.SweepX(at / view.Speed)) < item.PartHalfWidth + body + room) touches++;
+            }
+        }
+        return touches;
+    }
+
+    /// <summary>Phases and rows for which some line straight down the road gets the whole row past the slider with half a metre to spare.</summary>
+    public static TheoryData<float, int> Passable()
+    {
+        var cases = new TheoryData<float, int>();
+        foreach (var carried in new[] { 0, 2, 4 })
+        {
+            for (var p = 0; p < 20; p++)
+            {
+                var phase = p * 0.05f;
+                for (var x = -3f; x <= 3f; x += 0.1f)
+                {
+                    var at = x;
+                    if (Touches(Slider(phase), carried, _ => at, 0.5f, room: 0.5f) > 0) continue;
+                    cases.Add(phase, carried);
+                    break;
+                }
+            }
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Passable))]
+    public void WhereALineGetsTheRowPastASlidingPartThePlannedLineDoesToo(float phase, int carried)
+    {
+        var view = Road(carried);
+        view.AddItem(Slider(phase));
+        var n = policy.PlannedLine(view, line);
+
+        Assert.Equal(0, Touches(Slider(phase), carried, s => line[Math.Clamp(s, 0, n - 1)], policy.SliceDepth));
+    }
+
+    [Fact]
+    public void ReadAsStandingStillTheSlidingPartWouldBarTheWholeRoad()
+    {
+        // The case above means something only because the part sweeps the whole road: no line clears all of it.
+        var still = Slider(0f) with { SweepHalfRange = 0f, PartHalfWidth = 0f };
+        var view = Road(2);
+        view.AddItem(still);
+        var n = policy.PlannedLine(view, line);
+        var z = (int)MathF.Round(still.Z / policy.SliceDepth);
+
+        Assert.True(MathF.Abs(line[Math.Min(z, n - 1)]) < still.HalfWidth + policy.RunnerHalfWidth);
+        Assert.True(Passable().Count() >= 20, "few phases let a row past: the passable cases show little");
+    }
 }

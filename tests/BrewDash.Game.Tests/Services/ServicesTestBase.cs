@@ -1,3 +1,4 @@
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
@@ -24,7 +25,7 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
     protected string? DataDir { get; private set; }
 
     /// <summary>Install the services and load the game scene (the save owner and the game state); nothing has stepped yet.</summary>
-    protected World Start(Action<ServiceSettings>? configure = null, bool dataFolder = true, bool eventController = true, bool adsController = true, Action<World>? beforeScene = null)
+    protected World Start(Action<ServiceSettings>? configure = null, bool dataFolder = true, bool eventController = true, bool adsController = true, Action<World>? beforeScene = null, IReadOnlyList<LevelFile>? levelFiles = null)
     {
         DataDir = dataFolder ? NewFolder() : null;
         var settings = new ServiceSettings();
@@ -36,7 +37,7 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
         World = NewWorld();
         World.DataDirectory = DataDir;
         services = GameServices.Install(World, settings);
-        GameInstaller.Install(World);
+        GameInstaller.Install(World, levelFiles);
         beforeScene?.Invoke(World);
         LoadGameScene(World);
         // The game scene brings both; a test that wants to see the game without one takes it out at once.
