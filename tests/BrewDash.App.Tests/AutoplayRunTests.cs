@@ -19,6 +19,7 @@ public sealed class AutoplayRunTests : IDisposable
     [InlineData("autoplay", new[] { ScriptCommandKind.AutoplayOn })]
     [InlineData("autoplay off", new[] { ScriptCommandKind.AutoplayOff })]
     [InlineData("autoplay\nwait 1\nautoplay off # by hand again", new[] { ScriptCommandKind.AutoplayOn, ScriptCommandKind.Wait, ScriptCommandKind.AutoplayOff })]
+    [InlineData("autoplay straight\nautoplay", new[] { ScriptCommandKind.AutoplayStraight, ScriptCommandKind.AutoplayOn })]
     public void TheAutoplayCommandsParse(string script, ScriptCommandKind[] kinds)
     {
         Assert.Equal(kinds, ScriptParser.Parse(script).Select(c => c.Kind).ToArray());
@@ -28,6 +29,7 @@ public sealed class AutoplayRunTests : IDisposable
     [InlineData("", false, 5, 8)]
     [InlineData("", true, 20, 25)]
     [InlineData("autoplay\n", false, 20, 25)]
+    [InlineData("autoplay straight\n", false, 5, 8)]
     public void AutoplayFromTheCommandLineOrTheScriptGathersTheCupsOffToTheSides(string command, bool flag, int least, int most)
     {
         string[] extra = flag ? ["--level", "1", "--autoplay"] : ["--level", "1"];

@@ -52,6 +52,9 @@ public sealed class AutoplayLevelTests : ServicesTestBase
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
     public void ThePilotWinsEveryShippedLevelWithCupsCashed(int level)
     {
         Start(adsController: false);
