@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Dressing;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
@@ -26,7 +27,8 @@ public sealed class CupObject : Component
         // The runner and its cups can touch it in the same physics step; it is picked up once.
         if (GameObject.IsDestroyPending) return;
         Observer.Notify(ListAction.Vibrate);
-        Destroy(GameObject);
+        // A copy a trap threw goes back to its pool for the next throw.
+        if (!TemplatePool.Despawn(GameObject)) Destroy(GameObject);
         Controller_Items.Ins?.Increase_item();
     }
 }

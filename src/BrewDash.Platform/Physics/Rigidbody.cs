@@ -167,7 +167,16 @@ public sealed class Rigidbody : Component
         physics.Register(this);
     }
 
-    protected internal override void OnDisabled() => physics?.Unregister(this);
+    protected internal override void OnDisabled()
+    {
+        physics?.Unregister(this);
+        // A pooled body waiting inactive must not keep the ground it last stood on (and the level under it)
+        // alive; enabled again, it looks for its support afresh.
+        Support = null;
+        SupportId = 0;
+        Supported = false;
+        WakeUp();
+    }
 
     protected internal override void OnDestroyed() => physics?.Unregister(this);
 }

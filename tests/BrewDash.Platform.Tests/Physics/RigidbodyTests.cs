@@ -171,6 +171,30 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_put_away_lets_go_of_the_road_it_rested_on_and_comes_back_falling()
+    {
+        using var s = new PhysicsScene();
+        var road = s.Box("Road", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var cup = s.Sphere("Cup", new Vector3(0, 1, 0));
+        var rb = PhysicsScene.Body(cup, kinematic: false);
+        s.Frames(60);
+        Assert.True(rb.IsSleeping);
+
+        // A pooled copy waits inactive across levels: holding the old road would keep that level alive.
+        cup.SetActive(false);
+        Assert.Null(rb.Support);
+        s.World.Destroy(road);
+        s.Box("Road", new Vector3(10, -0.5f, 0), new Vector3(4, 1, 4));
+        s.Frames(2);
+        cup.Transform.Position = new Vector3(10, 3, 0);
+        cup.SetActive(true);
+        s.Frames(90);
+
+        Assert.Equal(0.5f, cup.Transform.Position.Y, 1e-3f);
+        Assert.True(rb.IsSleeping);
+    }
+
+    [Fact]
     public void Angular_velocity_spins_the_object()
     {
         using var s = new PhysicsScene();

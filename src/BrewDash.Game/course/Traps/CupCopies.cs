@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Skins;
 using BrewDash.Game.Course.Machines;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
@@ -7,16 +8,32 @@ using BrewDash.Platform.Objects;
 namespace BrewDash.Game.Course.Traps;
 
 /// <summary>
-/// The knocked-off cups of one trap: the sold-cup model of the cup skin in use, loaded once when the trap
-/// is enabled and then given out from the sold cups' pool, so a knock in play builds nothing.
+/// The knocked-off cups of one trap: a cup model of the cup skin in use (the sold cup unless told
+/// otherwise), loaded once when the trap is enabled and then given out from its pool, so a knock in play
+/// builds nothing.
 /// </summary>
 internal sealed class CupCopies
 {
     private readonly Action<AssetOperation<Template>> loaded;
+    private readonly Func<SkinCupItemData, AssetReference?> pick;
+    private readonly Action<World, Template> preload;
     private AssetReference? loading;
     private World? world;
 
-    public CupCopies() => loaded = Loaded;
+    /// <summary>Copies of the sold-cup model, from the sold cups' pool.</summary>
+    public CupCopies()
+        : this(static data => data.buckSell, static (w, t) => SoldCups.Preload(w, t))
+    {
+    }
+
+    /// <param name="pick">Which model of the cup skin the copies are.</param>
+    /// <param name="preload">Fills the copies' pool once the model has loaded.</param>
+    public CupCopies(Func<SkinCupItemData, AssetReference?> pick, Action<World, Template> preload)
+    {
+        loaded = Loaded;
+        this.pick = pick;
+        this.preload = preload;
+    }
 
     /// <summary>The cup skin in use, taken when enabled.</summary>
     public int CupId { get; private set; }
@@ -39,7 +56,8 @@ internal sealed class CupCopies
         if (game == null) return;
         world = on;
         CupId = game.GetIDSkinCupUse();
-        Reference = game.cupData?.GetCupData(CupId)?.buckSell;
+        var data = game.cupData?.GetCupData(CupId);
+        Reference = data == null ? null : pick(data);
         if (Reference == null || Reference == loading) return;
         loading = Reference;
         Model = null;
@@ -60,6 +78,6 @@ internal sealed class CupCopies
             return;
         }
         Model = op.Result;
-        SoldCups.Preload(world, Model);
+        preload(world, Model);
     }
 }

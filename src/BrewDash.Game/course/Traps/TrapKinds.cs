@@ -38,6 +38,7 @@ public static class TrapKinds
             static (w, e) => TrapModels.MoveTrap(w, e.Fields.GetFloat("sweep"), e.Fields.GetFloat("period")),
             check: static (e, c) => CheckReach(e, c, "sweep", e.Fields.GetFloat("sweep") / 2f)));
         RegisterPunches(registry);
+        ObstacleKinds.Register(registry);
     }
 
     private static void RegisterPunches(CourseObjectRegistry registry)
@@ -69,8 +70,11 @@ public static class TrapKinds
 
     private static FieldSchema Period() => FieldSchema.Float("period", TrapModels.DefaultPeriod).Range(0.8, 8);
 
-    /// <summary>A trap reaching out past the kerb would strike nothing there and hide its reach.</summary>
-    private static void CheckReach(CourseObjectEntry entry, CourseCheck check, string field, float half)
+    /// <summary>
+    /// A trap reaching out past the kerb would strike nothing there and hide its reach. <paramref name="what"/>
+    /// names the reach in the message; left out, it follows from <paramref name="field"/>.
+    /// </summary>
+    internal static void CheckReach(CourseObjectEntry entry, CourseCheck check, string field, float half, string? what = null)
     {
         var at = $"the {entry.Kind.Name} at z {Number(entry.Z)}";
         var road = entry.RoadWidth;
@@ -82,7 +86,7 @@ public static class TrapKinds
         var limit = road / 2f;
         if (MathF.Abs(entry.X) + half > limit + 0.001f)
         {
-            check.Report(entry, field.Length == 0 ? "" : "fields." + field, $"{at} reaches off the road: x ± {Reach(field, half)} must stay within ±{Number(limit)} there");
+            check.Report(entry, field.Length == 0 ? "" : "fields." + field, $"{at} reaches off the road: x ± {what ?? Reach(field, half)} must stay within ±{Number(limit)} there");
         }
     }
 
