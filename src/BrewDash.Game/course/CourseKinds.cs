@@ -82,7 +82,7 @@ public static class CourseKinds
     private static GameObject BuildStraight(World world, CourseObjectEntry entry)
     {
         var segment = entry.Segment!.Value;
-        return RoadPieces.Surface(world, "Road_" + Two(entry.Index), segment.Width, segment.SurfaceLength, MathF.Max(segment.StartY, segment.EndY));
+        return RoadPieces.Surface(world, "Road_" + Two(entry.Index), segment.Width, segment.SurfaceLength, MathF.Max(segment.StartY, segment.EndY), entry.Cuts, segment.StartZ);
     }
 
     private static GameObject BuildCupPoint(World world, CourseObjectEntry entry)

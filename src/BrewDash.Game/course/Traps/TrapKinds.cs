@@ -38,6 +38,7 @@ public static class TrapKinds
             static (w, e) => TrapModels.MoveTrap(w, e.Fields.GetFloat("sweep"), e.Fields.GetFloat("period")),
             check: static (e, c) => CheckReach(e, c, "sweep", e.Fields.GetFloat("sweep") / 2f)));
         RegisterPunches(registry);
+        BarrierKinds.Register(registry);
     }
 
     private static void RegisterPunches(CourseObjectRegistry registry)
@@ -59,18 +60,18 @@ public static class TrapKinds
             check: static (e, c) => CheckReach(e, c, "", PunchModels.Reach / 2f)));
     }
 
-    private static FieldSchema Side() => FieldSchema.Enum("side", MachineKinds.Sides, "Right");
+    internal static FieldSchema Side() => FieldSchema.Enum("side", MachineKinds.Sides, "Right");
 
     private static FieldSchema Duration() => FieldSchema.Float("duration", PunchModels.DefaultDuration).Range(0.3, 5);
 
-    private static int SideOf(CourseObjectEntry e) => e.Fields.GetEnum("side") == 0 ? -1 : 1;
+    internal static int SideOf(CourseObjectEntry e) => e.Fields.GetEnum("side") == 0 ? -1 : 1;
 
     private static FieldSchema Sweep() => FieldSchema.Float("sweep", TrapModels.DefaultSweep).Range(0, 9);
 
     private static FieldSchema Period() => FieldSchema.Float("period", TrapModels.DefaultPeriod).Range(0.8, 8);
 
     /// <summary>A trap reaching out past the kerb would strike nothing there and hide its reach.</summary>
-    private static void CheckReach(CourseObjectEntry entry, CourseCheck check, string field, float half)
+    internal static void CheckReach(CourseObjectEntry entry, CourseCheck check, string field, float half)
     {
         var at = $"the {entry.Kind.Name} at z {Number(entry.Z)}";
         var road = entry.RoadWidth;
