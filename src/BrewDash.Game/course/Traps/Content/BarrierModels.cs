@@ -25,11 +25,14 @@ public static class BarrierModels
     /// <summary>Depth of the barrier's touch volume along the road.</summary>
     public const float Depth = 0.8f;
 
+    /// <summary>What touching it costs autoplay: a contact pushes the whole row back into it, a cup a contact.</summary>
+    public const float HintWeight = 3f;
+
     public static GameObject BlockTraps(World world, float width, float distance)
     {
         var root = ModelParts.Root(world, nameof(Traps.BlockTraps));
         CourseParts.Trigger(root, width, Depth);
-        CourseParts.Hint(root, AutoplayIntent.Avoid, width, 1f, Depth);
+        CourseParts.Hint(root, AutoplayIntent.Avoid, width, HintWeight, Depth);
         CourseParts.Painted(root, "Posts", "Course/Barrier/Posts/" + Number(width), width, static (b, w) => Posts(b, w));
         var board = ModelParts.Node(root, "Board", Vector3.Zero);
         CourseParts.Painted(board, "Stripes", "Course/Barrier/Board/" + Number(width), width, static (b, w) => Board(b, w));
