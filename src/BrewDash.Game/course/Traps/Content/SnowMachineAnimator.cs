@@ -2,7 +2,10 @@ using BrewDash.Platform.Animation;
 
 namespace BrewDash.Game.Course.Traps.Content;
 
-/// <summary>The snow machine's controller: "Open" and "Close", each held until the other's trigger; it starts open.</summary>
+/// <summary>
+/// The snow machine's controller: "Open" and "Close", each held until the other's trigger. It enters shut, so the
+/// "Open" the machine fires when enabled swings it open rather than waiting, unused, for the next close.
+/// </summary>
 public static class SnowMachineAnimator
 {
     public const string ControllerName = "SnowMachine";
@@ -19,7 +22,7 @@ public static class SnowMachineAnimator
         controller.AddState(Traps.SnowMachine.closeMachine, SwingSeconds, loop: false);
         controller.AddAnyStateTransition(Traps.SnowMachine.openMachine, Traps.SnowMachine.openMachine, canTransitionToSelf: false);
         controller.AddAnyStateTransition(Traps.SnowMachine.closeMachine, Traps.SnowMachine.closeMachine, canTransitionToSelf: false);
-        controller.SetEntryState(Traps.SnowMachine.openMachine);
+        controller.SetEntryState(Traps.SnowMachine.closeMachine);
         return controller.Build();
     }
 }
