@@ -49,7 +49,7 @@ public static class CourseKinds
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register(CourseObjectKind.RoadPiece(Straight, ground: true, BuildStraight));
-        // Nothing to run on; road cuts will stand at these later.
+        // Nothing to run on, across the whole road; a road cut leaves a hole in part of it.
         registry.Register(CourseObjectKind.RoadPiece(Gap, ground: false, static (w, s) => new GameObject(w, "Gap_" + Two(s.Index))));
 
         registry.Register(CourseObjectKind.Object(
