@@ -65,13 +65,25 @@ public sealed class SnowAndBarrierTests : TrapTestBase
     public void AZoneNeverTakesTheBaseSlot()
     {
         StartRow(1);
+        // The base slot stands in the zone with the one cup: the cup goes, the base stays and costs nothing.
+        Slot(0).SetActive(true);
         var zone = Build(w => Zone(w, 0, 2));
 
         Cover(zone, 0, 2);
-        Frames(60 * 6);
+        Frames(130);
+        Assert.Equal(0, Row.count_items);
+        // Once the loss's "-1" has gone, nothing more is shown however long the base stays.
+        Frames(150);
+        var shown = 0;
+        for (var i = 0; i < 60 * 4; i++)
+        {
+            Frames(1);
+            if (CountText().Shown) shown++;
+        }
 
         Assert.Equal(0, Row.count_items);
         Assert.Single(Sounds(), s => s == "DropCup");
+        Assert.Equal(0, shown);
     }
 
     [Fact]
