@@ -23,6 +23,9 @@ public sealed class CourseCheck
     /// <summary>The level being read (its road is complete when objects are checked).</summary>
     public LevelLayout Layout { get; }
 
+    /// <summary>Faults reported so far in the level, to tell whether a check found one.</summary>
+    public int Faults => faults.Count;
+
     /// <summary>Report a fault on <paramref name="field"/> of the entry ("fields.template"; empty for the entry itself).</summary>
     public void Report(CourseObjectEntry entry, string field, string message) =>
         faults.Add(string.IsNullOrEmpty(field) ? entry.Path : entry.Path + "." + field, message);

@@ -49,7 +49,7 @@ public static class CourseKinds
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register(CourseObjectKind.RoadPiece(Straight, ground: true, BuildStraight));
-        // Nothing to run on; road cuts will stand at these later.
+        // Nothing to run on, across the whole road; a road cut leaves a hole in part of it.
         registry.Register(CourseObjectKind.RoadPiece(Gap, ground: false, static (w, s) => new GameObject(w, "Gap_" + Two(s.Index))));
 
         registry.Register(CourseObjectKind.Object(
@@ -82,7 +82,7 @@ public static class CourseKinds
     private static GameObject BuildStraight(World world, CourseObjectEntry entry)
     {
         var segment = entry.Segment!.Value;
-        return RoadPieces.Surface(world, "Road_" + Two(entry.Index), segment.Width, segment.SurfaceLength, MathF.Max(segment.StartY, segment.EndY));
+        return RoadPieces.Surface(world, "Road_" + Two(entry.Index), segment.Width, segment.SurfaceLength, MathF.Max(segment.StartY, segment.EndY), entry.Cuts, segment.StartZ);
     }
 
     private static GameObject BuildCupPoint(World world, CourseObjectEntry entry)

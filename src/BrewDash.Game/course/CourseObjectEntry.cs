@@ -51,5 +51,8 @@ public sealed class CourseObjectEntry
     /// <summary>The road piece for a road piece entry; for other entries the piece under them, if any.</summary>
     public RoadSegment? Segment { get; internal set; }
 
+    /// <summary>For a road piece: the road cuts over it, in level metres; empty for most.</summary>
+    public IReadOnlyList<RoadCutArea> Cuts { get; internal set; } = [];
+
     public override string ToString() => $"{Kind.Name} at {Path}";
 }

@@ -52,6 +52,16 @@ public sealed class CourseObjectKind
 
     public Action<CourseObjectEntry, CourseCheck>? Check { get; }
 
+    /// <summary>For road cuts: adds the areas of road a placed entry leaves without ground.</summary>
+    public Action<CourseObjectEntry, List<RoadCutArea>>? Cuts { get; private set; }
+
+    /// <summary>This kind cuts the road under it: <paramref name="cuts"/> gives the areas, in level metres.</summary>
+    public CourseObjectKind Cutting(Action<CourseObjectEntry, List<RoadCutArea>> cuts)
+    {
+        Cuts = cuts ?? throw new ArgumentNullException(nameof(cuts));
+        return this;
+    }
+
     /// <summary>
     /// The fields every road piece has, ahead of its own: <c>length</c> (metres of z covered), <c>width</c>
     /// (left out: the width of the piece before, 8 for the first), <c>slope</c> (degrees, positive climbs)

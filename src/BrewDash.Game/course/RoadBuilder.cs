@@ -84,11 +84,45 @@ public static class RoadBuilder
         // Objects stand a few metres across round their places.
         foreach (var o in layout.Objects) side = MathF.Max(side, MathF.Abs(o.Position.X) + ObjectReach);
         var field = new GameObject(world, FieldName, root.Transform);
-        field.Transform.LocalPosition = new Vector3(0f, -0.03f, (from + to) / 2f);
-        field.Transform.LocalScale = new Vector3(2f * (side + FieldMargin), 1f, to - from);
-        var renderer = field.AddComponent(new MeshRenderer(Mesh.Plane(1f, 1f), CourseMaterials.Grass));
+        Mesh mesh;
+        if (layout.Cuts.Count == 0)
+        {
+            field.Transform.LocalPosition = new Vector3(0f, -0.03f, (from + to) / 2f);
+            field.Transform.LocalScale = new Vector3(2f * (side + FieldMargin), 1f, to - from);
+            mesh = Mesh.Plane(1f, 1f);
+        }
+        else
+        {
+            // The holes of the road go on down through the meadow.
+            field.Transform.LocalPosition = new Vector3(0f, -0.03f, 0f);
+            mesh = HoledMeadow(RootName(layout.Level), new RoadCutArea(-(side + FieldMargin), side + FieldMargin, from, to), layout.Cuts);
+        }
+        var renderer = field.AddComponent(new MeshRenderer(mesh, CourseMaterials.Grass));
         // Flat under everything: it takes shadows but casts none.
         renderer.CastShadows = false;
+    }
+
+    /// <summary>One flat mesh of the meadow's rectangles that the road's cuts leave.</summary>
+    private static Mesh HoledMeadow(string level, in RoadCutArea whole, IReadOnlyList<RoadCutArea> cuts)
+    {
+        var parts = new List<RoadCutArea>();
+        RoadCutArea.Subtract(whole, cuts, parts);
+        var positions = new Vector3[parts.Count * 4];
+        var normals = new Vector3[positions.Length];
+        var indices = new int[parts.Count * 6];
+        for (var k = 0; k < parts.Count; k++)
+        {
+            var p = parts[k];
+            positions[4 * k] = new Vector3(p.MinX, 0f, p.MinZ);
+            positions[4 * k + 1] = new Vector3(p.MinX, 0f, p.MaxZ);
+            positions[4 * k + 2] = new Vector3(p.MaxX, 0f, p.MaxZ);
+            positions[4 * k + 3] = new Vector3(p.MaxX, 0f, p.MinZ);
+            for (var v = 0; v < 4; v++) normals[4 * k + v] = Vector3.UnitY;
+            // Counter-clockwise seen from above.
+            ReadOnlySpan<int> quad = [0, 1, 2, 0, 2, 3];
+            for (var i = 0; i < 6; i++) indices[6 * k + i] = 4 * k + quad[i];
+        }
+        return Mesh.Custom("Course/Meadow/" + level, positions, indices, normals);
     }
 
     private static void Place(World world, CourseObjectEntry entry, Transform parent)

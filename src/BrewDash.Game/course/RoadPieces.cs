@@ -29,18 +29,30 @@ public static class RoadPieces
 
     /// <summary>
     /// A stretch whose slab goes <paramref name="height"/> + <see cref="Thickness"/> deep, so a raised
-    /// stretch stands on the meadow rather than floating over it.
+    /// stretch stands on the meadow rather than floating over it. The slab leaves out the road cuts in
+    /// <paramref name="cuts"/> (level metres, the stretch starting at <paramref name="startZ"/>): the ground
+    /// there has neither surface nor collider.
     /// </summary>
-    public static GameObject Surface(World world, string name, float width, float length, float height = 0f)
+    public static GameObject Surface(World world, string name, float width, float length, float height = 0f, IReadOnlyList<RoadCutArea>? cuts = null, float startZ = 0f)
     {
         var depth = Thickness + MathF.Max(0f, height);
         var piece = new GameObject(world, name);
-        var ground = Box(world, "Ground", piece.Transform, new Vector3(0f, -depth / 2f, length / 2f), new Vector3(width, depth, length), CourseMaterials.Road);
-        ground.Layer = CourseLayers.Ground;
-        ground.AddComponent<BoxCollider>();
-        // A flat slab casts no shadow worth drawing; it takes one of the road catalogue's surfaces at random.
-        ground.GetComponent<MeshRenderer>()!.CastShadows = false;
-        if (WorldContent.CataloguesOf(world) is { } dressing) ground.AddComponent<RandomRoad>().materaillRoad = dressing.Roads;
+        var whole = new RoadCutArea(-width / 2f, width / 2f, 0f, length);
+        var local = new List<RoadCutArea>();
+        if (cuts != null)
+        {
+            foreach (var c in cuts) local.Add(new RoadCutArea(c.MinX, c.MaxX, c.MinZ - startZ, c.MaxZ - startZ));
+        }
+        if (local.Count == 0)
+        {
+            Ground(world, piece, "Ground", whole, depth);
+        }
+        else
+        {
+            var parts = new List<RoadCutArea>();
+            RoadCutArea.Subtract(whole, local, parts);
+            for (var k = 0; k < parts.Count; k++) Ground(world, piece, k == 0 ? "Ground" : "Ground_" + k.ToString(CultureInfo.InvariantCulture), parts[k], depth);
+        }
 
         var kerbSize = new Vector3(KerbWidth, KerbHeight + depth, length);
         var kerbY = (KerbHeight - depth) / 2f;
@@ -51,11 +63,32 @@ public static class RoadPieces
         var dashes = 0;
         for (var z = DashEvery / 2f; z + DashLength / 2f <= length; z += DashEvery)
         {
+            if (OverCut(local, z)) continue;
             var dashName = "Dash_" + dashes.ToString("00", CultureInfo.InvariantCulture);
             Box(world, dashName, piece.Transform, new Vector3(0f, 0.01f, z), new Vector3(0.18f, 0.02f, DashLength), CourseMaterials.Stripe);
             dashes++;
         }
         return piece;
+    }
+
+    private static void Ground(World world, GameObject piece, string name, in RoadCutArea area, float depth)
+    {
+        var ground = Box(world, name, piece.Transform, new Vector3(area.CenterX, -depth / 2f, area.CenterZ), new Vector3(area.Width, depth, area.Length), CourseMaterials.Road);
+        ground.Layer = CourseLayers.Ground;
+        ground.AddComponent<BoxCollider>();
+        // A flat slab casts no shadow worth drawing; it takes one of the road catalogue's surfaces at random.
+        ground.GetComponent<MeshRenderer>()!.CastShadows = false;
+        if (WorldContent.CataloguesOf(world) is { } dressing) ground.AddComponent<RandomRoad>().materaillRoad = dressing.Roads;
+    }
+
+    /// <summary>Whether a middle dash at <paramref name="z"/> would hang over a cut.</summary>
+    private static bool OverCut(List<RoadCutArea> cuts, float z)
+    {
+        foreach (var c in cuts)
+        {
+            if (c.Near(0f, z, DashLength / 2f)) return true;
+        }
+        return false;
     }
 
     /// <summary>A cube stretched to <paramref name="size"/> at <paramref name="position"/> under <paramref name="parent"/>.</summary>

@@ -24,7 +24,7 @@ public sealed class LevelFileTests : GameTestBase
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Windmill", "z": 10 }""")),
-            ["level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are CupPoint, Decoration, AdPoint, CoffeeMachine, CowMachine, LidMachine, Gate, CakeGate, CleanerGate, SellGate, FireSellGate, WaterTrap, HammerTraps, FanObstacle, MoveTrap, PunchTrap, PistolTrap, BoxPunch, Obstacle, CrashTrap, GiyotinObstacle, CutterTraps, ThornObstacle"]
+            ["level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are CupPoint, Decoration, AdPoint, CoffeeMachine, CowMachine, LidMachine, Gate, CakeGate, CleanerGate, SellGate, FireSellGate, WaterTrap, HammerTraps, FanObstacle, MoveTrap, PunchTrap, PistolTrap, BoxPunch, Obstacle, CrashTrap, GiyotinObstacle, CutterTraps, ThornObstacle, SnowMachine, BlockTraps, FallTrap, DoubleCutRoad"]
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Straight", "z": 10 }""")),
@@ -162,8 +162,7 @@ public sealed class LevelFileTests : GameTestBase
         Assert.Equal(["level_051.json: group: level 51 belongs in group 1 (levels 51 to 100), not group 0"], faults.ConvertAll(f => f.ToString()));
     }
 
-    private static readonly string[] ShippedNames =
-        ["level_001.json", "level_002.json", "level_003.json", "level_004.json", "level_005.json", "level_006.json", "level_007.json", "level_008.json", "level_009.json", "level_010.json", "level_011.json"];
+    private static readonly string[] ShippedNames = ShippedLevels.Numbers.Select(n => $"level_{n:000}.json").ToArray();
 
     [Fact]
     public void TheShippedContentPassesAndHoldsEightRunLevelsOfGrowingLengthAndABonusLevel()
@@ -174,12 +173,13 @@ public sealed class LevelFileTests : GameTestBase
         var layouts = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), world.Assets, faults);
         Assert.Empty(faults);
         Assert.Equal(ShippedNames, LevelFiles.Shipped.Select(f => f.Name));
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11], layouts.Select(l => l.Level));
+        Assert.Equal(ShippedLevels.Numbers, layouts.Select(l => l.Level));
         Assert.Equal([120f, 160f, 200f, 210f, 215f, 220f, 230f, 240f], layouts.Take(8).Select(l => l.Length));
-        // The ninth is the bonus level, ending at the bonus finish; the obstacle levels follow it.
-        Assert.Equal([9], layouts.Where(l => l.Finish!.Kind.Name == "Bonus").Select(l => l.Level));
-        foreach (var layout in layouts.Where(l => l.Level != 9))
+        // One is the bonus level, ending at the bonus finish.
+        Assert.Equal("Bonus", layouts[ShippedLevels.Bonus - 1].Finish!.Kind.Name);
+        foreach (var layout in layouts)
         {
+            if (layout.Level == ShippedLevels.Bonus) continue;
             Assert.Equal("Run", layout.StatusRoad);
             Assert.Equal("Normal", layout.Finish!.Kind.Name);
             var cups = layout.Objects.Count(o => o.Kind.Name == "CupPoint");

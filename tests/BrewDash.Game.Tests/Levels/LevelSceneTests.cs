@@ -14,7 +14,7 @@ public sealed class LevelSceneTests : GameTestBase
     {
         var world = StartGame();
         var catalogue = Game.levelsDatas!;
-        Assert.Equal(11, catalogue.totalLevel);
+        Assert.Equal(ShippedLevels.Count, catalogue.totalLevel);
         Assert.Equal("LevelManager", catalogue.Name);
         var selector = LevelRandomManager.Ins!;
         Assert.Equal("spawnLevel", selector.spawnLevel!.GameObject.Name);
@@ -34,11 +34,11 @@ public sealed class LevelSceneTests : GameTestBase
         Assert.Equal(1, raised);
         Assert.Contains("Đã Load Level: 2", Lines(LogLevel.Error));
 
-        // Past the eleven designed levels a level is drawn from all eleven.
-        Game.setLevel(11);
+        // Past the designed levels a level is drawn from all of them.
+        Game.setLevel(ShippedLevels.Count);
         selector.SelectLevel();
         world.Step();
-        Assert.InRange(selector.levelIndex, 1, 11);
+        Assert.InRange(selector.levelIndex, 1, ShippedLevels.Count);
         Assert.Equal(RoadBuilder.RootName(selector.levelIndex), selector.currentLevel!.Name);
         Assert.True(level.IsDestroyed);
     }
@@ -48,12 +48,10 @@ public sealed class LevelSceneTests : GameTestBase
     {
         var world = StartGame();
         var tool = new GameObject(world, "CreateJsonForLevel").AddComponent<CreateJsonForLevel>();
-        tool.totalLevel = 12;
+        tool.totalLevel = ShippedLevels.Count + 1;
 
         tool.CreateLevel();
 
-        Assert.Equal(
-            """{"version":"v06","info":[{"level":1,"prefab":1},{"level":2,"prefab":2},{"level":3,"prefab":3},{"level":4,"prefab":4},{"level":5,"prefab":5},{"level":6,"prefab":6},{"level":7,"prefab":7},{"level":8,"prefab":8},{"level":9,"prefab":9},{"level":10,"prefab":10},{"level":11,"prefab":11},{"level":12,"prefab":12}]}""",
-            tool.tempCreateLevel);
+        Assert.Equal(ShippedLevels.ListText(ShippedLevels.Count + 1), tool.tempCreateLevel);
     }
 }

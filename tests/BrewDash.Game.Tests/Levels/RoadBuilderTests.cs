@@ -137,10 +137,8 @@ public sealed class RoadBuilderTests : GameTestBase
         var prepared = GameInstaller.Prepare(world, null);
         Assert.Empty(prepared.Faults);
         var groups = LevelContent.Register(world.Assets, prepared.Layouts);
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11], groups.Single().levels.Select(l => l.level));
-        Assert.Equal(
-            """{"version":"v06","info":[{"level":1,"prefab":1},{"level":2,"prefab":2},{"level":3,"prefab":3},{"level":4,"prefab":4},{"level":5,"prefab":5},{"level":6,"prefab":6},{"level":7,"prefab":7},{"level":8,"prefab":8},{"level":9,"prefab":9},{"level":10,"prefab":10},{"level":11,"prefab":11}]}""",
-            world.Assets.Load<TextAsset>("TextAsset/Level")!.Text);
+        Assert.Equal(ShippedLevels.Numbers, groups.Single().levels.Select(l => l.level));
+        Assert.Equal(ShippedLevels.ListText(ShippedLevels.Count), world.Assets.Load<TextAsset>("TextAsset/Level")!.Text);
         var physics = PhysicsWorld.For(world);
 
         var x = 0f;
@@ -152,6 +150,8 @@ public sealed class RoadBuilderTests : GameTestBase
             {
                 foreach (var across in new[] { -3.4f, 0f, 3.4f })
                 {
+                    // A road cut is a hole on purpose; what it leaves is tested with the cuts.
+                    if (layout.Cuts.Exists(c => c.Near(across, z))) continue;
                     Assert.True(
                         physics.Raycast(new Vector3(x + across, 30f, z), -Vector3.UnitY, 60f, out var hit, CourseLayers.GroundMask),
                         $"level {layout.Level} has no ground at x {across}, z {z}");

@@ -18,15 +18,15 @@ public abstract class TrapTestBase : MachineTestBase
     }
 
     /// <summary>
-    /// Knock once to make the copies, let that one go back, then knock slot 1 and play
-    /// <paramref name="frames"/> frames: returns the bytes allocated in frames that raised no event (their
+    /// Knock once to make the copies, let that one go back (<paramref name="settle"/> frames), then knock
+    /// slot 1 and play <paramref name="frames"/> frames: returns the bytes allocated in frames that raised no event (their
     /// payloads are the events' own), and the copies the pool made after the first knock.
     /// </summary>
-    protected (long Bytes, int Made) SecondKnock(GameObject trap, int frames)
+    protected (long Bytes, int Made) SecondKnock(GameObject trap, int frames, int settle = 150)
     {
         Touch(trap, 2, frames: 2);
         Away(trap);
-        Frames(150);
+        Frames(settle);
         var pool = World.FindObjectOfType<FabricaBox>(includeInactive: true)!.GetComponent<PooledObject>()!.Pool;
         var made = pool.CreatedCount;
         Touch(trap, 1, frames: 0);

@@ -40,6 +40,9 @@ public sealed class LevelLayout
 
     public CourseObjectEntry? Finish { get; internal set; }
 
+    /// <summary>The areas the level's road cuts leave without ground, in file order.</summary>
+    public List<RoadCutArea> Cuts { get; } = new();
+
     /// <summary>Metres of z from the start to the road's end, where the finish begins.</summary>
     public float Length => Segments.Count == 0 ? 0f : Segments[^1].EndZ;
 

@@ -117,6 +117,7 @@ internal static class LevelReader
             var check = new CourseCheck(faults, assets, layout);
             ReadObjects(rootElement, layout, registry, faults, check, roadOk);
             ReadCups(rootElement, layout, registry, faults, check, roadOk);
+            if (layout.Cuts.Count > 0) LayCuts(layout, faults);
             return faults.Count == 0 ? layout : null;
         }
     }
@@ -319,7 +320,38 @@ internal static class LevelReader
         entry.Segment = layout.SegmentAt(z);
         var before = faults.Count;
         entry.Kind.Check?.Invoke(entry, check);
-        if (faults.Count == before) layout.Objects.Add(entry);
+        if (faults.Count != before) return;
+        layout.Objects.Add(entry);
+        entry.Kind.Cuts?.Invoke(entry, layout.Cuts);
+    }
+
+    /// <summary>
+    /// Hand each road piece the cuts over it, and keep everything else off the holes: a cup or a machine
+    /// there would hang over nothing.
+    /// </summary>
+    private static void LayCuts(LevelLayout layout, LevelFaults faults)
+    {
+        foreach (var piece in layout.Road)
+        {
+            var s = piece.Segment!.Value;
+            List<RoadCutArea>? over = null;
+            foreach (var c in layout.Cuts)
+            {
+                if (c.MaxZ > s.StartZ && c.MinZ < s.EndZ) (over ??= new()).Add(c);
+            }
+            if (over != null) piece.Cuts = over;
+        }
+        foreach (var entry in layout.Objects)
+        {
+            if (entry.Kind.Cuts != null) continue;
+            var margin = entry.Kind.Name == CupPointKind ? CourseKinds.CupMargin : 0f;
+            foreach (var c in layout.Cuts)
+            {
+                if (!c.Near(entry.X, entry.Z, margin)) continue;
+                faults.Add(entry.Path, $"the {entry.Kind.Name} at x {Number(entry.X)}, z {Number(entry.Z)} stands over the road cut from z {Number(c.MinZ)} to {Number(c.MaxZ)}; keep it off the hole");
+                break;
+            }
+        }
     }
 
     /// <summary>

@@ -184,12 +184,7 @@ public abstract class BaseHammerTrap : Component
     }
 
     /// <summary>The copy's time is up; one already given back and out again for another throw is left alone.</summary>
-    private static void DelayDestroy(GameObject? cup, int use)
-    {
-        if (!cup.Exists() || SoldCups.IsGone(cup)) return;
-        if (SoldCupFlight.Of(cup!).Use != use) return;
-        SoldCups.Remove(cup!);
-    }
+    private static void DelayDestroy(GameObject? cup, int use) => CupCopies.Remove(cup, use);
 
     private IEnumerator<Wait> NextRearm()
     {

@@ -65,6 +65,17 @@ internal sealed class CupCopies
         Reference.LoadAssetAsync(on).Completed += loaded;
     }
 
+    /// <summary>
+    /// A copy's time is up: it goes back to its pool, unless it went already and is out again for another
+    /// knock (<paramref name="use"/> being the use it was taken for).
+    /// </summary>
+    public static void Remove(GameObject? cup, int use)
+    {
+        if (!cup.Exists() || SoldCups.IsGone(cup)) return;
+        if (SoldCupFlight.Of(cup!).Use != use) return;
+        SoldCups.Remove(cup!);
+    }
+
     /// <summary>The trap is gone: a load still under way changes nothing.</summary>
     public void Forget() => loading = null;
 

@@ -39,6 +39,7 @@ public static class TrapKinds
             check: static (e, c) => CheckReach(e, c, "sweep", e.Fields.GetFloat("sweep") / 2f)));
         RegisterPunches(registry);
         ObstacleKinds.Register(registry);
+        BarrierKinds.Register(registry);
     }
 
     private static void RegisterPunches(CourseObjectRegistry registry)
@@ -60,11 +61,11 @@ public static class TrapKinds
             check: static (e, c) => CheckReach(e, c, "", PunchModels.Reach / 2f)));
     }
 
-    private static FieldSchema Side() => FieldSchema.Enum("side", MachineKinds.Sides, "Right");
+    internal static FieldSchema Side() => FieldSchema.Enum("side", MachineKinds.Sides, "Right");
 
     private static FieldSchema Duration() => FieldSchema.Float("duration", PunchModels.DefaultDuration).Range(0.3, 5);
 
-    private static int SideOf(CourseObjectEntry e) => e.Fields.GetEnum("side") == 0 ? -1 : 1;
+    internal static int SideOf(CourseObjectEntry e) => e.Fields.GetEnum("side") == 0 ? -1 : 1;
 
     private static FieldSchema Sweep() => FieldSchema.Float("sweep", TrapModels.DefaultSweep).Range(0, 9);
 
