@@ -37,17 +37,29 @@ public sealed class SoakFigures
 
     private readonly Func<Component, bool> destroyed;
 
-    /// <summary>Figures of a soak of <paramref name="levelsAsked"/> levels; only components of <paramref name="world"/> are looked at.</summary>
-    public SoakFigures(int levelsAsked, World world)
+    /// <summary>Fewest samples the slope is fitted over when the first round of the levels is left out.</summary>
+    public const int MinimumFit = 10;
+
+    /// <summary>
+    /// Figures of a soak of <paramref name="levelsAsked"/> levels going round <paramref name="designedLevels"/>
+    /// designed ones; only components of <paramref name="world"/> are looked at.
+    /// </summary>
+    public SoakFigures(int levelsAsked, World world, int designedLevels = 0)
     {
         ArgumentNullException.ThrowIfNull(world);
         LevelsAsked = levelsAsked;
+        // A level played for the first time fills its kinds' pools and model caches once; those stores are bounded
+        // by the content, so the whole first round is warm-up when the soak is long enough to leave it out.
+        WarmUp = Math.Max(levelsAsked / 3, Math.Min(designedLevels, levelsAsked - MinimumFit));
         memory = new List<long>(levelsAsked);
         // Another world's leftovers in the same process (tests run several) are not this soak's to count.
         destroyed = c => c.IsDestroyed && c.World == world;
     }
 
     public int LevelsAsked { get; }
+
+    /// <summary>Levels at the start whose memory samples the slope leaves out.</summary>
+    public int WarmUp { get; }
 
     /// <summary>Levels played to their finish line.</summary>
     public int Levels { get; private set; }
@@ -63,7 +75,9 @@ public sealed class SoakFigures
     /// <summary>Managed bytes after a full collection, one sample at the end of each level.</summary>
     public IReadOnlyList<long> Memory => memory;
 
-    public double MemorySlope => Slope(memory, Math.Min(FitLevels, memory.Count - memory.Count / 3));
+    public double MemorySlope => Slope(memory, FitCount);
+
+    private int FitCount => Math.Min(FitLevels, Math.Max(0, memory.Count - WarmUp));
 
     public double Seconds { get; set; }
 
@@ -103,7 +117,7 @@ public sealed class SoakFigures
         if (Exceptions > 0) faults.Add($"{Exceptions} exceptions, the first: " + FirstLine(Failures.All[0]));
         if (ErrorLines > 0) faults.Add($"{ErrorLines} error lines, the first: " + string.Join(" | ", errorSamples));
         if (StaleRegistrations > 0) faults.Add($"{StaleRegistrations} registrations of destroyed components, first seen: " + string.Join("; ", staleSamples.Take(Samples)));
-        if (!(MemorySlope < SlopeLimit)) faults.Add($"managed memory rose {MemorySlope:F0} bytes a level over the last {Math.Min(FitLevels, memory.Count - memory.Count / 3)} levels (limit {SlopeLimit:F0})");
+        if (!(MemorySlope < SlopeLimit)) faults.Add($"managed memory rose {MemorySlope:F0} bytes a level over the last {FitCount} levels (limit {SlopeLimit:F0})");
         return faults;
     }
 

@@ -70,7 +70,7 @@ public static class SoakRunner
         using var loop = LevelLoop.Start(options with { Seed = seed }, "soak", error);
         if (loop == null) return null;
         WarmCharacterModels(loop.World);
-        var figures = new SoakFigures(levels, loop.World);
+        var figures = new SoakFigures(levels, loop.World, loop.LevelCount);
         bool? winScreen = null;
         var playOn = false;
         for (var i = 0; i < levels; i++)
