@@ -156,6 +156,66 @@ public class AudioBankTests(AudioBankFixture fixture) : IClassFixture<AudioBankF
         }
     }
 
+    // Each trap is known by its sound: no two of its variants may be near copies in how their energy moves
+    // between the bands over time. (The voices differ in vowel and pitch, which this picture does not see.)
+    [Fact]
+    public void Every_trap_sound_differs_from_the_others()
+    {
+        const string name = "TrapsSound";
+        var clips = Entry(name).Clips;
+        var prints = clips.Select(c => Fingerprint(c.Samples, c.SampleRate)).ToArray();
+        for (var a = 0; a < clips.Length; a++)
+        {
+            for (var b = a + 1; b < clips.Length; b++)
+            {
+                var lengths = Math.Abs(clips[a].Length - clips[b].Length) / Math.Max(clips[a].Length, clips[b].Length);
+                var alike = Correlation(prints[a], prints[b]);
+                Assert.True(lengths > 0.15f || alike < 0.95, $"{name} {a} and {b} sound alike: {alike:F3} of the same shape, lengths {clips[a].Length:F2} s and {clips[b].Length:F2} s");
+            }
+        }
+    }
+
+    /// <summary>Energy in eleven bands (one-pole splits from 200 Hz to 6 kHz) over 16 equal slices of the clip.</summary>
+    private static double[] Fingerprint(ReadOnlySpan<float> s, int rate)
+    {
+        const int Slices = 16;
+        double[] cutoffs = [200, 300, 450, 650, 950, 1400, 2000, 2900, 4200, 6000];
+        var bands = cutoffs.Length + 1;
+        var print = new double[Slices * bands];
+        var k = cutoffs.Select(f => 1 - Math.Exp(-2 * Math.PI * f / rate)).ToArray();
+        var lows = new double[cutoffs.Length];
+        for (var i = 0; i < s.Length; i++)
+        {
+            var slice = Math.Min(Slices - 1, i * Slices / s.Length) * bands;
+            var below = 0.0;
+            for (var c = 0; c < lows.Length; c++)
+            {
+                lows[c] += k[c] * (s[i] - lows[c]);
+                var band = lows[c] - below;
+                print[slice + c] += band * band;
+                below = lows[c];
+            }
+            var top = s[i] - below;
+            print[slice + bands - 1] += top * top;
+        }
+        for (var i = 0; i < print.Length; i++) print[i] = Math.Sqrt(print[i]);
+        return print;
+    }
+
+    private static double Correlation(double[] a, double[] b)
+    {
+        // Correlation: the mean taken out first, as energies are never negative and any two would look alike.
+        var (ma, mb) = (a.Average(), b.Average());
+        double ab = 0, aa = 0, bb = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            ab += (a[i] - ma) * (b[i] - mb);
+            aa += (a[i] - ma) * (a[i] - ma);
+            bb += (b[i] - mb) * (b[i] - mb);
+        }
+        return ab / Math.Sqrt(aa * bb);
+    }
+
     private SoundEntry Entry(string name)
     {
         foreach (var e in Bank.Effects)

@@ -122,14 +122,17 @@ public static class TrapSounds
         return Finish.Effect(s, 0.03f);
     }
 
-    /// <summary>A big hammer: a clang of heavy metal over a deep thud.</summary>
+    /// <summary>A big hammer: its swing rushing in, then a clang of heavy metal over a deep thud.</summary>
     public static Signal Hammer()
     {
-        var s = new Signal(0.8f);
-        SoundParts.Thud(s, 0f, 65f, 0.3f, 1f, 181);
-        SoundParts.Ping(s, 0f, 420f, 0.6f, 0.6f);
-        SoundParts.Ping(s, 0f, 611f, 0.45f, 0.35f);
-        SoundParts.Burst(s, 0f, 0.03f, FilterKind.HighPass, 2000f, 0.4f, 182);
+        // The swing is heard coming before the blow, which tells it from a crash.
+        const float Blow = 0.16f;
+        var s = new Signal(0.9f);
+        SoundParts.Whoosh(s, 0f, Blow + 0.04f, 300f, 1800f, 0.55f, 183);
+        SoundParts.Thud(s, Blow, 65f, 0.3f, 1f, 181);
+        SoundParts.Ping(s, Blow, 420f, 0.6f, 0.6f);
+        SoundParts.Ping(s, Blow, 611f, 0.45f, 0.35f);
+        SoundParts.Burst(s, Blow, 0.03f, FilterKind.HighPass, 2000f, 0.4f, 182);
         return Finish.Effect(s, 0.05f);
     }
 
