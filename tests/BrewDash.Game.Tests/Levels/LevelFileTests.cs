@@ -163,10 +163,13 @@ public sealed class LevelFileTests : GameTestBase
     }
 
     private static readonly string[] ShippedNames =
-        ["level_001.json", "level_002.json", "level_003.json", "level_004.json", "level_005.json", "level_006.json", "level_007.json", "level_008.json", "level_009.json"];
+    [
+        "level_001.json", "level_002.json", "level_003.json", "level_004.json", "level_005.json", "level_006.json", "level_007.json", "level_008.json", "level_009.json",
+        "level_010.json", "level_011.json", "level_012.json",
+    ];
 
     [Fact]
-    public void TheShippedContentPassesAndHoldsEightRunLevelsOfGrowingLengthAndABonusLevel()
+    public void TheShippedContentPassesAndHoldsEightRunLevelsOfGrowingLengthABonusLevelAndTrapLevels()
     {
         Assert.Empty(ContentValidator.ValidateAll());
 
@@ -174,11 +177,11 @@ public sealed class LevelFileTests : GameTestBase
         var layouts = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), world.Assets, faults);
         Assert.Empty(faults);
         Assert.Equal(ShippedNames, LevelFiles.Shipped.Select(f => f.Name));
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9], layouts.Select(l => l.Level));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12], layouts.Select(l => l.Level));
         Assert.Equal([120f, 160f, 200f, 210f, 215f, 220f, 230f, 240f], layouts.Take(8).Select(l => l.Length));
-        // The last is the bonus level, ending at the bonus finish.
-        Assert.Equal("Bonus", layouts[^1].Finish!.Kind.Name);
-        foreach (var layout in layouts.Take(8))
+        // The ninth is the bonus level, ending at the bonus finish; the run levels after it bring in the traps.
+        Assert.Equal("Bonus", layouts[8].Finish!.Kind.Name);
+        foreach (var layout in layouts.Where(l => l.Level != 9))
         {
             Assert.Equal("Run", layout.StatusRoad);
             Assert.Equal("Normal", layout.Finish!.Kind.Name);

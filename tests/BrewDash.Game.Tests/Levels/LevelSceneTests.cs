@@ -14,7 +14,9 @@ public sealed class LevelSceneTests : GameTestBase
     {
         var world = StartGame();
         var catalogue = Game.levelsDatas!;
-        Assert.Equal(9, catalogue.totalLevel);
+        var designed = LevelFiles.Shipped.Count;
+        Assert.True(designed >= 9, $"only {designed} shipped levels");
+        Assert.Equal(designed, catalogue.totalLevel);
         Assert.Equal("LevelManager", catalogue.Name);
         var selector = LevelRandomManager.Ins!;
         Assert.Equal("spawnLevel", selector.spawnLevel!.GameObject.Name);
@@ -34,11 +36,11 @@ public sealed class LevelSceneTests : GameTestBase
         Assert.Equal(1, raised);
         Assert.Contains("Đã Load Level: 2", Lines(LogLevel.Error));
 
-        // Past the nine designed levels a level is drawn from all nine.
-        Game.setLevel(9);
+        // Past the designed levels a level is drawn from all of them.
+        Game.setLevel(designed);
         selector.SelectLevel();
         world.Step();
-        Assert.InRange(selector.levelIndex, 1, 9);
+        Assert.InRange(selector.levelIndex, 1, designed);
         Assert.Equal(RoadBuilder.RootName(selector.levelIndex), selector.currentLevel!.Name);
         Assert.True(level.IsDestroyed);
     }
@@ -48,12 +50,14 @@ public sealed class LevelSceneTests : GameTestBase
     {
         var world = StartGame();
         var tool = new GameObject(world, "CreateJsonForLevel").AddComponent<CreateJsonForLevel>();
-        tool.totalLevel = 10;
+        // One past the shipped list: the tool lists each shipped level and extends the list by one.
+        var total = LevelFiles.Shipped.Count + 1;
+        tool.totalLevel = total;
 
         tool.CreateLevel();
 
-        Assert.Equal(
-            """{"version":"v06","info":[{"level":1,"prefab":1},{"level":2,"prefab":2},{"level":3,"prefab":3},{"level":4,"prefab":4},{"level":5,"prefab":5},{"level":6,"prefab":6},{"level":7,"prefab":7},{"level":8,"prefab":8},{"level":9,"prefab":9},{"level":10,"prefab":10}]}""",
-            tool.tempCreateLevel);
+        var entries = string.Join(",", Enumerable.Range(1, total).Select(n => $$"""{"level":{{n}},"prefab":{{n}}}"""));
+        Assert.StartsWith("""{"version":"v06","info":[{"level":1,"prefab":1},{"level":2,"prefab":2},""", tool.tempCreateLevel);
+        Assert.Equal("""{"version":"v06","info":[""" + entries + "]}", tool.tempCreateLevel);
     }
 }

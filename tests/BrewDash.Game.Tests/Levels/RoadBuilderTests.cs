@@ -137,10 +137,10 @@ public sealed class RoadBuilderTests : GameTestBase
         var prepared = GameInstaller.Prepare(world, null);
         Assert.Empty(prepared.Faults);
         var groups = LevelContent.Register(world.Assets, prepared.Layouts);
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9], groups.Single().levels.Select(l => l.level));
-        Assert.Equal(
-            """{"version":"v06","info":[{"level":1,"prefab":1},{"level":2,"prefab":2},{"level":3,"prefab":3},{"level":4,"prefab":4},{"level":5,"prefab":5},{"level":6,"prefab":6},{"level":7,"prefab":7},{"level":8,"prefab":8},{"level":9,"prefab":9}]}""",
-            world.Assets.Load<TextAsset>("TextAsset/Level")!.Text);
+        var shipped = Enumerable.Range(1, LevelFiles.Shipped.Count).ToArray();
+        Assert.Equal(shipped, groups.Single().levels.Select(l => l.level));
+        var entries = string.Join(",", shipped.Select(n => $$"""{"level":{{n}},"prefab":{{n}}}"""));
+        Assert.Equal("""{"version":"v06","info":[""" + entries + "]}", world.Assets.Load<TextAsset>("TextAsset/Level")!.Text);
         var physics = PhysicsWorld.For(world);
 
         var x = 0f;
