@@ -7,6 +7,8 @@ namespace BrewDash.Game.Autoplay;
 /// row that passes through it, a cost for each part that hits an object to keep clear of, and a large cost
 /// off the ground. The best line from the runner's lane, moving at most as fast sideways as a finger
 /// steers, is found slice by slice from the far end back; its next point is the target.
+/// <para>A part that swings or slides across the road costs only where it will be when each part of the row
+/// gets there, so the line can pass behind it or wait for it to go by, as a player times a swing.</para>
 /// <para>Weights are in cups. A taken object of weight W is worth W cups for the whole row going through it
 /// (the runner and each carried cup earn an equal share); an avoided one costs W for each of them that
 /// would touch it.</para>
