@@ -33,7 +33,7 @@ public sealed class GameCommandLine
     public readonly Option<string?> BenchSizes = new("--bench-sizes") { Description = "Window sizes to bench, e.g. 540x960,1080x1920 (the default)." };
     public readonly Option<bool> BenchWindow = new("--bench-window") { Description = "Play --level N (default 1) in the window from its tap, going straight on, and print the median and 99th-percentile frame times of the run." };
     public readonly Option<bool> ReducedMotion = new("--reduced-motion") { Description = "No camera shake on haptic pulses." };
-    public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The autoplay pilot steers every run, dragging the pointer as a player would (scripts: 'autoplay', 'autoplay off')." };
+    public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The autoplay pilot steers every run, dragging the pointer as a player would (scripts: 'autoplay', 'autoplay straight', 'autoplay off')." };
     public readonly Option<bool> Bench = new("--bench") { Description = "Play the levels headless with autoplay and print the logic, allocation, speed and memory figures of their runs." };
     public readonly Option<int?> BenchLevels = NumberOptions.Whole("--levels", "With --bench: play levels 1 to N (default all); with --soak: play N levels (default 300).", "a number of levels", 1, int.MaxValue);
     public readonly Option<bool> SaveChurn = new("--save-churn") { Description = "Test run: save changed money and level every frame until killed.", Hidden = true };

@@ -22,7 +22,7 @@ public static class ScriptParser
     public static readonly IReadOnlyList<string> Usage =
     [
         "wait S", "until open NAME [S]", "until log TEXT [S]", "tap TARGET", "press TARGET", "release", "drag DX DY S",
-        "key back", "pause", "resume", "quit", "ad watch", "ad close", "autoplay", "autoplay off",
+        "key back", "pause", "resume", "quit", "ad watch", "ad close", "autoplay", "autoplay straight", "autoplay off",
     ];
 
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)

@@ -22,17 +22,21 @@ public sealed class AutoplayPilot
     // Unscaled seconds between two taps on a road offer's close button, should the first not take.
     private const float RetapAfter = 0.5f;
 
-    // Seconds over which the row's lateness is fitted, the sideways speed (squared, summed over that time)
-    // that makes a fit worth taking, the lateness per cup before then, and the most believed.
-    private const float LatenessMemory = 2f;
-    private const float MovedEnough = 0.5f;
+    // The row's lateness is fitted on samples of the runner's sideways position taken this often (seconds
+    // of game time), for lags of up to Lags samples, over about the last LatenessMemory seconds; with too
+    // little sideways movement in that time to tell lags apart, a lateness per cup is assumed.
+    private const float SampleStep = 1f / 30f;
+    private const int Lags = 90;
+    private const float LatenessMemory = 3f;
+    private const float TellApart = 0.05f;
     private const float AssumedLateness = 0.03f;
-    private const float MaxLateness = 2f;
 
-    private readonly float[] lateBySpeed = new float[64];
-    private readonly float[] speedSquared = new float[64];
-    private float lastRunnerX;
-    private bool sideSpeedKnown;
+    private readonly float[] history = new float[Lags];
+    private readonly float[] misfit = new float[64 * Lags];
+    private readonly float[] fitted = new float[64];
+    private int historyCount;
+    private int historyHead;
+    private float sampleClock;
     private Vector2 finger;
     private bool regrip;
     private float regripSide;
@@ -180,12 +184,9 @@ public sealed class AutoplayPilot
     /// <summary>
     /// Cup k sits some way in front of the runner and follows its sideways moves some time late; in that time
     /// the runner goes on, so the cup passes any point of the road that much further ahead than the runner's
-    /// own line did. For what stands still the lateness is taken as the sum of the row's smoothing times up
-    /// to k: more than the row really trails, so the line clears things early. Timing a moving part needs
-    /// the lateness the row really has, read from the row itself: while the runner moves sideways, cup k
-    /// trails it by about its lateness times the runner's sideways speed, so the lateness is the
-    /// least-squares fit of the one to the other over the last seconds (a small lateness per cup until the
-    /// runner has moved).
+    /// own line did. How late is read from the row itself (<see cref="Fit"/>), for keeping the row clear of
+    /// traps. For reaching cups and gates the lateness is taken as the sum of the row's smoothing times up to
+    /// k, as it always was: more than the row really trails, which those plans are tuned to.
     /// </summary>
     private void ReadRow(AutoplayView view, Controller_Items? row, Vector3 runner, float dt)
     {
@@ -196,32 +197,59 @@ public sealed class AutoplayPilot
         {
             view.Carried = 0;
             view.Capacity = Controller_Items.SlotCount - 1;
-            sideSpeedKnown = false;
             return;
         }
         var slots = row.list_item;
         view.Capacity = slots.Count > 1 ? slots.Count - 1 : Controller_Items.SlotCount - 1;
         var carried = Math.Clamp(row.count_items, 0, view.Reach.Length - 1);
         view.Carried = carried;
-        var side = sideSpeedKnown && dt > 1e-5f ? (runner.X - lastRunnerX) / dt : 0f;
-        // A runner put back at the start jumps: no finger moves it that fast.
-        if (MathF.Abs(side) > 20f) side = 0f;
-        sideSpeedKnown = true;
-        lastRunnerX = runner.X;
-        var keep = MathF.Exp(-dt / LatenessMemory);
+        sampleClock += dt;
+        var sample = sampleClock >= SampleStep;
+        if (sample)
+        {
+            sampleClock %= SampleStep;
+            historyHead = (historyHead + 1) % Lags;
+            history[historyHead] = runner.X;
+            if (historyCount < Lags) historyCount++;
+        }
         var lag = 0f;
         for (var k = 1; k <= carried; k++)
         {
             var slot = k < slots.Count ? slots[k] : null;
             var at = slot.Exists() ? slot!.Transform.Position : new Vector3(runner.X, runner.Y, runner.Z + k + 0.5f);
-            lateBySpeed[k] = (keep * lateBySpeed[k]) + ((runner.X - at.X) * side * dt);
-            speedSquared[k] = (keep * speedSquared[k]) + (side * side * dt);
-            var late = speedSquared[k] > MovedEnough ? Math.Clamp(lateBySpeed[k] / speedSquared[k], 0f, MaxLateness) : AssumedLateness * k;
+            if (sample) Fit(k, at.X);
             lag += row.SmoothTime(k);
             view.Reach[k] = at.Z - runner.Z + (view.Speed * lag);
-            view.TimedReach[k] = at.Z - runner.Z + (view.Speed * late);
-            view.Late[k] = late;
+            view.TimedReach[k] = at.Z - runner.Z + (view.Speed * fitted[k]);
+            view.Late[k] = fitted[k];
         }
+    }
+
+    /// <summary>
+    /// Cup k's lateness: the lag at which the runner's past sideways position best matches where the cup is
+    /// now, misfits summed over the last seconds with older samples counting less.
+    /// </summary>
+    private void Fit(int k, float cupX)
+    {
+        var keep = MathF.Exp(-SampleStep / LatenessMemory);
+        var row = k * Lags;
+        var best = 0;
+        var lowest = float.MaxValue;
+        var highest = 0f;
+        for (var j = 0; j < historyCount; j++)
+        {
+            var d = history[(historyHead - j + Lags) % Lags] - cupX;
+            var m = (keep * misfit[row + j]) + (d * d);
+            misfit[row + j] = m;
+            if (m < lowest)
+            {
+                lowest = m;
+                best = j;
+            }
+            highest = MathF.Max(highest, m);
+        }
+        // While the row has run straight for a while every lag fits as well as any other.
+        fitted[k] = historyCount == Lags && highest - lowest > TellApart ? best * SampleStep : AssumedLateness * k;
     }
 
     private static bool PressesButton(UiSystem ui, Vector2 canvasPoint)

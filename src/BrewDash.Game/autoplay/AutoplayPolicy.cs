@@ -7,6 +7,8 @@ namespace BrewDash.Game.Autoplay;
 /// row that passes through it, a cost for each part that hits an object to keep clear of, and a large cost
 /// off the ground. The best line from the runner's lane, moving at most as fast sideways as a finger
 /// steers, is found slice by slice from the far end back; its next point is the target.
+/// <para>A part that swings or slides across the road costs only where it will be when each part of the row
+/// gets there, so the line can pass behind it or wait for it to go by, as a player times a swing.</para>
 /// <para>Weights are in cups. A taken object of weight W is worth W cups for the whole row going through it
 /// (the runner and each carried cup earn an equal share); an avoided one costs W for each of them that
 /// would touch it.</para>
@@ -30,9 +32,6 @@ public sealed class AutoplayPolicy
     /// <summary>The fastest sideways move the policy plans for, in metres per second.</summary>
     public float MaxSideSpeed = 8f;
 
-    /// <summary>How many slices of the planned line ahead the steering target is taken from.</summary>
-    public int LeadSlices = 3;
-
     /// <summary>Half widths across of the runner's body and of a carried cup.</summary>
     public float RunnerHalfWidth = 0.35f;
     public float CupHalfWidth = 0.25f;
@@ -50,7 +49,7 @@ public sealed class AutoplayPolicy
     /// </summary>
     public float SweepTimeMargin = 0.1f;
 
-    /// <summary>Slices before each timed meeting over which the line must already be clear of the moving part.</summary>
+    /// <summary>Slices before each meeting with what it avoids over which the line must already be clear of it.</summary>
     public int SweepLeadSlices = 3;
 
     /// <summary>How close to the ground's edge the runner's middle may come.</summary>
@@ -220,7 +219,7 @@ public sealed class AutoplayPolicy
         var speed = MathF.Max(1f, plannedSpeed);
         for (var k = 0; k <= carried; k++)
         {
-            var z = item.Z - (sweeps ? view.TimedReach[k] : view.Reach[k]);
+            var z = item.Z - view.TimedReach[k];
             var body = Body(k);
             var reach = (sweeps ? item.PartHalfWidth : item.HalfWidth) + body + ClearMargin;
             // Bodies are as deep as they are wide, so the runner and its cups clear it along the road too. A
@@ -234,7 +233,9 @@ public sealed class AutoplayPolicy
             {
                 if (!sweeps)
                 {
-                    Credit(s, item.X, reach, -item.Weight, tapered: false);
+                    // The line must be clear a few slices early too: the runner eases towards its target and
+                    // would reach the end of a late dash across the road after the part had come.
+                    for (var e = 0; e <= SweepLeadSlices; e++) Credit(s - e, item.X, reach, -item.Weight, tapered: false);
                     continue;
                 }
                 // When the runner's line is at this slice, part k meets the road its lag later.
@@ -244,8 +245,7 @@ public sealed class AutoplayPolicy
                 var c = item.SweepX(at + SweepTimeMargin);
                 var lo = MathF.Min(a, MathF.Min(b, c));
                 var hi = MathF.Max(a, MathF.Max(b, c));
-                // The line must be clear a few slices early too: the runner eases towards its target and
-                // reaches a late dash across the road after the part has come.
+                // Clear a few slices early too, as for what stands still.
                 for (var e = 0; e <= SweepLeadSlices; e++) Credit(s - e, (lo + hi) / 2f, reach + ((hi - lo) / 2f), -item.Weight, tapered: false);
             }
         }

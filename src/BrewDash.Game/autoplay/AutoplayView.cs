@@ -31,8 +31,9 @@ public sealed class AutoplayView
     public readonly float[] Reach = new float[64];
 
     /// <summary>
-    /// As <see cref="Reach"/>, but with the lateness the row really shows (<see cref="Late"/>), for timing
-    /// moving parts; <see cref="Reach"/> may allow for more, to clear what stands still early.
+    /// As <see cref="Reach"/>, but with the lateness the row really shows (<see cref="Late"/>): what keeping
+    /// the row clear of traps goes by. <see cref="Reach"/> allows for more and is what reaching cups and
+    /// gates goes by.
     /// </summary>
     public readonly float[] TimedReach = new float[64];
 

@@ -33,7 +33,7 @@ public static class PunchModels
     /// <summary>A glove at <paramref name="trapX"/> on a road <paramref name="roadWidth"/> wide, punching towards <paramref name="side"/> (−1 left, +1 right).</summary>
     public static GameObject PunchTrap(World world, float roadWidth, float trapX, int side, float duration)
     {
-        var root = Base<PunchTrap>(world, nameof(Traps.PunchTrap), roadWidth, trapX, side, duration);
+        var root = Base<PunchTrap>(world, nameof(Traps.PunchTrap), roadWidth, trapX, side, duration, Reach / 2f + 0.4f);
         var arm = ModelParts.Node(root, "Glove", new Vector3(-side * (Reach / 2f + 0.2f), 1.1f, 0f));
         CourseParts.Painted(arm, "Spring", "Course/Punch/Spring", 0, static (b, _) => Spring(b));
         CourseParts.Painted(arm, "Fist", "Course/Punch/Glove", 0, static (b, _) => Glove(b), new Vector3(0.95f, 0f, 0f));
@@ -47,7 +47,7 @@ public static class PunchModels
     /// <summary>As <see cref="PunchTrap"/>, with a pistol aimed across the touch volume.</summary>
     public static GameObject PistolTrap(World world, float roadWidth, float trapX, int side, float duration)
     {
-        var root = Base<PistolTrap>(world, nameof(Traps.PistolTrap), roadWidth, trapX, side, duration);
+        var root = Base<PistolTrap>(world, nameof(Traps.PistolTrap), roadWidth, trapX, side, duration, Reach / 2f + 0.75f);
         var gun = ModelParts.Node(root, "Pistol", new Vector3(-side * (Reach / 2f + 0.5f), 1.2f, 0f));
         gun.Transform.LocalRotation = MathUtil.Euler(0f, side > 0 ? 0f : 180f, 0f);
         CourseParts.Painted(gun, "Body", "Course/Pistol", 0, static (b, _) => Pistol(b));
@@ -81,11 +81,14 @@ public static class PunchModels
         return root;
     }
 
-    private static GameObject Base<T>(World world, string name, float roadWidth, float trapX, int side, float duration) where T : BasePunchTrap, new()
+    /// <param name="standOff">How far from the pad's middle the post and what it carries reach, on the side away from <paramref name="side"/>.</param>
+    private static GameObject Base<T>(World world, string name, float roadWidth, float trapX, int side, float duration, float standOff) where T : BasePunchTrap, new()
     {
         var root = ModelParts.Root(world, name);
         CourseParts.Trigger(root, Reach);
-        CourseParts.Hint(root, AutoplayIntent.Avoid, Reach, 1f);
+        // The post stands on the road beside the pad: the row keeps clear of it as of the pad, so no cup is
+        // carried through it. The hint is even about the pad's middle, so it covers as much on the far side.
+        CourseParts.Hint(root, AutoplayIntent.Avoid, 2f * standOff, 1f);
         var trap = root.AddComponent<T>();
         trap.effectPref = TrapEffects.Hit;
         var landX = side * (roadWidth / 2f + LandOffset) - trapX;
