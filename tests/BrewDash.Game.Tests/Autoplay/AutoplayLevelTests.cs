@@ -42,19 +42,10 @@ public sealed class AutoplayLevelTests : ServicesTestBase
         Assert.True(run.CupsMissed <= 0.2 * (kept + run.CupsMissed), $"level {level}: {run.CupsMissed} cups went by with room in the row");
     }
 
+    public static TheoryData<int> ShippedLevelNumbers => new(Levels.ShippedLevels.Numbers);
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(11)]
-    [InlineData(12)]
+    [MemberData(nameof(ShippedLevelNumbers))]
     public void ThePilotWinsEveryShippedLevelWithCupsCashed(int level)
     {
         Start(adsController: false);
