@@ -10,6 +10,7 @@ using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
 using BrewDash.Platform.Pooling;
+using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Game.Tests.Traps;
 
@@ -176,6 +177,28 @@ public sealed class HammerTrapTests : TrapTestBase
 
         Assert.Equal(1, Row.count_items);
         Assert.Empty(Copies());
+    }
+
+    // A post on the road would be a wall nothing warns of; the gantry spans the road wherever the hammer hangs.
+    [Theory]
+    [InlineData(0f, 5f)]
+    [InlineData(1.5f, 3f)]
+    [InlineData(-2f, 2f)]
+    public void TheGantrysPostsStandBeyondTheRoadWhereverTheHammerHangs(float x, float sweep)
+    {
+        const float road = 8f;
+        StartRow(0);
+        var go = Build(w => TrapModels.HammerTraps(w, sweep, 2f, road, x));
+        go.Transform.Position = new Vector3(x, 0f, 0f);
+        var gantry = go.Transform.FindDeep("Gantry")!;
+        var mesh = gantry.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+        var toWorld = gantry.LocalToWorld;
+        // The posts are what stands low; the beam is high over the road.
+        var low = mesh.Geometry.Positions.ToArray().Select(p => Vector3.Transform(p, toWorld)).Where(p => p.Y < 3f).ToList();
+        Assert.NotEmpty(low);
+        Assert.DoesNotContain(low, p => MathF.Abs(p.X) < road / 2f);
+        Assert.Contains(low, p => p.X < 0f);
+        Assert.Contains(low, p => p.X > 0f);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public static class TrapKinds
         registry.Register(CourseObjectKind.Object(
             HammerTraps,
             [Sweep(), Period()],
-            static (w, e) => TrapModels.HammerTraps(w, e.Fields.GetFloat("sweep"), e.Fields.GetFloat("period")),
+            static (w, e) => TrapModels.HammerTraps(w, e.Fields.GetFloat("sweep"), e.Fields.GetFloat("period"), e.RoadWidth, e.X),
             check: static (e, c) => CheckReach(e, c, "sweep", e.Fields.GetFloat("sweep") / 2f)));
         registry.Register(CourseObjectKind.Object(
             FanObstacle,

@@ -38,16 +38,20 @@ public static class TrapModels
 
     /// <summary>
     /// A hammer whose head sweeps <paramref name="sweep"/> across the road, from one end of its swing to the
-    /// other and back in <paramref name="period"/> s.
+    /// other and back in <paramref name="period"/> s. Standing at <paramref name="x"/> on a road
+    /// <paramref name="roadWidth"/> wide, its gantry spans the whole road so neither post stands on it; with
+    /// no road (0) the gantry spans the swing.
     /// </summary>
-    public static GameObject HammerTraps(World world, float sweep, float period)
+    public static GameObject HammerTraps(World world, float sweep, float period, float roadWidth = 0f, float x = 0f)
     {
         var root = ModelParts.Root(world, nameof(Traps.HammerTraps));
         // It reaches over the whole of its sweep, and a little beyond for the head's own length.
         var reach = sweep + HeadLength;
         var hint = CourseParts.Hint(root, AutoplayIntent.Avoid, reach, 1f, 2f * HeadRadius + 0.6f);
-        var span = reach + 1.6f;
-        CourseParts.Painted(root, "Gantry", "Course/Hammer/Gantry/" + Number(span), span, static (b, s) => Gantry(b, s));
+        var onRoad = roadWidth > 0f;
+        var span = onRoad ? MathF.Max(roadWidth + 1.6f, reach + 1.6f + (2f * MathF.Abs(x))) : reach + 1.6f;
+        var middle = onRoad ? new Vector3(-x, 0f, 0f) : Vector3.Zero;
+        CourseParts.Painted(root, "Gantry", "Course/Hammer/Gantry/" + Number(span), span, static (b, s) => Gantry(b, s), middle);
 
         var pivot = ModelParts.Node(root, "Pivot", new Vector3(0f, GantryHeight, 0f));
         CourseParts.Painted(pivot, "Arm", "Course/Hammer/Arm", 0, static (b, _) => Arm(b));
