@@ -17,6 +17,8 @@ using BrewDash.Game.UI;
 using BrewDash.Game.UI.Content;
 using BrewDash.Game.UI.Rewards;
 using BrewDash.Game.UI.Rewards.Content;
+using BrewDash.Game.UI.Settings;
+using BrewDash.Game.UI.Settings.Content;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Audio;
@@ -96,6 +98,7 @@ public static class GameInstaller
         HudTemplates.Register(world.Assets, panelAnimator);
         RunTemplates.Register(world.Assets, panelAnimator);
         RewardTemplates.Register(world.Assets, panelAnimator);
+        SettingsTemplates.Register(world.Assets, panelAnimator);
         WinTemplates.Register(world.Assets, panelAnimator);
         CourseDecor.Register(world.Assets);
         WorldContent.Register(world);
@@ -256,6 +259,13 @@ public static class GameInstaller
             source.Loop = true;
             source.PlayOnEnable = true;
             go.AddComponent<BGMusic>().BG = music;
+            return go;
+        });
+        // After both players: the switches the player left are put back whenever the scene comes up.
+        world.Lifecycle.Build(() =>
+        {
+            var go = new GameObject(world, "Settings");
+            go.AddComponent<SavedSwitches>();
             return go;
         });
         // The start point with the player, the run's camera rig and the main camera (and the debug panel when asked for).

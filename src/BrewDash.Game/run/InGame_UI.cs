@@ -1,5 +1,6 @@
 using BrewDash.Game.Core;
 using BrewDash.Game.UI;
+using BrewDash.Game.UI.Pause;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Randomness;
@@ -100,6 +101,17 @@ public sealed class InGame_UI : UICanvas
     public void ShowPauseBar()
     {
         if (buttonSetting != null && !buttonSetting.IsDestroyed) buttonSetting.OnClick.Invoke();
+    }
+
+    /// <summary>
+    /// The back key (Escape) pauses the run, and on the open pause bar takes the run up again as its return
+    /// button does. Once per press: the manager asks every frame the key is held.
+    /// </summary>
+    public override void BackKey()
+    {
+        if (!World.Pointer.Back) return;
+        if (pausedBarManager.Exists() && pausedBarManager!.ActiveSelf) pausedBarManager.GetComponentInChildren<ButtonReturn>()?.ReturnButton();
+        else GetComponentInChildren<ButtonSettingInGame>()?.OpenSetting();
     }
 
     protected override void OnEnabled()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BrewDash.Game.Core;
+using BrewDash.Game.UI.Settings;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services;
@@ -282,7 +283,8 @@ public sealed class AdsController : Component
     }
 
     /// <summary>Switch the sound and music objects back on.</summary>
-    public void ChangeSettingAudio() => SetSoundObjectsActive(true);
+    /// <summary>The players back as the settings switches left them (a silenced one stays silent).</summary>
+    public void ChangeSettingAudio() => SoundSwitches.RestorePlayers(World.Prefs);
 
     // ---- Network callbacks ----
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using BrewDash.Game.Run;
 using BrewDash.Game.UI;
 using BrewDash.Game.UI.Content;
+using BrewDash.Game.UI.Pause.Content;
 using BrewDash.Game.UI.Rewards.Content;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
@@ -64,6 +65,9 @@ public static class HudTemplates
         screen.textBonus = BuildStatusTexts(root);
         screen.moneyFly = BuildMoneyFly(root);
         screen.uiAdsManager = BuildNotices(root);
+        // The pause bar over everything else; its button is not the one leaving the app presses, so a window
+        // that gets its focus back goes on as it was.
+        screen.pausedBarManager = PauseTemplates.Build(root, screen.uiAdsManager).Bar.GameObject;
         return root;
     }
 

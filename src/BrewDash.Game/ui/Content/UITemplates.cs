@@ -3,6 +3,7 @@ using BrewDash.Game.Core;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.UI.Menu;
 using BrewDash.Game.UI.Menu.Content;
+using BrewDash.Game.UI.Settings.Content;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
@@ -95,6 +96,7 @@ public static class UITemplates
         UiWidgets.Place(root, "shopButtonSlot", left, left, new Vector2(30f, -330f), new Vector2(200f, 200f));
         var right = new Vector2(1f, 0.5f);
         UiWidgets.Place(root, "gachaButtonSlot", right, right, new Vector2(-30f, -330f), new Vector2(200f, 200f));
+        SettingsTemplates.MenuButton(root);
         return root;
     }
 
