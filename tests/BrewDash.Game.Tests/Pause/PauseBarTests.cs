@@ -1,4 +1,3 @@
-using System.Numerics;
 using BrewDash.Game.Core;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
@@ -8,7 +7,6 @@ using BrewDash.Game.UI.Menu;
 using BrewDash.Game.UI.Pause;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services.Ads;
-using BrewDash.Platform.UI;
 
 namespace BrewDash.Game.Tests.Pause;
 
@@ -38,15 +36,7 @@ public sealed class PauseBarTests : ServicesTestBase
         Assert.True(PlayerStatus.inst!.controller!.game_run, "the run should be moving");
     }
 
-    private void Tap(GameObject target)
-    {
-        var rect = target.GetComponent<RectTransform>()!;
-        var point = UiSystem.For(World).Letterbox.CanvasToWindow(rect.GetWorldRect().Center);
-        World.Pointer.Feed(true, new Vector3(point, 0f));
-        World.Step(Frame);
-        World.Pointer.Feed(false, new Vector3(point, 0f));
-        World.Step(Frame);
-    }
+    private void Tap(GameObject target) => TapOn(World, target, Frame);
 
     /// <summary>Escape down for <paramref name="frames"/> frames, then up.</summary>
     private void Escape(int frames = 1)
@@ -58,15 +48,6 @@ public sealed class PauseBarTests : ServicesTestBase
         }
         World.Pointer.Feed(false, World.Pointer.Position, back: false);
         World.Step(Frame);
-    }
-
-    /// <summary>Where the medium rectangle on screen sits, or null when none is.</summary>
-    private AdPosition? VisibleMrec()
-    {
-        var placed = new List<PlacedAdView>();
-        Services.Ads.GetPlaced(placed);
-        var mrec = placed.Where(p => p.Kind == AdKind.Mrec).ToList();
-        return mrec.Count == 0 ? null : Assert.Single(mrec).Position;
     }
 
     [Theory]
@@ -81,7 +62,7 @@ public sealed class PauseBarTests : ServicesTestBase
 
         Assert.True(Bar.ActiveSelf);
         Assert.Equal(0f, World.Clock.TimeScale);
-        Assert.Equal(AdPosition.Centered, VisibleMrec());
+        Assert.Equal(AdPosition.Centered, VisibleMrec()?.Position);
         var (z, time) = (RunnerZ, World.Clock.Time);
         Frames(40, Frame);
         Assert.Equal((z, time), (RunnerZ, World.Clock.Time));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Services;
 using BrewDash.Game.UI;
@@ -5,6 +6,7 @@ using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Ads;
+using BrewDash.Platform.UI;
 
 namespace BrewDash.Game.Tests.Services;
 
@@ -93,6 +95,32 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
             Assert.True(++frames < 600, typeof(T).Name + " never opened");
             World.Step(1f / 60f);
         }
+    }
+
+    /// <summary>Press and release the pointer on the centre of <paramref name="target"/> in <paramref name="world"/>, a frame each.</summary>
+    protected static void TapOn(World world, GameObject target, float frameTime = 1f / 60f)
+    {
+        var rect = target.GetComponent<RectTransform>() ?? throw new InvalidOperationException(target.Name + " has no rectangle.");
+        var point = UiSystem.For(world).Letterbox.CanvasToWindow(rect.GetWorldRect().Center);
+        world.Pointer.Feed(true, new Vector3(point, 0f));
+        world.Step(frameTime);
+        world.Pointer.Feed(false, new Vector3(point, 0f));
+        world.Step(frameTime);
+    }
+
+    /// <summary>The medium rectangle on screen, or null when none is.</summary>
+    protected PlacedAdView? VisibleMrec()
+    {
+        var placed = new List<PlacedAdView>();
+        Services.Ads.GetPlaced(placed);
+        PlacedAdView? found = null;
+        foreach (var p in placed)
+        {
+            if (p.Kind != AdKind.Mrec) continue;
+            Assert.Null(found);
+            found = p;
+        }
+        return found;
     }
 
     /// <summary>The analytics events so far, one "name(param=value, ...)" each.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using BrewDash.Game.Core;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;
@@ -37,15 +36,7 @@ public sealed class SettingsTests : ServicesTestBase
         Frames(3, Frame);
     }
 
-    private static void Tap(World world, GameObject target)
-    {
-        var rect = target.GetComponent<RectTransform>()!;
-        var point = UiSystem.For(world).Letterbox.CanvasToWindow(rect.GetWorldRect().Center);
-        world.Pointer.Feed(true, new Vector3(point, 0f));
-        world.Step(Frame);
-        world.Pointer.Feed(false, new Vector3(point, 0f));
-        world.Step(Frame);
-    }
+    private static void Tap(World world, GameObject target) => TapOn(world, target, Frame);
 
     /// <summary>Whether a switch's feature is on in <paramref name="world"/>, read from the feature itself.</summary>
     private static bool FeatureOn(World world, string switchName) => switchName switch
@@ -160,7 +151,7 @@ public sealed class SettingsTests : ServicesTestBase
         StartAtMenu();
         var popup = OpenSettings(World);
         Assert.Equal("show", Services.Ads.Records.Last(r => r.Kind == AdKind.Mrec).Action);
-        Assert.Equal(AdPosition.Centered, Mrec()!.Value.Position);
+        Assert.Equal(AdPosition.Centered, VisibleMrec()!.Value.Position);
 
         if (how == "button")
         {
@@ -175,17 +166,9 @@ public sealed class SettingsTests : ServicesTestBase
         Assert.True(POPManager.Ins!.IsOpenedPOP<SettingPOP>());
         Frames(8, Frame);
         Assert.False(POPManager.Ins.IsOpenedPOP<SettingPOP>());
-        Assert.Null(Mrec());
+        Assert.Null(VisibleMrec());
         // The menu beneath is as it was.
         Assert.True(UIManager.Ins!.IsOpened<MainMenu_UI>());
-    }
-
-    private PlacedAdView? Mrec()
-    {
-        var placed = new List<PlacedAdView>();
-        Services.Ads.GetPlaced(placed);
-        var found = placed.Where(p => p.Kind == AdKind.Mrec).ToList();
-        return found.Count == 0 ? null : Assert.Single(found);
     }
 
     private List<SoundReportEntry> Heard()

@@ -1,6 +1,5 @@
 using BrewDash.Game.Services;
 using BrewDash.Platform.Audio;
-using BrewDash.Platform.Objects;
 
 namespace BrewDash.Game.UI.Settings;
 
@@ -8,30 +7,17 @@ namespace BrewDash.Game.UI.Settings;
 /// The sound-effect switch: off deactivates the effect player's object, so every effect after it, the
 /// switch's own click included, is silent; on brings the player back and clicks.
 /// </summary>
-public sealed class StatusSound : SettingSwitch
+public sealed class StatusSound : PlayerSwitch
 {
-    /// <summary>The effect player's audio source, found on the first frame (also when the player is switched off).</summary>
-    internal AudioSource? music;
-
-    protected override bool IsOn => SoundManager.instance.Exists() ? SoundManager.instance!.GameObject.ActiveSelf : SoundSwitches.SoundOn(World.Prefs);
+    protected override bool SavedOn => SoundSwitches.SoundOn(World.Prefs);
 
     protected override string Key => SoundSwitches.SoundKey;
 
-    protected override void OnFirstFrame()
-    {
-        music = SoundManager.audioSource;
-        base.OnFirstFrame();
-    }
+    protected override AudioSource? FindPlayer() => SoundManager.audioSource;
 
-    protected override void SwitchOn()
+    protected override void SetPlayer(bool on)
     {
-        if (music.Exists()) music!.GameObject.SetActive(true);
-        Click();
-    }
-
-    protected override void SwitchOff()
-    {
-        if (music.Exists()) music!.GameObject.SetActive(false);
+        base.SetPlayer(on);
         Click();
     }
 }

@@ -52,11 +52,11 @@ public static class PauseTemplates
 
         var (advertTop, advertBottom) = SettingsTemplates.CentredAdvert();
         const float cardHeight = 300f;
-        var card = UiWidgets.Place(go, "card", Middle, Middle, new Vector2(0f, advertTop + AdSpace.Gap + 40f + (cardHeight * 0.5f)), new Vector2(820f, cardHeight));
+        var card = UiWidgets.Place(go, "card", Middle, Middle, new Vector2(0f, advertTop + AdSpace.Gap + 40f + (cardHeight * 0.5f)), new Vector2(740f, cardHeight));
         UiWidgets.Box(card, UiPalette.Cream, cornerRadius: 56f);
-        var title = UiWidgets.Label(UiWidgets.Place(card.GameObject, "title", Middle, Middle, new Vector2(0f, 40f), new Vector2(760f, 140f)), "PAUSED", 110f, UiPalette.Coffee);
+        var title = UiWidgets.Label(UiWidgets.Place(card.GameObject, "title", Middle, Middle, new Vector2(0f, 40f), new Vector2(700f, 140f)), "PAUSED", 110f, UiPalette.Coffee);
         title.OutlineWidth = 0f;
-        var hint = UiWidgets.Label(UiWidgets.Place(card.GameObject, "hint", Middle, Middle, new Vector2(0f, -80f), new Vector2(760f, 60f)), "Esc to go on", 44f, UiPalette.Caramel);
+        var hint = UiWidgets.Label(UiWidgets.Place(card.GameObject, "hint", Middle, Middle, new Vector2(0f, -80f), new Vector2(700f, 60f)), "Esc to go on", 44f, UiPalette.Coffee);
         hint.OutlineWidth = 0f;
 
         var resumeRect = UiWidgets.Place(go, nameof(ButtonReturn.returnButton), Middle, Middle, new Vector2(0f, advertBottom - AdSpace.Gap - 20f - 80f), new Vector2(620f, 160f));
