@@ -4,8 +4,8 @@ namespace BrewDash.App.Tests;
 
 /// <summary>
 /// Every sound id with what plays it, heard in one headless session: the menu's model poked and left to
-/// dance, then seven levels played by the pilot to the win screen. Ids whose player is not part of the
-/// game yet, or that this session does not reach, say so instead of passing.
+/// dance, the settings opened and closed, then seven levels played by the pilot to the win screen. Ids
+/// whose player is not part of the game yet, or that this session does not reach, say so instead of passing.
 /// </summary>
 public sealed class SoundPlayersScenarioTests : IClassFixture<SoundPlayersScenarioTests.Session>
 {
@@ -22,7 +22,7 @@ public sealed class SoundPlayersScenarioTests : IClassFixture<SoundPlayersScenar
     [InlineData("Victory", "the money tower at the top of its rise")]
     [InlineData("BLockSound", "the end of the runner's stun after a knock-back", Skip = "nothing knocks the runner back yet (StateSoundTests drives the stun)")]
     [InlineData("TakeMoney", "sell gates and the finish cash-out")]
-    [InlineData("StatusUI", "settings and pause buttons", Skip = NotBuilt)]
+    [InlineData("StatusUI", "the menu's settings button and the settings' close")]
     [InlineData("BuySuccess", "buying a skin", Skip = NotBuilt)]
     [InlineData("TouchModel", "the menu's model when tapped")]
     [InlineData("PickUp", "a cup joining the stack")]
@@ -73,7 +73,8 @@ public sealed class SoundPlayersScenarioTests : IClassFixture<SoundPlayersScenar
 
         public Session()
         {
-            var script = "until open MainMenu_UI 10\nwait 2\ntap SpawnModel_Main.touchCharacter\nwait 40\ntap ButtonPlay\nuntil open Swipe_UI\n"
+            var script = "until open MainMenu_UI 10\nwait 2\ntap SpawnModel_Main.touchCharacter\nwait 40\n"
+                + "tap ButtonSetting\nuntil open SettingPOP 5\ntap CloseSetting\nwait 1\ntap ButtonPlay\nuntil open Swipe_UI\n"
                 + string.Concat(Enumerable.Repeat(Level, 7));
             Code = run.Run(script);
             Errors = run.Errors;
