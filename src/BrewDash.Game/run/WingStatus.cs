@@ -40,8 +40,8 @@ public sealed class WingStatus : Component
         var reference = wingReference;
         if (reference == null) return;
         var ticket = ++request;
-        var parent = wingTransform;
-        reference.InstantiateAsync(parent, World).Completed += op => Loaded(op, ticket, position, scale);
+        // Parented when it lands: the character may be gone by then (the menu left at once), which is no fault.
+        reference.InstantiateAsync(null, World).Completed += op => Loaded(op, ticket, position, scale);
         Log.Error("Spawn Wing");
     }
 

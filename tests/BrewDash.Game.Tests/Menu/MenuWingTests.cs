@@ -58,6 +58,22 @@ public sealed class MenuWingTests : ServicesTestBase
         Assert.Equal(1, Pairs(Spawner.model!));
     }
 
+    [Fact]
+    public void AMenuLeftBeforeItsWingLandedLeavesNoWingAnywhereAndNoWarning()
+    {
+        StartFromSave(2);
+        FramesUntil(() => Spawner.model != null);
+        Assert.Null(Holder.wingPref);
+
+        UIManager.Ins!.CloseAll();
+        Frames(3);
+
+        var left = new List<WingFlap>();
+        World.FindObjectsOfType(left, includeInactive: true);
+        Assert.Empty(left);
+        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("Wings/", StringComparison.Ordinal));
+    }
+
     // Raised on the menu model once its first wing is on; then three frames for any load to land.
     [Theory]
     [InlineData("put on again", 1)]
