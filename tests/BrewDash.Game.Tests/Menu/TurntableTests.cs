@@ -137,9 +137,9 @@ public sealed class TurntableTests : ServicesTestBase
         Assert.InRange(speed, 1f, table.maxRotationSpeed);
         Assert.NotEqual(before, turntable.LocalRotation);
 
-        // Each frame keeps 1 - 5/60 of the speed.
+        // Each frame keeps e^(-5/60) of the speed: damping 5 a second, whatever the frame rate.
         World.Step(Frame);
-        Assert.Equal(speed * (1f - 5f * Frame), table.CurrentRotationSpeed, 3);
+        Assert.Equal(speed * MathF.Exp(-5f * Frame), table.CurrentRotationSpeed, 3);
         FramesUntil(() => !table.IsTurning);
         Assert.Equal(0f, table.CurrentRotationSpeed);
         var stopped = turntable.LocalRotation;

@@ -128,8 +128,8 @@ public sealed class EventControllerTests : ServicesTestBase
 
         Assert.Empty(Events());
         Assert.False(EventController.IsReady);
-        // The menu's model spawning logs its own lines at start-up; these are the desk's.
-        Assert.Equal(["Could not resolve all analytics dependencies: " + AnalyticsStatus.NoDataFolder], Lines(LogLevel.Error).FindAll(l => !l.StartsWith("Spawn Model", StringComparison.Ordinal)));
+        // The menu's model and its wing log their own lines at start-up; these are the desk's.
+        Assert.Equal(["Could not resolve all analytics dependencies: " + AnalyticsStatus.NoDataFolder], Lines(LogLevel.Error).FindAll(l => !l.StartsWith("Spawn Model", StringComparison.Ordinal) && l != "Spawn Wing"));
         Assert.Contains("ContinueWith", Lines(LogLevel.Info));
         Assert.Equal(33f, DataParam.timeDelayShowAds);
     }

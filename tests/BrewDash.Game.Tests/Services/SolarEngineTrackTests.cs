@@ -50,7 +50,7 @@ public sealed class SolarEngineTrackTests : ServicesTestBase
         // Only the live copy starts the service, once.
         Frames(60);
         Assert.Equal(3, Services.Attribution.Lines.Count);
-        // The menu's model spawning logs its own lines at start-up; this is attribution's.
-        Assert.Equal(["Attribution init failed with code 1"], Lines(LogLevel.Error).FindAll(l => !l.StartsWith("Spawn Model", StringComparison.Ordinal)));
+        // The menu's model and its wing log their own lines at start-up; this is attribution's.
+        Assert.Equal(["Attribution init failed with code 1"], Lines(LogLevel.Error).FindAll(l => !l.StartsWith("Spawn Model", StringComparison.Ordinal) && l != "Spawn Wing"));
     }
 }

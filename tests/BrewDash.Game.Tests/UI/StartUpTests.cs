@@ -62,12 +62,12 @@ public sealed class StartUpTests : GameTestBase
         Assert.True(oldMenu.IsDestroyed);
         Assert.False(ui.CanvasParentTF!.GameObject.IsDestroyed);
         // The game state survived the reload and had spawned the menu's model before, so the new menu loads
-        // its model when shown, and the model's arrival lifts the new loading screen a frame later.
+        // its model when shown, and the model's arrival lifts the new loading screen a frame later and asks for its wing.
         Assert.Equal([typeof(MainMenu_UI)], ui.BackList.Select(p => p.GetType()));
         Assert.True(ui.IsOpened<MainMenu_UI>());
         Assert.False(ui.IsOpened<Loading>());
         Assert.NotNull(BrewDash.Game.UI.Menu.SpawnModel_Main.ins!.model);
-        Assert.Equal(["Spawn Model", "Spawn Model First time", "Spawn Model"], Lines(LogLevel.Error));
+        Assert.Equal(["Spawn Model", "Spawn Model First time", "Spawn Model", "Spawn Wing"], Lines(LogLevel.Error));
     }
 
     [Theory]

@@ -8,15 +8,16 @@ namespace BrewDash.Game.UI.Menu;
 /// <summary>
 /// Spins the menu's turntable by dragging across its area: the speed follows the pointer's sideways motion
 /// (smoothed), and once let go the turntable runs on, slowing exponentially, never faster than
-/// <see cref="maxRotationSpeed"/> degrees a second. Holding it stops the character's dances and the hint.
+/// <see cref="maxRotationSpeed"/> degrees a second (<see cref="TurntableSpin"/>). Holding it stops the
+/// character's dances and the hint.
 /// </summary>
 public sealed class Rotate3DHome : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     /// <summary>Below this many degrees a second the turntable stops.</summary>
-    public const float StopSpeed = 0.01f;
+    public const float StopSpeed = TurntableSpin.StopSpeed;
 
     /// <summary>The angle about the vertical axis that <see cref="ResetRotationY"/> puts back.</summary>
-    public const float RestAngle = 34f;
+    public const float RestAngle = TurntableSpin.RestAngle;
 
     public const string IdleTrigger = "Idle";
 
@@ -32,14 +33,17 @@ public sealed class Rotate3DHome : Component, IPointerDownHandler, IPointerUpHan
 
     public float maxRotationSpeed = 100f;
 
-    private float currentRotationSpeed;
+    private TurntableSpin currentRotationSpeed;
     private bool isDragging;
     private Vector2 lastMousePosition;
     private TaskHandle rotationCoroutine;
     private bool isMouseDown;
 
+    // The drag event and the drag task both step a held drag; only the first of a frame counts.
+    private int steppedFrame = -1;
+
     /// <summary>Degrees a second the turntable turns at now (positive: as a drag to the right).</summary>
-    public float CurrentRotationSpeed => currentRotationSpeed;
+    public float CurrentRotationSpeed => currentRotationSpeed.Speed;
 
     /// <summary>Whether the drag or the run-on after it is still turning the table.</summary>
     public bool IsTurning => rotationCoroutine.IsRunning;
@@ -48,7 +52,7 @@ public sealed class Rotate3DHome : Component, IPointerDownHandler, IPointerUpHan
     {
         isMouseDown = true;
         isDragging = true;
-        lastMousePosition = eventData.ScreenPosition;
+        lastMousePosition = eventData.Position;
         var spawner = SpawnModel_Main.ins;
         if (spawner != null)
         {
@@ -83,15 +87,13 @@ public sealed class Rotate3DHome : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (isMouseDown) DragStep(eventData.ScreenPosition);
+        if (isMouseDown) DragStep(eventData.Position);
     }
 
     /// <summary>Put the turntable back at its resting angle about the vertical axis.</summary>
     public void ResetRotationY()
     {
-        if (spawnRect == null) return;
-        var angles = spawnRect.LocalEulerAngles;
-        spawnRect.LocalEulerAngles = angles with { Y = RestAngle };
+        TurntableSpin.ResetRotationY(spawnRect);
     }
 
     protected override void OnFirstFrame()
@@ -104,37 +106,28 @@ public sealed class Rotate3DHome : Component, IPointerDownHandler, IPointerUpHan
     {
         while (isMouseDown)
         {
-            if (isDragging)
-            {
-                var p = World.Pointer.Position;
-                DragStep(new Vector2(p.X, p.Y));
-            }
+            if (isDragging) DragStep(TurntableSpin.PointerOnCanvas(World));
             yield return Wait.NextFrame;
         }
     }
 
     private IEnumerator<Wait> Inertia()
     {
-        while (!isDragging && MathF.Abs(currentRotationSpeed) > StopSpeed)
+        while (!isDragging && MathF.Abs(currentRotationSpeed.Speed) > StopSpeed)
         {
-            currentRotationSpeed = Math.Clamp(currentRotationSpeed, -maxRotationSpeed, maxRotationSpeed);
-            currentRotationSpeed = Lerp(currentRotationSpeed, 0f, inertiaDamping * Time.DeltaTime);
-            Turn();
+            TurntableSpin.Turn(spawnRect, currentRotationSpeed.Coast(Time.DeltaTime, maxRotationSpeed, inertiaDamping));
             yield return Wait.NextFrame;
         }
-        currentRotationSpeed = 0f;
+        currentRotationSpeed.Speed = 0f;
     }
 
     private void DragStep(Vector2 pointer)
     {
+        var frame = World.Clock.FrameCount;
+        if (frame == steppedFrame) return;
+        steppedFrame = frame;
         var dx = pointer.X - lastMousePosition.X;
         lastMousePosition = pointer;
-        currentRotationSpeed = Lerp(currentRotationSpeed, dx * rotationSpeed, smooth * Time.DeltaTime);
-        Turn();
+        TurntableSpin.Turn(spawnRect, currentRotationSpeed.Drag(dx, Time.DeltaTime, rotationSpeed, smooth));
     }
-
-    // Positive about our up axis carries the character's front the way the finger goes, as the menu's camera sees it.
-    private void Turn() => spawnRect?.Rotate(new Vector3(0f, currentRotationSpeed * Time.DeltaTime, 0f));
-
-    private static float Lerp(float from, float to, float t) => from + (to - from) * Math.Clamp(t, 0f, 1f);
 }

@@ -30,8 +30,11 @@ public sealed class SpawnModel_Main : Component
     public const string ByeTrigger = "Bye";
     public const string AngryTrigger = "Angry";
 
-    /// <summary>Where the wing holder puts the wing on the model, and its scale.</summary>
-    public static readonly Vector3 WingOffset = new(0f, 0.2f, 0.3f);
+    /// <summary>
+    /// Where the wing holder puts the wing on the model (from the mount on its upper back: a little behind
+    /// it, so the beating halves clear the body), and its scale.
+    /// </summary>
+    public static readonly Vector3 WingOffset = new(0f, 0.02f, -0.04f);
     public static readonly Vector3 WingScale = new(0.7f);
 
     static SpawnModel_Main() => CoreStatics.OnReset(() => ins = null);

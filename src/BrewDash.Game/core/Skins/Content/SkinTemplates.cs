@@ -5,6 +5,7 @@ using BrewDash.Game.Run;
 using BrewDash.Game.Run.Content;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
+using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
 
 namespace BrewDash.Game.Core.Skins.Content;
@@ -15,7 +16,8 @@ namespace BrewDash.Game.Core.Skins.Content;
 /// controller; cups hold one child per content, named after it (<see cref="CupParts"/>); wings have the
 /// halves <see cref="WingParts"/>. The carried cup is stored inactive, as the row shows a slot only once
 /// a cup is picked up; it is a row slot (<see cref="CupGroup"/>) and the road cup a loose cup
-/// (<see cref="CupObject"/>), wired by <see cref="CupWiring"/>.
+/// (<see cref="CupObject"/>), wired by <see cref="CupWiring"/>. A character wears wings through its
+/// <see cref="WingStatus"/>.
 /// </summary>
 public static class SkinTemplates
 {
@@ -50,7 +52,8 @@ public static class SkinTemplates
         foreach (var skin in SkinContent.Characters)
         {
             var design = CharacterDesigns.Find(skin.Name) ?? throw new InvalidOperationException($"The character skin \"{skin.Name}\" has no model.");
-            assets.Register(new Template(CharacterKey(skin.Name), w => CharacterModel.Build(w, design), false, typeof(Animator), typeof(CharacterRig)));
+            assets.Register(new Template(CharacterKey(skin.Name), w => WearsWings(CharacterModel.Build(w, design)), false,
+                typeof(Animator), typeof(CharacterRig), typeof(WingStatus)));
         }
         foreach (var skin in SkinContent.Cups)
         {
@@ -64,5 +67,12 @@ public static class SkinTemplates
             var style = WingModels.Find(skin.Name) ?? throw new InvalidOperationException($"The wing skin \"{skin.Name}\" has no model.");
             assets.Register(new Template(WingKey(skin.Name), w => WingModels.Build(w, style), false, typeof(WingFlap)));
         }
+    }
+
+    /// <summary>Every character wears the wings in use on its back when asked: on the menu's turntable and in flight.</summary>
+    private static GameObject WearsWings(GameObject character)
+    {
+        character.AddComponent<WingStatus>().wingTransform = character.Transform.FindDeep(CharacterModel.WingPoint);
+        return character;
     }
 }
