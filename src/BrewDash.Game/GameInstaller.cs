@@ -17,6 +17,7 @@ using BrewDash.Game.UI;
 using BrewDash.Game.UI.Content;
 using BrewDash.Game.UI.Rewards;
 using BrewDash.Game.UI.Rewards.Content;
+using BrewDash.Game.UI.Shop.Content;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Audio;
@@ -96,6 +97,7 @@ public static class GameInstaller
         HudTemplates.Register(world.Assets, panelAnimator);
         RunTemplates.Register(world.Assets, panelAnimator);
         RewardTemplates.Register(world.Assets, panelAnimator);
+        ShopTemplates.Register(world.Assets, panelAnimator);
         WinTemplates.Register(world.Assets, panelAnimator);
         CourseDecor.Register(world.Assets);
         WorldContent.Register(world);
