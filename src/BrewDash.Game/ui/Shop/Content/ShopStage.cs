@@ -30,7 +30,7 @@ public static class ShopStage
 
     /// <summary>Scale of the cup's and the wing's spawn points over the character's.</summary>
     public const float CupSpawnScale = 3.2f;
-    public const float WingSpawnScale = 4f;
+    public const float WingSpawnScale = 3.2f;
 
     public static readonly Color Wall = Rgb(0x6F442C);
 
@@ -47,7 +47,7 @@ public static class ShopStage
 
         var holder = ModelParts.Node(stage, HolderName, Vector3.Zero);
         var character = ModelParts.Node(holder, "characterSpawn", Vector3.Zero);
-        var cup = ModelParts.Node(stage, "cupSpawn", Vector3.Zero);
+        var cup = ModelParts.Node(stage, "cupSpawn", new Vector3(0f, -0.6f, 0f));
         cup.Transform.LocalScale = new Vector3(CupSpawnScale);
         var wing = ModelParts.Node(stage, "wingSpawn", new Vector3(0f, -0.6f, 0f));
         wing.Transform.LocalScale = new Vector3(WingSpawnScale);
@@ -82,8 +82,8 @@ public static class ShopStage
 
     private static void Plinth(MeshBuilder b)
     {
-        b.Cylinder(new Vector3(0f, -0.12f, 0f), 1.1f, 0.24f, Rgb(0x3B2317), null, 40);
-        b.Cylinder(new Vector3(0f, -0.01f, 0f), 1.02f, 0.02f, Rgb(0xFFF1D6), null, 40);
-        b.Torus(new Vector3(0f, -0.01f, 0f), 1.04f, 0.035f, Rgb(0xF2A63B), null, 360f, 40, 8);
+        b.Cylinder(new Vector3(0f, -0.12f, 0f), 0.75f, 0.24f, Rgb(0x3B2317), null, 40);
+        b.Cylinder(new Vector3(0f, -0.01f, 0f), 0.68f, 0.02f, Rgb(0xFFF1D6), null, 40);
+        b.Torus(new Vector3(0f, -0.01f, 0f), 0.7f, 0.03f, Rgb(0xF2A63B), null, 360f, 40, 8);
     }
 }
