@@ -5,6 +5,7 @@ using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Ads;
+using BrewDash.Platform.Storage;
 
 namespace BrewDash.Game.Tests.Services;
 
@@ -24,8 +25,8 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
 
     protected string? DataDir { get; private set; }
 
-    /// <summary>Install the services and load the game scene (the save owner and the game state); nothing has stepped yet.</summary>
-    protected World Start(Action<ServiceSettings>? configure = null, bool dataFolder = true, bool eventController = true, bool adsController = true, Action<World>? beforeScene = null, IReadOnlyList<LevelFile>? levelFiles = null)
+    /// <summary>Install the services and load the game scene (the save owner and the game state) on <paramref name="prefs"/> (a fresh store in memory when null); nothing has stepped yet.</summary>
+    protected World Start(Action<ServiceSettings>? configure = null, bool dataFolder = true, bool eventController = true, bool adsController = true, Action<World>? beforeScene = null, IReadOnlyList<LevelFile>? levelFiles = null, PreferenceStore? prefs = null)
     {
         DataDir = dataFolder ? NewFolder() : null;
         var settings = new ServiceSettings();
@@ -34,7 +35,7 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
         settings.Ads.AutoOutcome = AdAutoOutcome.None;
         settings.Http.UseProxy = false;
         configure?.Invoke(settings);
-        World = NewWorld();
+        World = NewWorld(prefs);
         World.DataDirectory = DataDir;
         services = GameServices.Install(World, settings);
         GameInstaller.Install(World, levelFiles);
