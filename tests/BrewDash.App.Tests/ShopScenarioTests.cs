@@ -39,8 +39,8 @@ public sealed class ShopScenarioTests : IDisposable
         Assert.Equal(1, prefs.GetProperty("Latte LouPurchased").GetProperty("value").GetInt32());
         Assert.Equal(1, prefs.GetProperty("SkinID_Used").GetProperty("value").GetInt32());
         Assert.Equal(["Swipe_UI"], report.GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray());
-        var log = report.GetProperty("log").EnumerateArray().Select(e => e.GetProperty("text").GetString()!).ToList();
-        Assert.Equal("Player in Latte Lou", Assert.Single(log, l => l.StartsWith("Player in ", StringComparison.Ordinal)));
+        var player = report.GetProperty("player");
+        Assert.Equal(("Latte Lou", "Paper Classic"), (player.GetProperty("skin").GetString(), player.GetProperty("cupSkin").GetString()));
         var sounds = report.GetProperty("sounds").EnumerateArray()
             .Where(e => e.TryGetProperty("sound", out _)).Select(e => e.GetProperty("sound").GetString()!).ToList();
         Assert.True(sounds.IndexOf("BuySuccess") >= 0 && sounds.IndexOf("BuySuccess") < sounds.IndexOf("Used"), string.Join(",", sounds));
@@ -49,6 +49,24 @@ public sealed class ShopScenarioTests : IDisposable
         // What the folder holds: the purchase and the skin in use.
         var disk = PreferenceStore.Open(run.DataDir);
         Assert.Equal((1600f, 1, 1), (disk.GetFloat("coin"), disk.GetInt("Latte LouPurchased"), disk.GetInt("SkinID_Used")));
+    }
+
+    [Fact]
+    public void ACupSkinBoughtAndUsedIsTheRowsInTheNextRun()
+    {
+        var save = PreferenceStore.Open(run.DataDir);
+        save.SetFloat("coin", 300f);
+        save.Flush();
+
+        Assert.Equal(0, run.Run(
+            "until open MainMenu_UI 10\ntap ButtonShop\nuntil open ShopUI 5\ntap cupToggle\ntap cupTile1\n" +
+            "tap BuySkinCupButton.buyButton\ntap BuySkinCupButton.useButton\nkey back\nuntil open MainMenu_UI 5\nwait 0.1\ntap ButtonPlay\nuntil open Swipe_UI 10\n"));
+
+        var report = run.Report();
+        Assert.Equal(50f, report.GetProperty("prefs").GetProperty("coin").GetProperty("value").GetSingle());
+        Assert.Equal(1, report.GetProperty("prefs").GetProperty("Skin_CupID_Used").GetProperty("value").GetInt32());
+        var player = report.GetProperty("player");
+        Assert.Equal(("Barista Bo", "Kraft Cozy"), (player.GetProperty("skin").GetString(), player.GetProperty("cupSkin").GetString()));
     }
 
     [Fact]

@@ -125,8 +125,6 @@ public sealed class SpawnPlayer : Component
             return;
         }
         currentCharacter = character;
-        // Names the skin the run is played in, for reports.
-        Log.Info("Player in " + character.Name);
         character.Transform.SetParent(parent, false);
         character.Transform.LocalPosition = Vector3.Zero;
         character.Transform.LocalRotation = Quaternion.Identity;
