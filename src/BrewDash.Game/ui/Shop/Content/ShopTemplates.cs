@@ -26,10 +26,10 @@ public static class ShopTemplates
     /// <summary>Tiles a row.</summary>
     public const int Columns = 3;
 
-    public static readonly Vector2 TileSize = new(320f, 196f);
+    public static readonly Vector2 TileSize = new(320f, 186f);
 
     /// <summary>Layout units between tile rows and columns.</summary>
-    public const float TileGap = 16f;
+    public const float TileGap = 14f;
 
     /// <summary>Room above the first row for the selection frame, which stands out past its tile.</summary>
     public const float TileMargin = 14f;
@@ -260,7 +260,7 @@ public static class ShopTemplates
         var image = UiWidgets.Box(face, UiPalette.Cream, cornerRadius: 30f, raycastTarget: true);
         Clickable(go, image);
         // The character's own portrait, drawn by its render stage while the tile shows.
-        var slot = UiWidgets.Place(go, "portrait", Top, Top, new Vector2(0f, -4f), new Vector2(150f, 150f));
+        var slot = UiWidgets.Place(go, "portrait", Top, Top, new Vector2(0f, -4f), new Vector2(140f, 140f));
         var raw = slot.GameObject.AddComponent<RawImage>();
         raw.RaycastTarget = false;
         var renders = GameControllManager.Ins?.renderDatas?.renderDatas;
