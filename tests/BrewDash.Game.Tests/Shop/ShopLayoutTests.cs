@@ -1,3 +1,4 @@
+using BrewDash.Game.UI.Shop;
 using BrewDash.Game.UI.Shop.Content;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.UI;
@@ -14,6 +15,10 @@ public sealed class ShopLayoutTests : ShopTestBase
         var area = shop.content!.GetComponent<RectTransform>()!.GetWorldRect();
         var panel = shop.listDown!.GetComponent<RectTransform>()!.GetWorldRect();
         Assert.True(panel.YMax <= area.Y, "the buy panel reaches into the tiles");
+        // The notification sits above the buy panel and is drawn after the sheet behind the panel, so it is never covered.
+        var notice = ViewCharacter.Ins!.textNoti!.GetComponent<RectTransform>()!;
+        Assert.True(notice.GetWorldRect().YMax <= panel.Y, "the notification reaches into the buy panel");
+        Assert.True(notice.Transform.SiblingIndex > World.Find("sheet")!.Transform.SiblingIndex, "the sheet covers the notification");
 
         for (var tab = 0; tab < 3; tab++)
         {

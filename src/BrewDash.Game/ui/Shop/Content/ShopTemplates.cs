@@ -88,14 +88,14 @@ public static class ShopTemplates
         toggles[0].SetIsOnWithoutNotify(true);
         shop.buttonTop = headers;
 
-        var notice = UiWidgets.Label(UiWidgets.Place(root, "textNoti", Top, Top, new Vector2(0f, -PreviewBottom + 50f), new Vector2(1000f, 80f)),
-            string.Empty, 46f, UiPalette.Title);
-        notice.OutlineWidth = 5f;
-        notice.GameObject.SetActive(false);
-
         // The lower sheet: the panel and the tiles, opaque down to the canvas's foot (the banner floats over it).
         var sheet = UiWidgets.Place(root, "sheet", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080f, Canvas.ReferenceHeight - PreviewBottom));
         UiWidgets.Box(sheet, UiPalette.Roast, cornerRadius: 48f, raycastTarget: true);
+        // The panel's notification, over the foot of the preview window and after the sheet, so nothing covers it.
+        var notice = UiWidgets.Label(UiWidgets.Place(root, "textNoti", Top, Middle, new Vector2(0f, -PreviewBottom + 56f), new Vector2(1000f, 80f)),
+            string.Empty, 48f, UiPalette.Title);
+        notice.OutlineWidth = 6f;
+        notice.GameObject.SetActive(false);
 
         var listDown = UiWidgets.Place(root, nameof(ShopUI.listDown), Top, Top, new Vector2(0f, -PreviewBottom - 10f), new Vector2(1080f, 220f)).GameObject.AddComponent<ListDownButton>();
         shop.listDown = listDown;
