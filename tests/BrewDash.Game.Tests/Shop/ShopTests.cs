@@ -198,6 +198,30 @@ public sealed class ShopTests : ShopTestBase
         Assert.Null(view.currentSkin);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AShopFrameWithAPreviewTurningAllocatesNothing(int tab)
+    {
+        OpenShop();
+        if (tab > 0) ShowTab(tab);
+        Click(Tile(tab, 1).GameObject);
+        Frames(240);
+
+        long steady = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            var events = Observer.NotifyCount;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            World.Step(Frame);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (Observer.NotifyCount == events) steady += bytes;
+        }
+
+        Assert.Equal(0, steady);
+    }
+
     private void Buy(int tab, int id, bool use)
     {
         var panel = Panel(tab);
