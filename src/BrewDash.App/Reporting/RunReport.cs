@@ -37,14 +37,23 @@ public static class RunReport
         w.WriteEndObject();
     }
 
-    /// <summary>Where the runner stands at the end (world x and z); zeros when there is no player.</summary>
+    /// <summary>
+    /// Where the runner stands at the end (world x and z; zeros when there is no player), the character skin it
+    /// runs in and the row's cup skin ("" when there is none).
+    /// </summary>
     private static void WritePlayer(Utf8JsonWriter w)
     {
         var status = PlayerStatus.inst;
-        var at = status.Exists() ? status!.Transform.Position : default;
+        var live = status.Exists();
+        var at = live ? status!.Transform.Position : default;
         w.WriteStartObject("player");
         w.WriteNumber("x", Math.Round(at.X, 4));
         w.WriteNumber("z", Math.Round(at.Z, 4));
+        var character = live ? status!.GetComponentInChildren<SpawnPlayer>()?.currentCharacter : null;
+        w.WriteString("skin", character.Exists() ? character!.Name : "");
+        var row = Controller_Items.Ins;
+        var cup = row.Exists() ? GameControllManager.Ins?.cupData?.GetCupData(row!.cupId) : null;
+        w.WriteString("cupSkin", cup?.NameCup ?? "");
         w.WriteEndObject();
     }
 

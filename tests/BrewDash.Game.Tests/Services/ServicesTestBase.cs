@@ -7,6 +7,7 @@ using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Ads;
 using BrewDash.Platform.UI;
+using BrewDash.Platform.Storage;
 
 namespace BrewDash.Game.Tests.Services;
 
@@ -26,8 +27,8 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
 
     protected string? DataDir { get; private set; }
 
-    /// <summary>Install the services and load the game scene (the save owner and the game state); nothing has stepped yet.</summary>
-    protected World Start(Action<ServiceSettings>? configure = null, bool dataFolder = true, bool eventController = true, bool adsController = true, Action<World>? beforeScene = null, IReadOnlyList<LevelFile>? levelFiles = null)
+    /// <summary>Install the services and load the game scene (the save owner and the game state) on <paramref name="prefs"/> (a fresh store in memory when null); nothing has stepped yet.</summary>
+    protected World Start(Action<ServiceSettings>? configure = null, bool dataFolder = true, bool eventController = true, bool adsController = true, Action<World>? beforeScene = null, IReadOnlyList<LevelFile>? levelFiles = null, PreferenceStore? prefs = null)
     {
         DataDir = dataFolder ? NewFolder() : null;
         var settings = new ServiceSettings();
@@ -36,7 +37,7 @@ public abstract class ServicesTestBase : GameTestBase, IDisposable
         settings.Ads.AutoOutcome = AdAutoOutcome.None;
         settings.Http.UseProxy = false;
         configure?.Invoke(settings);
-        World = NewWorld();
+        World = NewWorld(prefs);
         World.DataDirectory = DataDir;
         services = GameServices.Install(World, settings);
         GameInstaller.Install(World, levelFiles);

@@ -8,6 +8,7 @@ using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
 using BrewDash.Game.UI.Menu;
 using BrewDash.Game.UI.Rewards;
+using BrewDash.Game.UI.Shop;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services.Ads;
 using BrewDash.Platform.UI;
@@ -28,7 +29,7 @@ public sealed class AdvertSpaceTests : ServicesTestBase
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        string[] panels = ["menu", "loading", "tapToStart", "run", "win", "winPaid", "rewardPopup", "chest", "levelSkin", "skin"];
+        string[] panels = ["menu", "loading", "tapToStart", "run", "win", "winPaid", "rewardPopup", "chest", "levelSkin", "skin", "shop"];
         foreach (var panel in panels)
         {
             data.Add(panel, 1080, 1920);
@@ -96,6 +97,8 @@ public sealed class AdvertSpaceTests : ServicesTestBase
                 return ([OpenPaidWin().Reward], true);
             case "chest":
                 return (Settle(popups.OpenPopUI<PopCash_Level>()), false);
+            case "shop":
+                return (Settle(ui.OpenUI<ShopUI>()), false);
             case "levelSkin":
                 return (Settle(popups.OpenPopUI<RewardSkinLevelPOP>()), false);
             default:

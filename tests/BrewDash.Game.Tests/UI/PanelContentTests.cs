@@ -63,15 +63,15 @@ public sealed class PanelContentTests : GameTestBase
         Assert.Same(play.GetComponent<Button>(), play.GetComponent<ButtonPlay>()!.playButton);
         Assert.True(play.GetComponent<Image>()!.RaycastTarget);
         Assert.Equal("PLAY", Child(play, "label").GetComponent<Text>()!.Value);
-        // The shop and wheel buttons come with their screens; their places are kept empty.
-        foreach (var slot in new[] { "shopButtonSlot", "gachaButtonSlot" })
-        {
-            Assert.Empty(Child(root, slot).Transform.Children);
-            Assert.Null(Child(root, slot).GetComponent<Button>());
-        }
+        var shop = Child(root, "shopButton");
+        Assert.Same(shop.GetComponent<Button>(), shop.GetComponent<ButtonShop>()!.shopButton);
+        Assert.Equal("SHOP", Child(shop, "label").GetComponent<Text>()!.Value);
+        // The wheel's button comes with its popup; its place is kept empty.
+        Assert.Empty(Child(root, "gachaButtonSlot").Transform.Children);
+        Assert.Null(Child(root, "gachaButtonSlot").GetComponent<Button>());
 
         // The widgets that take the pointer or carry text never overlap.
-        string[] widgets = ["title", "levelRibbon", "coinCorner", "touchCharacter", "playButton", "shopButtonSlot", "gachaButtonSlot"];
+        string[] widgets = ["title", "levelRibbon", "coinCorner", "touchCharacter", "playButton", "shopButton", "gachaButtonSlot"];
         for (var i = 0; i < widgets.Length; i++)
         {
             for (var j = i + 1; j < widgets.Length; j++)
@@ -84,7 +84,7 @@ public sealed class PanelContentTests : GameTestBase
         var touch = Rect(root, "touchCharacter");
         Assert.True(touch.Y > Rect(root, "levelRibbon").YMax && touch.YMax <= Rect(root, "playButton").Y);
         Assert.InRange(Rect(root, "playButton").YMax, Canvas.ReferenceHeight * 0.6f, Canvas.ReferenceHeight - 200f);
-        Assert.True(Rect(root, "shopButtonSlot").XMax < touch.X && touch.XMax < Rect(root, "gachaButtonSlot").X);
+        Assert.True(Rect(root, "shopButton").XMax < touch.X && touch.XMax < Rect(root, "gachaButtonSlot").X);
     }
 
     [Fact]

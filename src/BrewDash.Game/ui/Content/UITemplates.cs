@@ -91,9 +91,10 @@ public static class UITemplates
         var play = UiWidgets.Button(playRect, UiPalette.Play, "PLAY", 112f);
         playRect.GameObject.AddComponent<ButtonPlay>().playButton = play;
 
-        // Room for the shop and luck-wheel buttons, which come with those screens: beside the character, above the banner.
+        // The shop's button and room for the luck wheel's: beside the character, above the banner.
         var left = new Vector2(0f, 0.5f);
-        UiWidgets.Place(root, "shopButtonSlot", left, left, new Vector2(30f, -330f), new Vector2(200f, 200f));
+        var shopRect = UiWidgets.Place(root, "shopButton", left, left, new Vector2(30f, -330f), new Vector2(200f, 200f));
+        shopRect.GameObject.AddComponent<ButtonShop>().shopButton = UiWidgets.Button(shopRect, UiPalette.Shop, "SHOP", 58f);
         var right = new Vector2(1f, 0.5f);
         UiWidgets.Place(root, "gachaButtonSlot", right, right, new Vector2(-30f, -330f), new Vector2(200f, 200f));
         SettingsTemplates.MenuButton(root);
