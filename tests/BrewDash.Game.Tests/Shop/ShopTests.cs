@@ -1,7 +1,11 @@
+using System.Numerics;
 using BrewDash.Game.Core;
 using BrewDash.Game.UI;
 using BrewDash.Game.UI.Menu;
 using BrewDash.Game.UI.Shop;
+using BrewDash.Game.UI.Shop.Content;
+using BrewDash.Game.UI.Shop.Preview;
+using BrewDash.Platform.UI;
 using BrewDash.Platform.Storage;
 
 namespace BrewDash.Game.Tests.Shop;
@@ -228,5 +232,36 @@ public sealed class ShopTests : ShopTestBase
         Click(Tile(tab, id).GameObject);
         Click(panel.buyButton!.GameObject);
         if (use) Click(panel.useButton!.GameObject);
+    }
+
+    // The stand's window is the open space between the header and the sheet: a drag there takes the
+    // character, one that starts on a tile never does.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADragInThePreviewWindowSpinsTheCharacterAndOneFromATileDoesNot(bool onStand)
+    {
+        OpenShop();
+        Click(Tile(0, 1).GameObject);
+        FramesUntil(() => World.FindObjectOfType<ViewCharacter>()!.currentSkin != null);
+        var holder = World.Find(ShopStage.HolderName)!;
+        Assert.Same(World.FindObjectOfType<ViewCharacter>(), holder.GetComponent<ButtonPlayerShop>()!.player);
+        var header = World.Find("headerBar")!.GetComponent<RectTransform>()!.GetWorldRect();
+        var sheet = World.Find("sheet")!.GetComponent<RectTransform>()!.GetWorldRect();
+        var tile = Tile(0, 4).GetComponent<RectTransform>()!.GetWorldRect().Center;
+        var stand = new Vector2(header.Center.X, (header.Center.Y + sheet.Center.Y) / 2f);
+        var from = onStand ? stand : tile;
+        var before = holder.Transform.LocalRotation;
+
+        for (var i = 0; i <= 20; i++)
+        {
+            World.Pointer.Feed(true, new Vector3(from + new Vector2(12f * i, 0f), 0f));
+            World.Step(Frame);
+        }
+        World.Pointer.Feed(false, new Vector3(from + new Vector2(240f, 0f), 0f));
+        World.Step(Frame);
+
+        var turned = Quaternion.Dot(before, holder.Transform.LocalRotation) < 0.999f;
+        Assert.Equal(onStand, turned);
     }
 }

@@ -4,6 +4,7 @@ using BrewDash.Game.Core.Skins.Content;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.UI.Content;
 using BrewDash.Game.UI.Rewards.Content;
+using BrewDash.Game.UI.Shop.Preview;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
@@ -114,6 +115,13 @@ public static class ShopTemplates
         ports[2] = Tab<ViewSkinWing, BuySkinWingButton>(scroll.GameObject, listDown, 2, SkinContent.Wings, spawns.Wing, notice, static (go, id) => WingTile(go, id));
         shop.viewPort = ports;
         shop.upEffect = PurchaseEffect(root);
+
+        // The character on the stand spins under a drag in the open window above the sheet and plays its idle
+        // moves while nobody holds it.
+        var holder = spawns.Holder.AddComponent<ButtonPlayerShop>();
+        holder.player = root.GetComponentInChildren<ViewCharacter>(includeInactive: true);
+        holder.spawnRect = spawns.Holder.Transform;
+        spawns.Holder.AddComponent<Rotate3D>();
         return root;
     }
 
