@@ -41,6 +41,9 @@ public static class ShopStage
     {
         ArgumentNullException.ThrowIfNull(parent);
         var stage = ModelParts.Node(parent, StageName, StagePosition);
+        // Turned to face the sun's side: the sun shines along +Z, so a stand seen from +Z would show every
+        // skin its unlit back.
+        stage.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         ModelParts.Visual(stage, "wall", ModelCache.Get("Shop/Wall", 0, static (b, _) => WallPiece(b)), MenuStage.Warm);
         ModelParts.Visual(stage, "glow", ModelCache.Get("Shop/Glow", 0, static (b, _) => Glow(b)), ModelMaterials.Backdrop);
         ModelParts.Visual(stage, "plinth", ModelCache.Get("Shop/Plinth", 0, static (b, _) => Plinth(b)), MenuStage.Warm);
