@@ -2,6 +2,7 @@ using BrewDash.Game.Core.Skins;
 using BrewDash.Game.Core.Skins.Content;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.Core.Skins.Content.Rig;
+using BrewDash.Game.Run;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
@@ -30,7 +31,7 @@ public sealed class ContentTests : GameTestBase
         var characters = catalogues.Characters.skinDatas;
         var cups = catalogues.Cups.skinDatas;
         var wings = catalogues.Wings.wings;
-        Assert.True(characters.Count >= 5 && cups.Count >= 5 && wings.Count >= 3);
+        Assert.True(characters.Count >= 8 && cups.Count >= 6 && wings.Count >= 4, $"{characters.Count} characters, {cups.Count} cups, {wings.Count} wings");
         AssertFreeThenRising(characters.ConvertAll(c => (float)c.price));
         AssertFreeThenRising(cups.ConvertAll(c => c.price));
         AssertFreeThenRising(wings.ConvertAll(w => w.price));
@@ -143,9 +144,19 @@ public sealed class ContentTests : GameTestBase
         return names;
     }
 
+    /// <summary>
+    /// Free first, then each next skin asks a few more runs than the last: every step up is at least a run's
+    /// worth and no smaller than the step before it.
+    /// </summary>
     private static void AssertFreeThenRising(List<float> prices)
     {
+        var runWorth = (Controller_Items.SlotCount - 1) * CupContentValues.MoneyOf(CupContentValues.IndexOf(CupContentValues.Coffee));
         Assert.Equal(0f, prices[0]);
-        for (var i = 1; i < prices.Count; i++) Assert.True(prices[i] > prices[i - 1], $"price {i} ({prices[i]}) does not rise above {prices[i - 1]}");
+        for (var i = 1; i < prices.Count; i++)
+        {
+            var step = prices[i] - prices[i - 1];
+            Assert.True(step >= runWorth, $"price {i} ({prices[i]}) is less than a run's worth ({runWorth}) above {prices[i - 1]}");
+            if (i > 1) Assert.True(step >= prices[i - 1] - prices[i - 2], $"price {i} ({prices[i]}) steps up less than price {i - 1} did");
+        }
     }
 }

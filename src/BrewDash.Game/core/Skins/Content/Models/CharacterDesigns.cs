@@ -5,9 +5,10 @@ using BrewDash.Platform.Rendering.Geometry;
 namespace BrewDash.Game.Core.Skins.Content.Models;
 
 /// <summary>
-/// The six characters, one per character skin and named after it: a barista in apron and cap, a tall latte
-/// artist with a bun, a round mocha mascot, a cool cold-brew guy in shades, a chai kid in a beanie and a
-/// captain in a peaked hat. Their main colours come from the skins' palettes.
+/// The eight characters, one per character skin and named after it: a barista in apron and cap, a tall latte
+/// artist with a bun, a round mocha mascot, a cool cold-brew guy in shades, a chai kid in a beanie, a
+/// captain in a peaked hat, a stout pastry chef in a tall toque with pigtails, and a lanky bean farmer in a
+/// wide straw hat and dungarees. Their main colours come from the skins' palettes.
 /// </summary>
 public static class CharacterDesigns
 {
@@ -156,7 +157,58 @@ public static class CharacterDesigns
         FaceExtras = Beard,
     };
 
-    public static readonly IReadOnlyList<CharacterDesign> All = [BaristaBo, LatteLou, MochaMae, ColdBrewCole, ChaiChip, CaptainCrema];
+    public static readonly CharacterDesign PastryPia = new()
+    {
+        Name = "Pastry Pia",
+        Skin = Rgb(0xFFDBAC),
+        Hair = Rgb(0xB5542B),
+        Top = Rgb(0xFDFBF7),
+        Cuff = Rgb(0xFDFBF7),
+        Bottom = Rgb(0x2F2F3F),
+        Shoes = Rgb(0x6A3D9A),
+        Thigh = 0.24f,
+        Shin = 0.23f,
+        LegRadius = 0.085f,
+        HipSpread = 0.12f,
+        TorsoHeight = 0.48f,
+        TorsoWidth = 0.27f,
+        TorsoDepth = 0.21f,
+        UpperArm = 0.21f,
+        Forearm = 0.19f,
+        ArmRadius = 0.066f,
+        Head = new Vector3(0.25f, 0.23f, 0.23f),
+        HairShape = Pigtails,
+        HatShape = Toque,
+        TorsoExtras = ChefJacket,
+    };
+
+    public static readonly CharacterDesign ArabicaAri = new()
+    {
+        Name = "Arabica Ari",
+        Skin = Rgb(0xA86B3C),
+        Hair = Rgb(0x1E1410),
+        Top = Rgb(0xD9C9A3),
+        Sleeve = Rgb(0xD9C9A3),
+        Bottom = Rgb(0x4F6B3A),
+        Shoes = Rgb(0x5C3A1E),
+        Thigh = 0.33f,
+        Shin = 0.32f,
+        LegRadius = 0.066f,
+        HipSpread = 0.1f,
+        TorsoHeight = 0.5f,
+        TorsoWidth = 0.19f,
+        TorsoDepth = 0.14f,
+        UpperArm = 0.27f,
+        Forearm = 0.24f,
+        ArmRadius = 0.05f,
+        Head = new Vector3(0.22f, 0.24f, 0.21f),
+        HairShape = CropHair,
+        HatShape = StrawHat,
+        TorsoExtras = Dungarees,
+        FaceExtras = Moustache,
+    };
+
+    public static readonly IReadOnlyList<CharacterDesign> All = [BaristaBo, LatteLou, MochaMae, ColdBrewCole, ChaiChip, CaptainCrema, PastryPia, ArabicaAri];
 
     /// <summary>The design named <paramref name="name"/>, or null.</summary>
     public static CharacterDesign? Find(string name)
@@ -370,6 +422,90 @@ public static class CharacterDesigns
         {
             b.Ellipsoid(d.FacePoint(side * 0.045f, -h.Y * 0.2f, 0.004f), new Vector3(0.055f, 0.022f, 0.02f), Darker(crema, 0.12f),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.28f), 10, 6);
+        }
+    }
+
+    private static void Pigtails(MeshBuilder b, CharacterDesign d)
+    {
+        var c = d.HeadCenter;
+        var tie = Rgb(0x6A3D9A);
+        b.Ellipsoid(c + new Vector3(0f, 0.03f, -0.035f), new Vector3(d.Head.X * 1.04f, d.Head.Y * 0.92f, d.Head.Z * 1.0f), d.Hair, null, 16, 10);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var root = c + new Vector3(side * d.Head.X * 0.95f, -0.02f, -0.07f);
+            b.Sphere(root, 0.03f, tie, 8, 6);
+            b.Ellipsoid(root + new Vector3(side * 0.06f, -0.09f, -0.01f), new Vector3(0.055f, 0.11f, 0.055f), d.Hair,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.45f), 10, 7);
+        }
+    }
+
+    /// <summary>A pleated band with a puffed crown, tall enough to read as a chef from the run camera.</summary>
+    private static void Toque(MeshBuilder b, CharacterDesign d)
+    {
+        var cloth = Rgb(0xFFFFFF);
+        var r = d.Head.X;
+        b.Frustum(new Vector3(0f, 0.07f, 0f), r * 0.96f, r * 1.02f, 0.16f, Darker(cloth, 0.06f), null, 20);
+        b.Ellipsoid(new Vector3(0f, 0.24f, 0f), new Vector3(r * 1.2f, 0.12f, r * 1.2f), cloth, null, 18, 10);
+        for (var k = 0; k < 6; k++)
+        {
+            var a = k * MathF.PI / 3f;
+            b.Sphere(new Vector3(MathF.Sin(a) * r * 0.75f, 0.28f, MathF.Cos(a) * r * 0.75f), r * 0.42f, cloth, 10, 7);
+        }
+    }
+
+    /// <summary>A wrap-over front with a row of buttons on one side and a knotted neckerchief.</summary>
+    private static void ChefJacket(MeshBuilder b, CharacterDesign d)
+    {
+        var scarf = Rgb(0x6A3D9A);
+        var h = d.TorsoHeight;
+        var y = h * 0.55f;
+        b.Box(new Vector3(-0.03f, y, d.TorsoFrontAt(y) - 0.004f), new Vector3(0.03f, h * 0.85f, 0.014f), Darker(d.Top, 0.08f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.12f));
+        for (var i = 0; i < 4; i++)
+        {
+            var by = h * (0.2f + i * 0.17f);
+            b.Sphere(new Vector3(0.1f, by, d.TorsoFrontAt(by) - 0.002f), 0.016f, Ink, 6, 4);
+        }
+        b.Torus(new Vector3(0f, h * 0.97f, 0f), d.TorsoWidth * 0.42f, 0.04f, scarf, null, 360f, 18, 8);
+        var knot = h * 0.88f;
+        b.Cone(new Vector3(0f, knot - 0.05f, d.TorsoFrontAt(knot) + 0.01f), 0.06f, 0.11f, scarf, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI), 3);
+    }
+
+    /// <summary>A wide flat brim (the widest head in the shop) with a ribbon round the crown.</summary>
+    private static void StrawHat(MeshBuilder b, CharacterDesign d)
+    {
+        var straw = Rgb(0xE8C872);
+        var r = d.Head.X;
+        Span<Vector2> hat = [new(0f, -0.02f), new(r * 1.8f, -0.03f), new(r * 1.85f, 0f), new(r * 0.95f, 0.01f), new(r * 0.9f, 0.15f), new(r * 0.7f, 0.18f), new(0f, 0.18f)];
+        b.Lathe(hat, straw, segments: 24);
+        b.Frustum(new Vector3(0f, 0.045f, 0f), r * 0.95f, r * 0.93f, 0.05f, Rgb(0x4F6B3A), null, 24);
+        b.Torus(new Vector3(0f, -0.01f, 0f), r * 1.8f, 0.014f, Darker(straw, 0.2f), null, 360f, 28, 5);
+    }
+
+    /// <summary>Dungaree bib and straps over the shirt, with a bean on the pocket.</summary>
+    private static void Dungarees(MeshBuilder b, CharacterDesign d)
+    {
+        var denim = d.Bottom;
+        var h = d.TorsoHeight;
+        var y = h * 0.3f;
+        var front = d.TorsoFrontAt(y);
+        b.Box(new Vector3(0f, y, front - 0.006f), new Vector3(d.TorsoHalfWidthAt(y) * 1.3f, h * 0.6f, 0.02f), denim);
+        b.Box(new Vector3(0f, y + 0.03f, front + 0.006f), new Vector3(0.1f, 0.08f, 0.008f), Darker(denim, 0.15f));
+        b.Ellipsoid(new Vector3(0f, y + 0.03f, front + 0.012f), new Vector3(0.022f, 0.03f, 0.008f), Coffee, null, 8, 5);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var sy = h * 0.78f;
+            b.Box(new Vector3(side * 0.07f, sy, d.TorsoFrontAt(sy) - 0.004f), new Vector3(0.03f, h * 0.45f, 0.014f), denim);
+            b.Sphere(new Vector3(side * 0.07f, h * 0.6f, d.TorsoFrontAt(h * 0.6f) + 0.006f), 0.014f, Rgb(0xC0A060), 6, 4);
+        }
+    }
+
+    private static void Moustache(MeshBuilder b, CharacterDesign d)
+    {
+        for (var side = -1; side <= 1; side += 2)
+        {
+            b.Ellipsoid(d.FacePoint(side * 0.04f, -d.Head.Y * 0.28f, 0.006f), new Vector3(0.05f, 0.018f, 0.018f), d.Hair,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.3f), 10, 6);
         }
     }
 }

@@ -5,7 +5,10 @@ using BrewDash.Platform.Rendering.Geometry;
 
 namespace BrewDash.Game.Core.Skins.Content.Models;
 
-/// <summary>The five cup skins, named after them: paper with a sleeve, kraft in a knitted cozy, pink with dots, a glass jar with a handle, and gold.</summary>
+/// <summary>
+/// The six cup skins, named after them: paper with a sleeve, kraft in a knitted cozy, pink with dots, a glass jar
+/// with a handle, gold, and a tall straight-sided travel tumbler with a ribbed grip and a steel rim.
+/// </summary>
 public static class CupStyles
 {
     public static readonly CupStyle PaperClassic = new()
@@ -66,7 +69,20 @@ public static class CupStyles
         Decor = GoldBand,
     };
 
-    public static readonly IReadOnlyList<CupStyle> All = [PaperClassic, KraftCozy, PolkaDotPop, MasonJar, GoldenGrande];
+    public static readonly CupStyle TravelTumbler = new()
+    {
+        Name = "Travel Tumbler",
+        Body = Rgb(0x2A7F8F),
+        Inner = Rgb(0x9AA5A8),
+        Lid = Rgb(0x26262B),
+        Accent = Rgb(0xF2F2F2),
+        Height = 0.58f,
+        BottomRadius = 0.15f,
+        TopRadius = 0.15f,
+        Decor = GripAndRim,
+    };
+
+    public static readonly IReadOnlyList<CupStyle> All = [PaperClassic, KraftCozy, PolkaDotPop, MasonJar, GoldenGrande, TravelTumbler];
 
     public static CupStyle? Find(string name)
     {
@@ -132,5 +148,23 @@ public static class CupStyles
         Band(b, s, s.Height * 0.4f, s.Height * 0.58f, 0.007f, s.Accent);
         var y = s.Height * 0.49f;
         b.Ellipsoid(new Vector3(0f, y, s.RadiusAt(y) + 0.012f), new Vector3(0.04f, 0.04f, 0.01f), s.Lid, null, 12, 5);
+    }
+
+    /// <summary>A ribbed rubber grip low on the body, two pinstripes and a steel rim.</summary>
+    private static void GripAndRim(MeshBuilder b, CupStyle s)
+    {
+        var grip = Darker(s.Body, 0.45f);
+        Band(b, s, s.Height * 0.12f, s.Height * 0.42f, 0.006f, grip);
+        for (var k = 0; k < 12; k++)
+        {
+            var a = k * MathF.PI / 6f;
+            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            var y = s.Height * 0.27f;
+            b.Box(new Vector3(0f, y, 0f) + dir * (s.RadiusAt(y) + 0.008f), new Vector3(0.014f, s.Height * 0.26f, 0.008f), Darker(grip, 0.2f),
+                MeshBuilder.FromTo(Vector3.UnitZ, dir));
+        }
+        Band(b, s, s.Height * 0.6f, s.Height * 0.63f, 0.003f, s.Accent);
+        Band(b, s, s.Height * 0.68f, s.Height * 0.71f, 0.003f, s.Accent);
+        Band(b, s, s.Height * 0.9f, s.Height, 0.004f, Rgb(0xC9CED3));
     }
 }

@@ -10,7 +10,7 @@ namespace BrewDash.Game.Core.Skins.Content.Models;
 /// Every model side by side, for looking them over in the window. Rows run along +X from the origin and
 /// follow one another towards -Z; the models face +Z, so the viewer stands on the +Z side:
 /// <list type="number">
-/// <item>the six characters, each in a different state;</item>
+/// <item>the characters, each in a different state;</item>
 /// <item>every state of the character controller, the characters taking turns, each kept in its state;</item>
 /// <item>each cup skin's carried cup with its nine contents, one row per skin;</item>
 /// <item>each skin's road cup, every second one knocked over, and its flying cup with a content and its trail on;</item>
@@ -24,6 +24,7 @@ public static class ModelGallery
     private static readonly string[] FirstRowStates =
     [
         CharacterAnimator.Idle, CharacterAnimator.Run, CharacterAnimator.Agirato, CharacterAnimator.Victory, CharacterAnimator.Cute, CharacterAnimator.WalkModel,
+        CharacterAnimator.Think, CharacterAnimator.Bye,
     ];
 
     public static GameObject Build(World world, Vector3 origin)
