@@ -96,7 +96,7 @@ public static class UITemplates
         var left = new Vector2(0f, 0.5f);
         var shopRect = UiWidgets.Place(root, "shopButton", left, left, new Vector2(30f, -330f), new Vector2(200f, 200f));
         shopRect.GameObject.AddComponent<ButtonShop>().shopButton = UiWidgets.Button(shopRect, UiPalette.Shop, "SHOP", 58f);
-        TimedRewardWidgets.MenuButton(root, new Vector2(30f, -60f));
+        TimedRewardWidgets.MenuButton(root, new Vector2(30f, -20f));
         var right = new Vector2(1f, 0.5f);
         UiWidgets.Place(root, "gachaButtonSlot", right, right, new Vector2(-30f, -330f), new Vector2(200f, 200f));
         SettingsTemplates.MenuButton(root);

@@ -49,15 +49,11 @@ public static class TimedRewardWidgets
         var image = UiWidgets.Box(face, UiPalette.Play, cornerRadius: size.X * 0.3f, raycastTarget: true);
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        RewardWidgets.Coin(face.GameObject, "coin", new Vector2(0f, size.Y * 0.14f), size.X * 0.46f);
+        RewardWidgets.Coin(face.GameObject, "coin", new Vector2(0f, size.Y * 0.12f), size.X * 0.44f);
         var amount = UiWidgets.Label(UiWidgets.Place(face.GameObject, "amount", middle, middle, new Vector2(0f, -size.Y * 0.3f), new Vector2(size.X, size.Y * 0.3f)),
             string.Empty, size.Y * 0.24f, Color.White);
         amount.ShadowOffset = new Vector2(0f, -4f);
         RewardTexts.ShowAmount(amount, cash, plus: true);
-        // A small screen with a play mark in the corner says the money comes with a video.
-        var video = UiWidgets.Place(face.GameObject, "video", new Vector2(1f, 1f), middle, new Vector2(-size.X * 0.12f, -size.Y * 0.12f), new Vector2(size.X * 0.26f, size.Y * 0.2f));
-        UiWidgets.Box(video, Color.White, cornerRadius: size.Y * 0.05f);
-        UiWidgets.Label(UiWidgets.Fill(video.GameObject, "play"), ">", size.Y * 0.16f, UiPalette.Play).OutlineWidth = 0f;
         timed.bonusMoney = button;
 
         // The resting veil: a dark cover, the dial sweeping away the rest, and the time to go on a pill below.
@@ -73,6 +69,13 @@ public static class TimedRewardWidgets
         timed.timerText = UiWidgets.Label(UiWidgets.Fill(pill.GameObject, nameof(BaseRealTime.timerText), inset: 4f), "After: 00:00", size.Y * 0.16f, UiPalette.Cream);
         glow.GameObject.SetActive(false);
         timed.glowObject = glow.GameObject;
+
+        // A badge on the corner, over the veil too, says the money comes with a video.
+        var badge = UiWidgets.Place(rect.GameObject, "video", new Vector2(1f, 1f), middle, new Vector2(-size.X * 0.08f, -size.Y * 0.08f), new Vector2(size.X * 0.3f, size.Y * 0.23f));
+        UiWidgets.Box(badge, UiPalette.Espresso, cornerRadius: size.Y * 0.07f);
+        var screen = UiWidgets.Fill(badge.GameObject, "screen", inset: size.Y * 0.025f);
+        UiWidgets.Box(screen, Color.White, cornerRadius: size.Y * 0.05f);
+        RewardWidgets.PlayMark(screen.GameObject, size.Y * 0.12f, UiPalette.Play);
         return timed;
     }
 }

@@ -117,7 +117,7 @@ public static class ShopTemplates
         shop.viewPort = ports;
         shop.upEffect = PurchaseEffect(root);
         // The video cash button stands in the preview window's corner, clear of the turning stand.
-        TimedRewardWidgets.ShopButton(root, new Vector2(1f, 1f), new Vector2(-30f, -HeaderBottom - 30f));
+        TimedRewardWidgets.ShopButton(root, new Vector2(1f, 1f), new Vector2(-40f, -HeaderBottom - 100f));
 
         // The character on the stand spins under a drag in the open window above the sheet and plays its idle
         // moves while nobody holds it.
