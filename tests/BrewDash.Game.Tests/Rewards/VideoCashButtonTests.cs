@@ -168,19 +168,9 @@ public sealed class VideoCashButtonTests : RewardTestBase
 
     private BaseRealTime StartAt(string kind, float? money, PreferenceStore? prefs = null, Video video = Video.Watched)
     {
-        Start(s =>
-        {
-            if (video == Video.NotReady) s.Ads.FillRate = 0;
-        }, beforeScene: w => GameServices.For(w).Clock = clock, prefs: prefs);
-        var frames = 0;
-        while (UIManager.Ins is not { } ui || !ui.IsOpened<MainMenu_UI>() || ui.IsOpened<Loading>())
-        {
-            Assert.True(++frames < 600, "The menu never came up.");
-            Step();
-        }
+        StartAtMenu(prefs, video, w => GameServices.For(w).Clock = clock);
         if (money is { } m) Game.setcoin(m);
         if (kind == nameof(ButtonAdsShop)) return OpenShop();
-        Step(2);
         return World.FindObjectOfType<ButtonBonus>() ?? throw new InvalidOperationException("The menu has no video cash button.");
     }
 

@@ -99,6 +99,7 @@ public static class UITemplates
         TimedRewardWidgets.MenuButton(root, new Vector2(30f, -20f));
         var right = new Vector2(1f, 0.5f);
         UiWidgets.Place(root, "gachaButtonSlot", right, right, new Vector2(-30f, -330f), new Vector2(200f, 200f));
+        LevelChestWidgets.MenuChest(root, new Vector2(-30f, -20f));
         SettingsTemplates.MenuButton(root);
         return root;
     }
