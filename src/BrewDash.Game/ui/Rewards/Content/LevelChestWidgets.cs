@@ -16,6 +16,8 @@ public static class LevelChestWidgets
 
     private static readonly Vector2 Middle = new(0.5f);
 
+    private const float FillCap = 24f;
+
     /// <summary>The chest at the middle of <paramref name="menu"/>'s right side.</summary>
     public static LevelReward MenuChest(GameObject menu, Vector2 position)
     {
@@ -43,7 +45,11 @@ public static class LevelChestWidgets
         // The window's bar: five levels from its start to the chest.
         var track = UiWidgets.Place(rect.GameObject, nameof(LevelReward.levelSlider), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(Size.X, 36f));
         UiWidgets.Box(track, UiPalette.Espresso, cornerRadius: 18f);
-        var fill = UiWidgets.Fill(UiWidgets.Fill(track.GameObject, "fillArea", inset: 6f).GameObject, "fill");
+        // The fill keeps a rounded cap at its start, so an empty bar still shows where it begins.
+        var area = UiWidgets.Fill(track.GameObject, "fillArea", inset: 6f);
+        area.OffsetMax = new Vector2(-6f - FillCap, -6f);
+        var fill = UiWidgets.Fill(area.GameObject, "fill");
+        fill.OffsetMax = new Vector2(FillCap, 0f);
         UiWidgets.Box(fill, UiPalette.Caramel, cornerRadius: 12f);
         var slider = track.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
