@@ -120,6 +120,34 @@ public sealed class VideoCashButtonTests : RewardTestBase
         AssertResting(again, TimeSpan.FromSeconds(30), 1f);
     }
 
+    [Theory]
+    [InlineData(1, 15)]
+    [InlineData(3, 3600)]
+    public void AClockPutBackWhileTheGameRunsLeavesNoMoreThanTheRest(int videos, int rest)
+    {
+        var button = StartAt(nameof(ButtonBonus), 0f);
+        for (var i = 0; i < videos; i++)
+        {
+            if (i > 0)
+            {
+                clock.Advance(TimeSpan.FromHours(2));
+                Step(20);
+            }
+            Watch(button);
+        }
+        clock.Advance(TimeSpan.FromSeconds(5));
+        Step(20);
+
+        clock.Now -= TimeSpan.FromDays(3);
+        Step(20);
+
+        AssertResting(button, TimeSpan.FromSeconds(rest), 1f);
+        Assert.Equal(StoredTime.Write(clock.Now.AddSeconds(rest)), World.Prefs.GetString(PrefKeys.BonusMainTime));
+        clock.Advance(TimeSpan.FromSeconds(rest));
+        Step(20);
+        AssertReady(button);
+    }
+
     public static TheoryData<int, string, int, float, int, bool> SavedRests() => new()
     {
         // count, saved end (seconds from now, or text), seconds left, dial, end saved afterwards (seconds from now), warns

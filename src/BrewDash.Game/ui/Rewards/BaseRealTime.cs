@@ -132,7 +132,11 @@ public class BaseRealTime : Component
     /// <summary>Show the rest still to go, or make the button ready when it is over.</summary>
     public virtual void UpdateTimeRealTime()
     {
-        timeRemaining = targetTime - StoredTime.Now(World);
+        var now = StoredTime.Now(World);
+        // A clock put back while the game runs leaves no more than a whole rest to go, as at a start.
+        var latest = now.AddMinutes(RestMinutes(countWatch));
+        if (targetTime > latest) targetTime = latest;
+        timeRemaining = targetTime - now;
         var seconds = timeRemaining.TotalSeconds;
         if (imgCD != null)
         {
