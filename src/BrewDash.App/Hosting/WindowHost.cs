@@ -4,6 +4,7 @@ using BrewDash.Platform.Raylib.Ads;
 using BrewDash.Platform.Raylib.Audio;
 using BrewDash.Platform.Raylib.Haptics;
 using BrewDash.Platform.Raylib.UI;
+using BrewDash.Platform.Services.WallClock;
 
 namespace BrewDash.App.Hosting;
 
@@ -45,6 +46,8 @@ public sealed class WindowHost : GameHost
     protected override void Started(GameSession session)
     {
         var world = session.World;
+        // A player's cooldowns run on the real clock, even across frames the window clamps or a minimised wait.
+        session.Services.Clock = SystemWallClock.Instance;
         window = new RaylibWindow(new WindowOptions
         {
             Width = Options.WindowWidth,

@@ -36,5 +36,17 @@ public static class PrefKeys
     /// <summary>int: 0 while a double-cash offer for a wheel reward is pending, 1 otherwise.</summary>
     public const string DoubleSpinStatus = "Statusx2Spin";
 
+    /// <summary>text (local date and time): when the menu's video cash button is ready again.</summary>
+    public const string BonusMainTime = "TimeBonusMain";
+
+    /// <summary>int: videos watched in the menu's video cash button's current cycle.</summary>
+    public const string BonusMainCount = "CountBonusMain";
+
+    /// <summary>text (local date and time): when the shop's video cash button is ready again.</summary>
+    public const string BonusShopTime = "TimeBonusShop";
+
+    /// <summary>int: videos watched in the shop's video cash button's current cycle.</summary>
+    public const string BonusShopCount = "CountBonusShop";
+
     public static string Purchased(string skinName) => skinName + PurchasedSuffix;
 }

@@ -2,6 +2,7 @@ using BrewDash.Platform.Host;
 using BrewDash.Platform.Services.Ads;
 using BrewDash.Platform.Services.Analytics;
 using BrewDash.Platform.Services.Attribution;
+using BrewDash.Platform.Services.WallClock;
 using BrewDash.Platform.Services.Haptics;
 using BrewDash.Platform.Services.Http;
 using BrewDash.Platform.Services.RemoteConfig;
@@ -24,13 +25,15 @@ public sealed class GameServices : IFrameSystem, IDisposable
     private readonly SimulatedAdNetwork ads;
     private readonly HapticsService haptics;
     private readonly HttpService http;
+    private readonly SteppedWallClock stepped;
     private bool disposed;
 
     private GameServices(World world, ServiceSettings settings)
     {
         World = world;
         Settings = settings;
-        StartLocalTime = DateTime.Now;
+        stepped = new SteppedWallClock(world, DateTime.Now);
+        Clock = stepped;
         queue = new MainLoopQueue(world.Clock);
         http = new HttpService(queue, settings.Http);
         analytics = new AnalyticsService(queue, () => World.DataDirectory) { KeepHistory = settings.KeepHistory };
@@ -48,14 +51,22 @@ public sealed class GameServices : IFrameSystem, IDisposable
     public FramePhase Phase => FramePhase.Operations;
 
     /// <summary>
-    /// The local time as the services and the game's advert timing see it: the time the services started,
-    /// moved on by the world's unscaled clock. So a headless run at a fixed frame time repeats exactly, and a
-    /// window run follows the wall clock (less any frame time the host clamped away).
+    /// The one wall clock of the world: the local time that the services, the advert timing and the game's
+    /// real-time cooldowns see. By default the time the services started, moved on by the world's unscaled
+    /// clock, so a headless run at a fixed frame time repeats exactly; a window host sets the system clock,
+    /// and tests set a clock they move by hand.
     /// </summary>
-    public DateTime Now => StartLocalTime.AddTicks((long)Math.Round(World.Clock.UnscaledTime * TimeSpan.TicksPerSecond));
+    public IWallClock Clock { get; set; }
 
-    /// <summary>The local time at unscaled time 0; tests may pin it.</summary>
-    public DateTime StartLocalTime { get; set; }
+    /// <summary>The local time now, on <see cref="Clock"/>.</summary>
+    public DateTime Now => Clock.Now;
+
+    /// <summary>The local time at unscaled time 0 of the default clock; tests may pin it.</summary>
+    public DateTime StartLocalTime
+    {
+        get => stepped.Start;
+        set => stepped.Start = value;
+    }
 
     public IAnalytics Analytics => analytics;
 

@@ -4,10 +4,13 @@ using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Hud;
 using BrewDash.Game.UI;
 using BrewDash.Game.UI.Content;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Game.UI.Rewards.Content;
+using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Services;
 using BrewDash.Platform.Services.Ads;
+using BrewDash.Platform.Storage;
 using BrewDash.Platform.UI;
 
 namespace BrewDash.Game.Tests.Rewards;
@@ -37,6 +40,22 @@ public abstract class RewardTestBase : HudTestBase
         // The advert network starts and loads its videos in the first frames.
         Step(3);
         Game.setcoin(money);
+    }
+
+    /// <summary>One start of the game on <paramref name="prefs"/>, stepped until the menu is up with no loading screen over it.</summary>
+    protected void StartAtMenu(PreferenceStore? prefs = null, Video video = Video.Watched, Action<World>? beforeScene = null)
+    {
+        Start(s =>
+        {
+            if (video == Video.NotReady) s.Ads.FillRate = 0;
+        }, beforeScene: beforeScene, prefs: prefs);
+        var frames = 0;
+        while (UIManager.Ins is not { } ui || !ui.IsOpened<MainMenu_UI>() || ui.IsOpened<Loading>())
+        {
+            Assert.True(++frames < 600, "The menu never came up.");
+            Step();
+        }
+        Step(2);
     }
 
     protected T Open<T>() where T : UIPopUp => Popups.OpenPopUI<T>() ?? throw new InvalidOperationException("No template for " + typeof(T).Name);

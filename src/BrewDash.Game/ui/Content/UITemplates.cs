@@ -3,6 +3,7 @@ using BrewDash.Game.Core;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.UI.Menu;
 using BrewDash.Game.UI.Menu.Content;
+using BrewDash.Game.UI.Rewards.Content;
 using BrewDash.Game.UI.Settings.Content;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
@@ -95,8 +96,10 @@ public static class UITemplates
         var left = new Vector2(0f, 0.5f);
         var shopRect = UiWidgets.Place(root, "shopButton", left, left, new Vector2(30f, -330f), new Vector2(200f, 200f));
         shopRect.GameObject.AddComponent<ButtonShop>().shopButton = UiWidgets.Button(shopRect, UiPalette.Shop, "SHOP", 58f);
+        TimedRewardWidgets.MenuButton(root, new Vector2(30f, -20f));
         var right = new Vector2(1f, 0.5f);
         UiWidgets.Place(root, "gachaButtonSlot", right, right, new Vector2(-30f, -330f), new Vector2(200f, 200f));
+        LevelChestWidgets.MenuChest(root, new Vector2(-30f, -20f));
         SettingsTemplates.MenuButton(root);
         return root;
     }

@@ -145,10 +145,15 @@ public static class RewardTemplates
         popup.imgSkin = Portrait(Frame(face, "skinFrame", new Vector2(0f, 190f), 540f), nameof(RewardSkinLevelPOP.imgSkin));
         popup.nameSkin = UiWidgets.Label(UiWidgets.Place(face, nameof(RewardSkinLevelPOP.nameSkin), Middle, Middle, new Vector2(0f, -150f), new Vector2(780f, 110f)), "New Skin", 84f, UiPalette.Espresso);
         popup.nameSkin.OutlineWidth = 0f;
-        var caption = UiWidgets.Label(UiWidgets.Place(face, "caption", Middle, Middle, new Vector2(0f, -250f), new Vector2(780f, 70f)), "unlocked by your level chest", 48f, UiPalette.Coffee);
+        var caption = UiWidgets.Label(UiWidgets.Place(face, "caption", Middle, Middle, new Vector2(0f, -230f), new Vector2(780f, 70f)), "unlocked by your level chest", 48f, UiPalette.Coffee);
         caption.OutlineWidth = 0f;
-        popup.closeRW = UiWidgets.Button(UiWidgets.Place(face, nameof(RewardSkinLevelPOP.closeRW), Middle, Middle, new Vector2(0f, -440f), new Vector2(440f, 120f)),
-            UiPalette.Coffee, "CLOSE", 64f);
+        var take = VideoButton(face, nameof(ButtonTakeSkinLV.takeSkin), new Vector2(0f, -355f), new Vector2(660f, 140f), "CLAIM", 72f);
+        var claim = take.GameObject.AddComponent<ButtonTakeSkinLV>();
+        claim.takeSkin = take;
+        claim.takeImg = take.GameObject.GetComponent<Image>();
+        claim.CashSkin = SkinBonus;
+        popup.closeRW = UiWidgets.Button(UiWidgets.Place(face, nameof(RewardSkinLevelPOP.closeRW), Middle, Middle, new Vector2(0f, -495f), new Vector2(440f, 110f)),
+            UiPalette.Coffee, "CLOSE", 60f);
         popup.anim = root.GetComponent<Animator>();
         return root;
     }

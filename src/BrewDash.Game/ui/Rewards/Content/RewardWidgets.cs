@@ -121,18 +121,23 @@ internal static class RewardWidgets
         label.OffsetMin = new Vector2(size.Y * 0.9f, 0f);
         var mark = UiWidgets.Place(rect.GameObject, "video", new Vector2(0f, 0.5f), Middle, new Vector2(size.Y * 0.62f, 0f), new Vector2(size.Y * 0.62f, size.Y * 0.46f));
         UiWidgets.Box(mark, Color.White, cornerRadius: size.Y * 0.1f);
+        PlayMark(mark.GameObject, size.Y * 0.3f, UiPalette.Play);
+        return button;
+    }
+
+    /// <summary>A play triangle pointing right, <paramref name="side"/> units tall, in the middle of <paramref name="parent"/>.</summary>
+    public static void PlayMark(GameObject parent, float side, Color color)
+    {
         // Two eighth sweeps of a square from the middle of its left side meet in a triangle that points right.
-        var side = size.Y * 0.3f;
-        var play = UiWidgets.Place(mark.GameObject, "play", Middle, Middle, new Vector2(side * 0.2f, 0f), new Vector2(side));
+        var play = UiWidgets.Place(parent, "play", Middle, Middle, new Vector2(side * 0.2f, 0f), new Vector2(side));
         for (var half = 0; half < 2; half++)
         {
-            var wedge = UiWidgets.Box(half == 0 ? play : UiWidgets.Fill(play.GameObject, "lower"), UiPalette.Play);
+            var wedge = UiWidgets.Box(half == 0 ? play : UiWidgets.Fill(play.GameObject, "lower"), color);
             wedge.FillMethod = FillMethod.Radial360;
             wedge.FillOrigin = 3;
             wedge.FillClockwise = half == 0;
             wedge.FillAmount = 0.125f;
         }
-        return button;
     }
 
     /// <summary>A gold-framed square for a skin's picture, with a soft light behind it.</summary>

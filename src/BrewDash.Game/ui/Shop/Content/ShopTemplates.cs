@@ -3,6 +3,7 @@ using BrewDash.Game.Core;
 using BrewDash.Game.Core.Skins.Content;
 using BrewDash.Game.Core.Skins.Content.Models;
 using BrewDash.Game.UI.Content;
+using BrewDash.Game.UI.Menu;
 using BrewDash.Game.UI.Rewards.Content;
 using BrewDash.Game.UI.Shop.Preview;
 using BrewDash.Platform.Animation;
@@ -115,6 +116,8 @@ public static class ShopTemplates
         ports[2] = Tab<ViewSkinWing, BuySkinWingButton>(scroll.GameObject, listDown, 2, SkinContent.Wings, spawns.Wing, notice, static (go, id) => WingTile(go, id));
         shop.viewPort = ports;
         shop.upEffect = PurchaseEffect(root);
+        // The video cash button stands in the preview window's corner, clear of the turning stand.
+        TimedRewardWidgets.ShopButton(root, new Vector2(1f, 1f), new Vector2(-40f, -HeaderBottom - 100f));
 
         // The character on the stand spins under a drag in the open window above the sheet and plays its idle
         // moves while nobody holds it.
@@ -140,6 +143,9 @@ public static class ShopTemplates
         RewardWidgets.Coin(corner.GameObject, "coin", new Vector2(-113f, 0f), 84f);
         shop.coinTextConner = UiWidgets.Label(UiWidgets.Place(corner.GameObject, nameof(ShopUI.coinTextConner), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(210f, 90f)),
             "0", 58f, Color.White, TextAlignment.MiddleRight);
+        // The shop's video cash button announces the new total on the shop's key.
+        var label = corner.GameObject.AddComponent<CoinConerMain>();
+        (label.cash, label.action) = (shop.coinTextConner, UpDateCash.UpdateCashShop);
     }
 
     private static Toggle Tab(GameObject parent, int index)
