@@ -26,7 +26,7 @@ public sealed class StraightRunTests : IDisposable
         var layouts = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), null, faults);
         Assert.Empty(faults);
         var levels = new TheoryData<int, bool>();
-        foreach (var layout in layouts) levels.Add(layout.Level, layout.Objects.Exists(o => CourseTraps.Kinds.Contains(o.Kind.Name)));
+        foreach (var layout in layouts) levels.Add(layout.Level, layout.Objects.Exists(o => o.Kind.IsTrap));
         return levels;
     }
 

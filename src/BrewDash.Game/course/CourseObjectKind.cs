@@ -55,6 +55,16 @@ public sealed class CourseObjectKind
     /// <summary>For road cuts: adds the areas of road a placed entry leaves without ground.</summary>
     public Action<CourseObjectEntry, List<RoadCutArea>>? Cuts { get; private set; }
 
+    /// <summary>A trap: it costs the runner cups or pushes it about, so it must stand where it is seen in time.</summary>
+    public bool IsTrap { get; private set; }
+
+    /// <summary>Marks this kind a trap.</summary>
+    public CourseObjectKind AsTrap()
+    {
+        IsTrap = true;
+        return this;
+    }
+
     /// <summary>This kind cuts the road under it: <paramref name="cuts"/> gives the areas, in level metres.</summary>
     public CourseObjectKind Cutting(Action<CourseObjectEntry, List<RoadCutArea>> cuts)
     {

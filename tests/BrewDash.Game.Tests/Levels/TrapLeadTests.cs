@@ -40,4 +40,16 @@ public sealed class TrapLeadTests : GameTestBase
         var faults = ContentValidator.ValidateLevels([new LevelFile("level_001.json", text)], CourseKinds.CreateRegistry(), world.Assets);
         Assert.True(expected.SequenceEqual(faults.ConvertAll(f => f.ToString())), what + ": " + string.Join(" | ", faults));
     }
+
+    [Fact]
+    public void EveryTrapKindAndNothingElseIsMarkedATrap()
+    {
+        string[] traps =
+        [
+            "HammerTraps", "FanObstacle", "MoveTrap", "PunchTrap", "PistolTrap", "BoxPunch", "Obstacle", "CrashTrap",
+            "GiyotinObstacle", "CutterTraps", "ThornObstacle", "SnowMachine", "BlockTraps", "FallTrap", "DoubleCutRoad",
+        ];
+        var marked = CourseKinds.CreateRegistry().Kinds.Where(k => k.IsTrap).Select(k => k.Name);
+        Assert.Equal(traps.Order(), marked.Order());
+    }
 }

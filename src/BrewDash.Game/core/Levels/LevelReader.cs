@@ -309,7 +309,7 @@ internal static class LevelReader
             faults.Add(entry.Path + ".z", $"z {Number(z)} is outside the level, which runs from z {Number(-LevelLayout.LeadIn)} to {Number(layout.Length + LevelLayout.Runout)}");
             return;
         }
-        if (z < CourseTraps.LeadDistance && CourseTraps.Kinds.Contains(entry.Kind.Name))
+        if (z < CourseTraps.LeadDistance && entry.Kind.IsTrap)
         {
             faults.Add(entry.Path + ".z", $"the {entry.Kind.Name} at z {Number(z)} is too near the start: a trap stands at z {Number(CourseTraps.LeadDistance)} or further ({Number(CourseTraps.LeadSeconds)} s of running), so it is seen before it is reached");
             return;

@@ -19,7 +19,7 @@ public static class BarrierKinds
     public static void Register(CourseObjectRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             SnowMachine,
             [
                 TrapKinds.Side(),
@@ -31,12 +31,12 @@ public static class BarrierKinds
             static (w, e) => SnowModels.SnowMachine(w, e.RoadWidth, e.X, TrapKinds.SideOf(e), e.Fields.GetFloat("width"), e.Fields.GetFloat("length"),
                 e.Fields.GetFloat("interval"), e.Fields.GetFloat("slow")),
             check: static (e, c) => TrapKinds.CheckReach(e, c, "width", e.Fields.GetFloat("width") / 2f)));
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             BlockTraps,
             [Width(BarrierModels.DefaultWidth), FieldSchema.Float("distance", BarrierModels.DefaultDistance).Range(1, 12)],
             static (w, e) => BarrierModels.BlockTraps(w, e.Fields.GetFloat("width"), e.Fields.GetFloat("distance")),
             check: static (e, c) => TrapKinds.CheckReach(e, c, "width", e.Fields.GetFloat("width") / 2f)));
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             FallTrap,
             [Width(RoadCutModels.DefaultWidth), Length(RoadCutModels.DefaultLength)],
             static (w, e) => RoadCutModels.FallTrap(w, e.Fields.GetFloat("width"), e.Fields.GetFloat("length")),
@@ -47,7 +47,7 @@ public static class BarrierKinds
                 var along = e.Fields.GetFloat("length") / 2f;
                 into.Add(new RoadCutArea(e.X - half, e.X + half, e.Z - along, e.Z + along));
             }));
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             DoubleCutRoad,
             [
                 FieldSchema.Float("cut", RoadCutModels.DefaultCut).Range(1, 8),

@@ -20,7 +20,7 @@ public static class ObstacleKinds
     public static void Register(CourseObjectRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             Obstacle,
             [
                 FieldSchema.Float("sweep", ObstacleModels.DefaultSweep).Range(0, 9),
@@ -29,12 +29,12 @@ public static class ObstacleKinds
             ],
             static (w, e) => ObstacleModels.Obstacle(w, e.Fields.GetFloat("sweep"), e.Fields.GetFloat("duration"), e.Fields.GetFloat("radius")),
             check: static (e, c) => TrapKinds.CheckReach(e, c, "sweep", e.Fields.GetFloat("sweep") / 2f + e.Fields.GetFloat("radius"), "half its sweep plus its radius")));
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             CrashTrap,
             [Width()],
             static (w, e) => ObstacleModels.CrashTrap(w, e.Fields.GetFloat("width")),
             check: CheckWidth));
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             GiyotinObstacle,
             [
                 Width(),
@@ -43,12 +43,12 @@ public static class ObstacleKinds
             ],
             static (w, e) => ObstacleModels.GiyotinObstacle(w, e.Fields.GetFloat("width"), e.Fields.GetFloat("period"), e.Fields.GetFloat("phase")),
             check: CheckWidth));
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             CutterTraps,
             [FieldSchema.Float("radius", ObstacleModels.DefaultSawRadius).Range(0.5, 2)],
             static (w, e) => ObstacleModels.CutterTraps(w, e.Fields.GetFloat("radius")),
             check: static (e, c) => TrapKinds.CheckReach(e, c, "radius", e.Fields.GetFloat("radius"))));
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             ThornObstacle,
             [Width()],
             static (w, e) => ObstacleModels.ThornObstacle(w, e.Fields.GetFloat("width")),

@@ -2,6 +2,8 @@ using System.Globalization;
 using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course.Machines;
 using BrewDash.Game.Course.Traps.Content;
+using BrewDash.Platform.Host;
+using BrewDash.Platform.Objects;
 
 namespace BrewDash.Game.Course.Traps;
 
@@ -22,17 +24,17 @@ public static class TrapKinds
     public static void Register(CourseObjectRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             HammerTraps,
             [Sweep(), Period()],
             static (w, e) => TrapModels.HammerTraps(w, e.Fields.GetFloat("sweep"), e.Fields.GetFloat("period"), e.RoadWidth, e.X),
             check: static (e, c) => CheckReach(e, c, "sweep", e.Fields.GetFloat("sweep") / 2f)));
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             FanObstacle,
             [FieldSchema.Float("radius", TrapModels.DefaultFanRadius).Range(0.8, 4)],
             static (w, e) => TrapModels.FanObstacle(w, e.Fields.GetFloat("radius")),
             check: static (e, c) => CheckReach(e, c, "radius", e.Fields.GetFloat("radius"))));
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             MoveTrap,
             [Sweep(), Period()],
             static (w, e) => TrapModels.MoveTrap(w, e.Fields.GetFloat("sweep"), e.Fields.GetFloat("period")),
@@ -44,22 +46,30 @@ public static class TrapKinds
 
     private static void RegisterPunches(CourseObjectRegistry registry)
     {
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             PunchTrap,
             [Side(), Duration()],
             static (w, e) => PunchModels.PunchTrap(w, e.RoadWidth, e.X, SideOf(e), e.Fields.GetFloat("duration")),
             check: static (e, c) => CheckReach(e, c, "", PunchModels.Reach / 2f)));
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             PistolTrap,
             [Side(), Duration()],
             static (w, e) => PunchModels.PistolTrap(w, e.RoadWidth, e.X, SideOf(e), e.Fields.GetFloat("duration")),
             check: static (e, c) => CheckReach(e, c, "", PunchModels.Reach / 2f)));
-        registry.Register(CourseObjectKind.Object(
+        registry.Register(TrapKinds.Trap(
             BoxPunch,
             [Side()],
             static (w, e) => PunchModels.BoxPunch(w, SideOf(e)),
             check: static (e, c) => CheckReach(e, c, "", PunchModels.Reach / 2f)));
     }
+
+    /// <summary>A course object kind marked a trap, so the levels' rules for traps apply to it.</summary>
+    internal static CourseObjectKind Trap(
+        string name,
+        IReadOnlyList<FieldSchema> fields,
+        Func<World, CourseObjectEntry, GameObject> build,
+        Action<CourseObjectEntry, CourseCheck>? check = null) =>
+        CourseObjectKind.Object(name, fields, build, check: check).AsTrap();
 
     internal static FieldSchema Side() => FieldSchema.Enum("side", MachineKinds.Sides, "Right");
 
