@@ -7,7 +7,7 @@ namespace BrewDash.Game.Course.Machines;
 
 /// <summary>
 /// Rides on every pooled sold cup: the callbacks its flights end with (along a gate's path, out of the
-/// cannon, punched off along a trap's path), made once per cup so a sale builds no closure, and the count of the cup's uses, so a timer
+/// cannon, knocked off along a trap's path), made once per cup so a sale builds no closure, and the count of the cup's uses, so a timer
 /// started for one use cannot give back the same cup flying again on its next.
 /// </summary>
 public sealed class SoldCupFlight : Component
@@ -18,7 +18,7 @@ public sealed class SoldCupFlight : Component
     private FabricaBox? box;
     private BaseSellGate? gate;
     private RootCanon? canon;
-    private BasePunchTrap? trap;
+    private ICopyPath? trap;
 
     public SoldCupFlight()
     {
@@ -56,11 +56,11 @@ public sealed class SoldCupFlight : Component
         Transform.TweenPath(by.path, by.duration, by.path_type, by.path_mode, BaseSellGate.PathResolution).OnComplete(landed);
     }
 
-    internal void Punched(BasePunchTrap by, FabricaBox fb)
+    internal void Punched(ICopyPath by, FabricaBox fb)
     {
         box = fb;
         trap = by;
-        Transform.TweenPath(by.path, by.duration, by.path_type, by.path_mode, BasePunchTrap.PathResolution).OnComplete(punchEnded);
+        Transform.TweenPath(by.CopyPath, by.CopyDuration, by.CopyPathType, by.CopyPathMode, BasePunchTrap.PathResolution).OnComplete(punchEnded);
     }
 
     private void PunchEnded()

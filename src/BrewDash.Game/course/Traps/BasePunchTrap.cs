@@ -25,7 +25,7 @@ namespace BrewDash.Game.Course.Traps;
 /// Punches made while it still loads wait for it; when it cannot load, the cups are still lost.
 /// </para>
 /// </summary>
-public abstract class BasePunchTrap : Component
+public abstract class BasePunchTrap : Component, ICopyPath
 {
     public const int PathResolution = 10;
 
@@ -66,9 +66,8 @@ public abstract class BasePunchTrap : Component
     /// <summary>True while disarmed.</summary>
     private bool punched;
 
-    private readonly CupCopies copies = new();
+    private readonly PathCopies copies = new();
     private readonly DelayTasks rearms;
-    private readonly List<Punch> punches = new(Controller_Items.SlotCount);
     private KnockSound knock;
 
     protected BasePunchTrap() => rearms = new DelayTasks(Rearmed, 2);
@@ -88,13 +87,7 @@ public abstract class BasePunchTrap : Component
     }
 
     /// <summary>The row loses its top cup now; the copy of <paramref name="cupIns"/> flies once the model is there.</summary>
-    public void SetCupToTrap(CupGroup? cupIns, Collider collider)
-    {
-        // What the copy shows is taken now: the slot that leaves may carry a new cup by the time it flies.
-        var shown = CupValue.ActiveVisual(cupIns ?? collider.GetComponent<CupGroup>());
-        Controller_Items.Ins?.decrease_item();
-        if (!copies.None) punches.Add(new Punch(shown?.item_Type));
-    }
+    public void SetCupToTrap(CupGroup? cupIns, Collider collider) => copies.Take(cupIns, collider);
 
     public void convert_transform_to_vectors() => path = CoursePath.From(positions, Transform.Position);
 
@@ -120,15 +113,12 @@ public abstract class BasePunchTrap : Component
     protected override void OnFrame()
     {
         knock.Play(Time.FrameCount, SoundType.TrapsSound, PunchClip);
-        if (punches.Count == 0) return;
-        if (copies.Failed)
+        var start = positions.Length > 0 && positions[0].Exists() ? positions[0].Transform : Transform;
+        if (effectPref != null)
         {
-            punches.Clear();
-            return;
+            for (var i = copies.Ready; i > 0; i--) TemplatePool.Spawn(World, effectPref, start.Position, start.Rotation, EffectSeconds);
         }
-        if (copies.Model == null) return;
-        for (var i = 0; i < punches.Count; i++) Fly(punches[i]);
-        punches.Clear();
+        copies.Fly(World, this, start.Position, start.Rotation);
     }
 
     protected override void OnDestroyed()
@@ -138,31 +128,15 @@ public abstract class BasePunchTrap : Component
     }
 
     /// <summary>The copy has reached the end of <see cref="path"/>.</summary>
-    internal void EndPath(FabricaBox fb)
-    {
-        if (SoldCups.IsGone(fb.GameObject)) return;
-        SoldCups.Remove(fb.GameObject);
-        Log.Info(RemovedLog);
-    }
+    public void EndPath(FabricaBox fb) => PathCopies.End(fb, RemovedLog);
 
     private void Rearmed(GameObject? _, int __) => punched = false;
 
-    private void Fly(in Punch punch)
-    {
-        var start = positions.Length > 0 && positions[0].Exists() ? positions[0].Transform : Transform;
-        var fb = SoldCups.Take(World, copies.Model!, start.Position);
-        if (fb == null) return;
-        fb.Transform.Rotation = start.Rotation;
-        if (effectPref != null) TemplatePool.Spawn(World, effectPref, start.Position, start.Rotation, EffectSeconds);
-        if (punch.Content is { } content) GetGameObjectValue(content, fb);
-        if (path.Length == 0)
-        {
-            EndPath(fb);
-            return;
-        }
-        SoldCupFlight.Of(fb.GameObject).Punched(this, fb);
-    }
+    Vector3[] ICopyPath.CopyPath => path;
 
-    /// <summary>A cup punched off: the content it showed (null when none).</summary>
-    private readonly record struct Punch(Item_type? Content);
+    float ICopyPath.CopyDuration => duration;
+
+    PathType ICopyPath.CopyPathType => path_type;
+
+    PathMode ICopyPath.CopyPathMode => path_mode;
 }
