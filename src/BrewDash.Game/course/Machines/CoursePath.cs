@@ -9,10 +9,10 @@ public static class CoursePath
     public const float ZShift = 0.5f;
 
     /// <summary>The path through <paramref name="points"/>; a missing point stands at <paramref name="fallback"/>.</summary>
-    public static Vector3[] From(GameObject[] points, Vector3 fallback)
+    public static Vector3[] From(IReadOnlyList<GameObject> points, Vector3 fallback)
     {
-        var path = new Vector3[points.Length];
-        for (var i = 0; i < points.Length; i++)
+        var path = new Vector3[points.Count];
+        for (var i = 0; i < points.Count; i++)
         {
             var p = points[i].Exists() ? points[i].Transform.Position : fallback;
             path[i] = new Vector3(p.X, p.Y, p.Z + ZShift);

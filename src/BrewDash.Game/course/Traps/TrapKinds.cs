@@ -42,6 +42,7 @@ public static class TrapKinds
         RegisterPunches(registry);
         ObstacleKinds.Register(registry);
         BarrierKinds.Register(registry);
+        BlowUpKinds.Register(registry);
     }
 
     private static void RegisterPunches(CourseObjectRegistry registry)

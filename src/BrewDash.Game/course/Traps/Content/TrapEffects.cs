@@ -13,6 +13,28 @@ public static class TrapEffects
     /// <summary>A knock: white stars and a few orange chips thrown out.</summary>
     public static readonly Template Hit = new("Course/Effects/Hit", BuildHit, false, typeof(ParticleEmitter));
 
+    /// <summary>A cup burnt off the row: dark smoke rolling up with a few embers.</summary>
+    public static readonly Template Burn = new("Course/Effects/Burn", BuildBurn, false, typeof(ParticleEmitter));
+
+    private static GameObject BuildBurn(World w)
+    {
+        var root = new GameObject(w, "effectSmoke");
+        var smoke = ParticlePresets.Burst(root.AddComponent<ParticleEmitter>(), Color.FromRgb(70, 66, 64), 26);
+        smoke.Additive = false;
+        smoke.SpeedMin = 0.6f;
+        smoke.SpeedMax = 1.8f;
+        smoke.SizeMin = 0.4f;
+        smoke.SizeMax = 0.8f;
+        smoke.SizeOverLifeEnd = 2.2f;
+        smoke.Gravity = new Vector3(0f, 2f, 0f);
+        smoke.LifetimeMin = 0.6f;
+        smoke.LifetimeMax = 0.9f;
+        var embers = ParticlePresets.Burst(new GameObject(w, "Embers", root.Transform).AddComponent<ParticleEmitter>(), Color.FromRgb(255, 150, 40), 12);
+        embers.SpeedMax = 3f;
+        embers.Gravity = new Vector3(0f, 1.5f, 0f);
+        return root;
+    }
+
     private static GameObject BuildHit(World w)
     {
         var root = new GameObject(w, "effectPref");
