@@ -39,7 +39,12 @@ public sealed class BlowUpLevelTests : GameTestBase
             ["level_001.json: objects[0].fields.toX: the FanUpTrap at z 15 lands a blown cup at x 3.8, off the road: it must come down within ±3.5 there"]
         },
         { "a flame that fits", """{ "kind": "FlameTrap", "x": -3, "z": 15, "fields": { "width": 2 } }""", [] },
-        { "a catapult's lob", """{ "kind": "ThrowTraps", "x": 2, "z": 15, "fields": { "side": "Right", "toX": -2 } }""", [] },
+        { "a catapult's lob", """{ "kind": "ThrowTraps", "x": 1, "z": 15, "fields": { "side": "Right", "toX": -2 } }""", [] },
+        {
+            "a catapult beyond the kerb",
+            """{ "kind": "ThrowTraps", "x": 2, "z": 15, "fields": { "side": "Right" } }""",
+            ["level_001.json: objects[0].fields.side: the ThrowTraps at z 15 has its catapult off the road, out to x 4.5: it must stand within ±4"]
+        },
         {
             "a catapult lobbing past the road",
             """{ "kind": "ThrowTraps", "z": 15, "fields": { "toX": -3.9 } }""",

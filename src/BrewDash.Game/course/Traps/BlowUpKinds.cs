@@ -67,6 +67,7 @@ public static class BlowUpKinds
             check: static (e, c) =>
             {
                 TrapKinds.CheckReach(e, c, "", PunchModels.Reach / 2f);
+                CheckCatapult(e, c);
                 CheckPath(e, c, TrapPaths.Lob(Float(e, "distance"), Dx(e)), "the thrown cup");
             }));
     }
@@ -129,6 +130,17 @@ public static class BlowUpKinds
         // The carrier flies off over the road, never over the meadow's trees.
         var path = TrapPaths.Away(ThrownModels.GrabHeight);
         for (var i = 0; i < path.Length && c.Faults == before; i++) CheckOver(e, c, path[i], "its flight away");
+    }
+
+    /// <summary>The catapult stands on the road beside its pad, on the pad's side.</summary>
+    private static void CheckCatapult(CourseObjectEntry e, CourseCheck c)
+    {
+        var x = e.X + TrapKinds.SideOf(e) * (ThrownModels.CatapultOffset + ThrownModels.CatapultHalfWidth);
+        var limit = e.RoadWidth / 2f;
+        if (e.RoadWidth > 0f && MathF.Abs(x) > limit + 0.001f)
+        {
+            c.Report(e, "fields.side", $"the {e.Kind.Name} at z {Number(e.Z)} has its catapult off the road, out to x {Number(x)}: it must stand within ±{Number(limit)}");
+        }
     }
 
     private static void CheckLaunch(CourseObjectEntry e, CourseCheck c)

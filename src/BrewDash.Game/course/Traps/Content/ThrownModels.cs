@@ -35,6 +35,9 @@ public static class ThrownModels
     /// <summary>Across the road from the catapult's pad to the catapult beside it.</summary>
     public const float CatapultOffset = 1.9f;
 
+    /// <summary>Half the catapult's width across, wheels included.</summary>
+    public const float CatapultHalfWidth = 0.6f;
+
     public static readonly Color BalloonRed = Color.FromRgb(0xF0, 0x3A, 0x4C);
     public static readonly Color Glove = Color.FromRgb(0xFB, 0xF7, 0xF0);
     public static readonly Color DroneOrange = Color.FromRgb(0xFF, 0x8A, 0x1E);
@@ -106,7 +109,8 @@ public static class ThrownModels
     public static GameObject ThrowTraps(World world, int side, float distance, float dx, float duration)
     {
         var width = PunchModels.Reach;
-        var root = Root(world, nameof(Traps.ThrowTraps), width, AutoplayIntent.Avoid);
+        // The hint is even about the pad, so it covers the catapult beside it and as much on the far side.
+        var root = Root(world, nameof(Traps.ThrowTraps), 2f * (CatapultOffset + CatapultHalfWidth), AutoplayIntent.Avoid);
         CourseParts.Painted(root, "Pad", "Course/Catapult/Pad", 0, static (b, _) =>
             b.Box(new Vector3(0f, 0.02f, 0f), new Vector3(PunchModels.Reach, 0.04f, 1.2f), Hazard));
         var frame = ModelParts.Node(root, "Catapult", new Vector3(side * CatapultOffset, 0f, 0f));
