@@ -30,13 +30,14 @@ public static class BlowUpModels
     /// <summary>How far before the storm the approach that wakes it begins.</summary>
     public const float ApproachLength = 12f;
 
-    public const float FunnelHeight = 5.5f;
+    /// <summary>Kept below the camera's line over the runner, so the runner passing beside it is never hidden.</summary>
+    public const float FunnelHeight = 3.2f;
 
     public static readonly Color Sand = Color.FromRgb(0xE8, 0xC3, 0x7E);
     public static readonly Color SandDark = Color.FromRgb(0xC4, 0x95, 0x52);
     public static readonly Color SandLight = Color.FromRgb(0xF6, 0xDF, 0xAE);
 
-    private static readonly Material Funnel = new("Course/Duba/Funnel", new Color(1f, 1f, 1f, 0.62f)) { Transparent = true, DoubleSided = true };
+    private static readonly Material Funnel = new("Course/Duba/Funnel", new Color(1f, 1f, 1f, 0.5f)) { Transparent = true, DoubleSided = true };
 
     /// <summary>A storm <paramref name="width"/> across at <paramref name="trapX"/> on a road <paramref name="roadWidth"/> wide.</summary>
     public static GameObject DubaTrap(World world, float roadWidth, float trapX, float width, float distance, float dx, float duration)
@@ -84,6 +85,16 @@ public static class BlowUpModels
         blades.AddComponent<RotationYScript>().rotationSpeed = 900f;
         CourseParts.Painted(root, "Grille", "Course/FanUp/Grille/" + Number(width), width, static (b, w) => Grille(b, w));
         Draft(ModelParts.Node(root, "Draft", new Vector3(0f, 0.2f, 0f)).AddComponent(new ParticleEmitter()), width);
+        // Ribbons tied to the grille stream straight up and flutter: the fan blows upwards, and hard.
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * width / 3f;
+            var ribbon = ModelParts.Node(root, "Ribbon", new Vector3(x, 0.22f, (i - 1) * 0.3f));
+            CourseParts.Painted(ribbon, "Strip", "Course/FanUp/Ribbon" + i, i, static (b, k) =>
+                b.Box(new Vector3(0f, 0.6f, 0f), new Vector3(0.12f, 1.2f, 0.02f), k == 1 ? Hazard : Fire));
+            ribbon.Transform.LocalRotation = MathUtil.Euler(-8f, i * 40f, 0f);
+            ribbon.Transform.TweenLocalRotate(new Vector3(8f, i * 40f + 25f, 0f), 0.12f + i * 0.03f).SetLoops(-1, LoopType.Yoyo);
+        }
         return root;
     }
 
@@ -129,7 +140,7 @@ public static class BlowUpModels
     private static void FunnelMesh(MeshBuilder b, float width)
     {
         const int Rings = 7;
-        var top = width / 2f + 0.9f;
+        var top = width / 2f + 0.35f;
         for (var k = 0; k < Rings; k++)
         {
             var f0 = k / (float)Rings;
@@ -139,7 +150,7 @@ public static class BlowUpModels
             var bottom = 0.25f + (top - 0.25f) * f0 * f0;
             var upper = 0.25f + (top - 0.25f) * f1 * f1;
             b.Frustum(off + new Vector3(0f, (f0 + f1) / 2f * FunnelHeight, 0f), bottom, upper, FunnelHeight / Rings * 1.05f, k % 2 == 0 ? Sand : SandDark, null, 18);
-            b.Torus(off + new Vector3(0f, f1 * FunnelHeight, 0f), upper * 0.98f, 0.06f + 0.02f * k, SandLight, null, 360f, 18, 6);
+            b.Torus(off + new Vector3(0f, f1 * FunnelHeight, 0f), upper * 0.98f, 0.04f + 0.012f * k, SandLight, null, 360f, 18, 6);
         }
     }
 
@@ -209,21 +220,20 @@ public static class BlowUpModels
     private static void Draft(ParticleEmitter e, float width)
     {
         e.Loop = true;
-        e.MaxParticles = 80;
-        e.RatePerSecond = 50f;
+        e.MaxParticles = 120;
+        e.RatePerSecond = 90f;
         e.Shape = EmitterShape.Cone;
-        e.ConeAngle = 6f;
+        e.ConeAngle = 5f;
         e.ShapeRadius = width / 2.4f;
-        e.SpeedMin = 7f;
-        e.SpeedMax = 10f;
-        e.LifetimeMin = 0.35f;
-        e.LifetimeMax = 0.55f;
-        e.SizeMin = 0.06f;
-        e.SizeMax = 0.12f;
-        e.Aspect = 0.2f;
-        e.Look = ParticleLook.Square;
+        e.SpeedMin = 6f;
+        e.SpeedMax = 9f;
+        e.LifetimeMin = 0.4f;
+        e.LifetimeMax = 0.6f;
+        e.SizeMin = 0.16f;
+        e.SizeMax = 0.26f;
         e.StartColor = Color.White;
         e.StartColorAlt = WaterLight;
+        e.SizeOverLifeEnd = 1.8f;
         e.ColorOverLifeEnd = Color.White.WithAlpha(0f);
     }
 

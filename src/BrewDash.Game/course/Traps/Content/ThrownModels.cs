@@ -53,6 +53,7 @@ public static class ThrownModels
         bob.Transform.TweenLocalMoveY(0.25f, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         CourseParts.Painted(bob, "Body", "Course/Balloon/Body", 0, static (b, _) => BalloonBody(b));
         var hand = ModelParts.Node(bob, "Hand", Vector3.Zero);
+        hand.Transform.LocalScale = new Vector3(1.6f);
         CourseParts.Painted(hand, "Palm", "Course/Balloon/Palm", 0, static (b, _) => Palm(b));
         var fingers = ModelParts.Node(hand, "Fingers", new Vector3(0f, -0.18f, 0f));
         CourseParts.Painted(fingers, "Grip", "Course/Balloon/Fingers", 0, static (b, _) => Fingers(b));
@@ -138,7 +139,8 @@ public static class ThrownModels
         var root = Root(world, nameof(Traps.ThrownArrow), width, null);
         CourseParts.Painted(root, "Pad", "Course/Arrow/Pad/" + Number(width), width, static (b, w) => ArrowPad(b, w));
         var arrow = ModelParts.Node(root, "Arrow", new Vector3(0f, 1.6f, 0f));
-        arrow.Transform.LocalRotation = MathUtil.Euler(-35f, 0f, 0f);
+        // Leaning ahead: up and over the road is where the runner goes.
+        arrow.Transform.LocalRotation = MathUtil.Euler(35f, 0f, 0f);
         ModelParts.Visual(arrow, "Head", ModelCache.Get("Course/Arrow/Head", 0, static (b, _) => BigArrow(b, Hazard)), Glow);
         arrow.Transform.TweenLocalMoveY(2f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         Trap<Traps.ThrownArrow>(root, width, TrapPaths.Launch(distance, height, dx), PathType.CatmullRom, duration);
@@ -348,11 +350,12 @@ public static class ThrownModels
         }
     }
 
-    /// <summary>An arrow pointing up its local +Y: a shaft and a pointed head.</summary>
+    /// <summary>A flat arrow facing the runner, pointing up its local +Y: a shaft under a chevron head.</summary>
     private static void BigArrow(MeshBuilder b, Color color)
     {
-        b.Box(new Vector3(0f, 0f, 0f), new Vector3(0.3f, 0.8f, 0.12f), color);
-        b.Cone(new Vector3(0f, 0.4f, 0f), 0.42f, 0.55f, color, null, 4);
+        b.Box(new Vector3(0f, -0.1f, 0f), new Vector3(0.3f, 0.9f, 0.12f), color);
+        b.Box(new Vector3(-0.22f, 0.3f, 0f), new Vector3(0.75f, 0.28f, 0.12f), color, MathUtil.Euler(0f, 0f, 42f));
+        b.Box(new Vector3(0.22f, 0.3f, 0f), new Vector3(0.75f, 0.28f, 0.12f), color, MathUtil.Euler(0f, 0f, -42f));
     }
 
     private static void SpringBase(MeshBuilder b, float width)

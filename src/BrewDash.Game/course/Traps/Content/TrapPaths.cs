@@ -15,10 +15,10 @@ public static class TrapPaths
     public static Vector3[] Storm(float distance, float dx) =>
     [
         new(0f, 0.8f, 0f),
-        new(0.7f, 1.8f, 0.2f),
-        new(-0.6f, 2.9f, 0.5f),
-        new(0.5f, 4.0f, 0.8f),
-        new(dx * 0.5f, 4.6f, distance * 0.5f),
+        new(0.6f, 1.5f, 0.2f),
+        new(-0.5f, 2.3f, 0.5f),
+        new(0.4f, 2.9f, 0.8f),
+        new(dx * 0.5f, 4.2f, distance * 0.5f),
         new(dx, LandHeight, distance),
     ];
 
