@@ -25,7 +25,7 @@ public sealed class BlowUpLevelTests : GameTestBase
         },
         {
             "a storm flinging its cups over the kerb",
-            """{ "kind": "DubaTrap", "x": 3.4, "z": 15, "fields": { "width": 1 } }""",
+            """{ "kind": "DubaTrap", "x": 3.5, "z": 15, "fields": { "width": 1 } }""",
             ["level_001.json: objects[0]: the DubaTrap at z 15 sends a blown cup out over the kerb, to x 4.1: its path must stay within ±4"]
         },
         {

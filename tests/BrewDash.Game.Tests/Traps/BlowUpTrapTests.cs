@@ -71,6 +71,20 @@ public sealed class BlowUpTrapTests : TrapTestBase
         Assert.Equal(0, Row.count_items);
     }
 
+    [Theory]
+    [MemberData(nameof(BlowUps))]
+    public void ABlowAfterTheFirstBuildsNoCopyAndItsFlightAllocatesNothing(string member)
+    {
+        StartRow(2);
+        var trap = Build(w => Model(w, member));
+
+        var (bytes, made) = SecondKnock(trap, 90);
+
+        Assert.Equal((0L, 0), (bytes, made));
+        Assert.Equal(0, Row.count_items);
+        Assert.Empty(Copies());
+    }
+
     public static TheoryData<Item_type> Contents => new() { Item_type.Cup, Item_type.Coffee };
 
     [Theory]

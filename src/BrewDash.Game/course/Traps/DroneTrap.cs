@@ -20,7 +20,7 @@ public sealed class DroneTrap : BaseThrownTrap
 
     public int CupId_Use;
 
-    private readonly GrabbedCopy grabbed = new("Da xoa Fab o DroneTrap");
+    private readonly GrabbedCopy grabbed = new(null);
 
     /// <summary>The sold-cup model of the cup skin in use, taken when enabled.</summary>
     private AssetReference? fabReference => grabbed.Reference;

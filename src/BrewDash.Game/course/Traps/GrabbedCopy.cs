@@ -20,14 +20,14 @@ internal sealed class GrabbedCopy
 {
     private readonly CupCopies copies = new();
     private readonly Action arrived;
-    private readonly string log;
+    private readonly string? log;
     private Item_type? content;
     private bool waiting;
     private FabricaBox? copy;
     private GameObject? carrier;
 
-    /// <param name="log">Written when the carrier reaches the end of its path.</param>
-    public GrabbedCopy(string log)
+    /// <param name="log">Written when the carrier reaches the end of its path; null for none.</param>
+    public GrabbedCopy(string? log)
     {
         this.log = log;
         arrived = Arrived;
@@ -86,6 +86,6 @@ internal sealed class GrabbedCopy
         fb.Transform.SetParent(null, worldPositionStays: true);
         SoldCups.Remove(fb.GameObject);
         if (carrier.Exists()) carrier!.World.Destroy(carrier);
-        Log.Info(log);
+        if (log != null) Log.Info(log);
     }
 }
