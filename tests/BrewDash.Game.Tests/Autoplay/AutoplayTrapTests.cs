@@ -28,6 +28,12 @@ public sealed class AutoplayTrapTests : ServicesTestBase
             ("a quick hammer on one side", """{ "kind": "HammerTraps", "x": -1, "z": 40, "fields": { "sweep": 4, "period": 1.6 } }""", 8),
             ("a fan in the middle", """{ "kind": "FanObstacle", "z": 40, "fields": { "radius": 1.6 } }""", 8),
             ("a punch and a pistol side by side", """{ "kind": "PunchTrap", "x": -1, "z": 40, "fields": { "side": "Left" } }, { "kind": "PistolTrap", "x": 1.1, "z": 40 }""", 8),
+            ("a storm in the middle", """{ "kind": "DubaTrap", "z": 40, "fields": { "width": 2.4 } }""", 8),
+            ("an up-blowing fan in the middle", """{ "kind": "FanUpTrap", "z": 40, "fields": { "width": 2.4 } }""", 8),
+            ("a burner in the middle", """{ "kind": "FlameTrap", "z": 40, "fields": { "width": 3 } }""", 8),
+            ("a balloon over the middle", """{ "kind": "BalloonTrap", "z": 40 }""", 8),
+            ("a parcel drone over the middle", """{ "kind": "DroneTrap", "z": 40 }""", 8),
+            ("a catapult's pad on the middle", """{ "kind": "ThrowTraps", "z": 40, "fields": { "side": "Left" } }""", 8),
         ];
         foreach (var (what, entry, cups) in traps)
         {
