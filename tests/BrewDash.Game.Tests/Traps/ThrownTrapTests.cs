@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Skins.Content;
 using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Course.Traps.Content;
 using BrewDash.Game.Finish;
@@ -66,6 +67,26 @@ public sealed class ThrownTrapTests : TrapTestBase
         var pose = body.LocalPosition;
         Frames(20);
         Assert.Equal(pose, body.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(nameof(DubaTrap))]
+    [InlineData(nameof(BalloonTrap))]
+    [InlineData(nameof(ThrowTraps))]
+    public void AFailedLoadStillCostsTheCupAndNothingFlies(string member)
+    {
+        StartRow(2);
+        World.Assets.FailingKeys.Add(SkinTemplates.SellCupKey(SkinContent.Cups[0].Name));
+        var go = Build(w => member == nameof(DubaTrap) ? BlowUpModels.DubaTrap(w, 8f, 0f, Narrow, 6f, 0f, 1f) : Model(w, member));
+        var balloon = FindNamed(go.Transform, "Balloon")?.LocalPosition;
+
+        Touch(go, 2, frames: 4);
+        Frames(90);
+
+        Assert.Equal(1, Row.count_items);
+        Assert.Empty(Copies());
+        // Nothing to carry off: the balloon stays where it was.
+        if (balloon is { } before) Assert.Equal(before, FindNamed(go.Transform, "Balloon")!.LocalPosition);
     }
 
     public static TheoryData<string> Launchers => new() { nameof(ThrownArrow), nameof(ThrownPlayer), nameof(FlyUpDoor) };
