@@ -26,7 +26,7 @@ namespace BrewDash.Game.Run;
 /// the finish): the target is where the runner is and a finger already down is taken from where it is, so
 /// nothing dragged meanwhile lands at once.</para>
 /// </summary>
-public sealed class CharacterController : BaseCharacter
+public sealed class CharacterController : BaseCharacter, ISteeredMover
 {
     /// <summary>Forward speed of a run, set at every start.</summary>
     public const float RunSpeed = 6.5f;
@@ -131,6 +131,8 @@ public sealed class CharacterController : BaseCharacter
 
     /// <summary>Whether the last frame steered (the run moving, not frozen, blocked or at the finish).</summary>
     public bool IsSteering => steering;
+
+    public float ForwardSpeed => speed_player;
 
     private float steerTarget;
     private float steeredX;
@@ -258,6 +260,7 @@ public sealed class CharacterController : BaseCharacter
         Fire(WalkTrigger);
         speed_player = FinishWalkSpeed;
         Transform.TweenLocalMoveX(finishPosX, FinishMoveDuration);
+        LandFromFlight();
         if (IsFlyLevel())
         {
             var cinema = Cinema.Ins;
@@ -324,6 +327,14 @@ public sealed class CharacterController : BaseCharacter
         if (selection == null) return false;
         var level = GameControllManager.Ins?.levelsDatas?.GetLevel(selection.levelIndex);
         return level?.statusRoad == "Fly";
+    }
+
+    /// <summary>Out of steered flight the player is still up in the air: it comes down onto the road as it walks.</summary>
+    private void LandFromFlight()
+    {
+        var origin = Transform.Position + new Vector3(0f, GroundRayLift, 0f);
+        if (!PhysicsWorld.For(World).Raycast(origin, -Vector3.UnitY, GroundRayLength, out var hit, groundMask)) return;
+        if (Transform.Position.Y - hit.Point.Y > 0.01f) Transform.TweenMoveY(hit.Point.Y, FinishMoveDuration);
     }
 
     private void PushBackDone()

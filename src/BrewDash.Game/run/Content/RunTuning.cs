@@ -24,6 +24,15 @@ public static class RunTuning
     public const float MinX = -3.2f;
     public const float MaxX = 3.2f;
 
+    /// <summary>
+    /// Seconds of steered flight's easing and of a lean: a touch slower than on foot, so the lean reads;
+    /// the lean of rail flight eases the same.
+    /// </summary>
+    public const float FlyTiltSeconds = 0.15f;
+
+    /// <summary>World height of steered flight: clear of the road, and the carried cups ride along at it.</summary>
+    public const float FlyHeight = 1.2f;
+
     public const float FinishPosX = 0f;
     public const float TimeRotateStart = 0.3f;
 
