@@ -54,9 +54,6 @@ public sealed class CharacterController : BaseCharacter, ISteeredMover
     public const string FlyTrigger = "Fly";
     public const string WinTrigger = "Agirato";
 
-    /// <summary>The follow offset of the walk to the finish of a flight level.</summary>
-    public static readonly Vector3 FlyFinishOffset = new(0f, 3.5f, 5f);
-
     public float timeRotateStart;
 
     /// <summary>Designer-set range of the steered sideways position.</summary>
@@ -266,8 +263,10 @@ public sealed class CharacterController : BaseCharacter, ISteeredMover
             var cinema = Cinema.Ins;
             if (cinema != null)
             {
+                // Back to the running view, eased in as the flight view was: an offset ahead of the runner
+                // would look away from it down the road.
                 cinema.SetCineRotation(cinema.currentRotation);
-                cinema.SetCamTransposer(FlyFinishOffset);
+                cinema.EaseCamTransposer(cinema.runTransposer, FinishMoveDuration);
             }
         }
     }

@@ -54,7 +54,8 @@ public static class RunTuning
     /// <summary>Running: high enough to see the cups on the road ahead and the row behind the runner.</summary>
     public static readonly Vector3 RunOffset = new(0f, 8.1f, -10f);
 
-    public static readonly Vector3 FlyOffset = new(0f, 5f, -9.5f);
+    /// <summary>Flying: a little higher and further back than running, for the height and the sky ahead.</summary>
+    public static readonly Vector3 FlyOffset = new(0f, 9.4f, -12.5f);
 
     /// <summary>The win pose on the rising tower: closer, so the cheering character fills the screen.</summary>
     public static readonly Vector3 WinOffset = new(0f, 3.2f, -7f);
