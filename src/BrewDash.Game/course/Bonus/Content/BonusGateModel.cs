@@ -72,7 +72,7 @@ public static class BonusGateModel
         e.MaxParticles = 60;
         e.RatePerSecond = 30f;
         e.Shape = EmitterShape.Hemisphere;
-        e.ShapeRadius = (width / 2f) + 0.6f;
+        e.ShapeRadius = width * 0.4f;
         e.SpeedMin = 0.1f;
         e.SpeedMax = 0.4f;
         e.LifetimeMin = 0.5f;
@@ -88,26 +88,33 @@ public static class BonusGateModel
         return node;
     }
 
-    /// <summary>Three shells bursting one after another above the arch, each in its own colour.</summary>
+    /// <summary>
+    /// Four shells bursting one after another high over the road ahead of the arch, where the runner
+    /// passing it (and the camera behind) looks.
+    /// </summary>
     private static GameObject Fireworks(GameObject root, float width)
     {
-        var node = ModelParts.Node(root, "fireWork", new Vector3(0f, PostHeight + 4f, 2f), active: false);
-        ReadOnlySpan<(float x, float y, float at, int band)> shells = [(-0.3f, 0.5f, 0f, 0), (0.3f, 1.4f, 0.45f, 4), (0f, 0.2f, 0.9f, 2)];
+        var node = ModelParts.Node(root, "fireWork", new Vector3(0f, PostHeight + 7f, 16f), active: false);
+        ReadOnlySpan<(float x, float y, float at, int band)> shells = [(-0.45f, 0.5f, 0f, 0), (0.45f, 1.8f, 0.35f, 4), (0f, 3f, 0.7f, 2), (-0.2f, 1f, 1.05f, 5)];
         var i = 0;
         foreach (var (x, y, at, band) in shells)
         {
             var shell = ModelParts.Node(node, "Shell" + i++, new Vector3(x * width, y, 0f));
-            var e = ParticlePresets.Burst(shell.AddComponent<ParticleEmitter>(), Bands[band], 90);
+            var e = ParticlePresets.Burst(shell.AddComponent<ParticleEmitter>(), Bands[band], 140);
             e.Duration = GateBonusTime.FireworkSeconds;
-            e.Bursts = [new ParticleBurst(at, 90)];
-            e.SpeedMin = 5f;
-            e.SpeedMax = 7f;
-            e.LifetimeMin = 0.7f;
-            e.LifetimeMax = 1.1f;
-            e.SizeMin = 0.25f;
-            e.SizeMax = 0.4f;
-            e.Gravity = new Vector3(0f, -3f, 0f);
-            e.Drag = 1.2f;
+            e.Bursts = [new ParticleBurst(at, 140)];
+            e.ShapeRadius = 0.05f;
+            e.SpeedMin = 7.5f;
+            e.SpeedMax = 8.5f;
+            e.LifetimeMin = 0.9f;
+            e.LifetimeMax = 1.2f;
+            e.SizeMin = 0.14f;
+            e.SizeMax = 0.22f;
+            e.Gravity = new Vector3(0f, -2.5f, 0f);
+            e.Drag = 1.5f;
+            // Drawn over the sky, added light washes out to white: keep the shells' colours.
+            e.Additive = false;
+            e.StartColorAlt = Palette.Lighter(Bands[band], 0.35f);
         }
         return node;
     }
