@@ -171,6 +171,22 @@ public sealed class FlightTests : RunTestBase
         Assert.Equal(CharacterController.RunSpeed, Flyer.speed_player, 4);
     }
 
+    [Fact]
+    public void SteadySteeredFlightWithLeansBothWaysAllocatesNothing()
+    {
+        StartRunning();
+        Status.isFlyController = true;
+        // Back and forth: the lean changes side again and again.
+        for (var i = 0; i < 240; i++) Hold(400f + (40f * MathF.Abs((i % 40) - 20)));
+        // The fixture's animator re-enters "Fly" at every frame's trigger and notes it: room for the notes.
+        Entered.Capacity = Entered.Count + 1000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 240; i++) Hold(400f + (40f * MathF.Abs((i % 40) - 20)));
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.IsType<FlyControlState>(Status.currentState);
+        Assert.Equal(0, after - before);
+    }
+
     private static Vector3[] Path(float z) => [new(0f, 2f, z + 5f), new(0f, 0f, z + 10f)];
 
     private static void AssertEuler(Vector3 expected, Vector3 actual)
