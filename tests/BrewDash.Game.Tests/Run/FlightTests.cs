@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrewDash.Game.Autoplay;
 using BrewDash.Game.Core;
 using BrewDash.Game.Run;
 using BrewDash.Game.Run.Flight;
@@ -185,6 +186,20 @@ public sealed class FlightTests : RunTestBase
         var after = GC.GetAllocatedBytesForCurrentThread();
         Assert.IsType<FlyControlState>(Status.currentState);
         Assert.Equal(0, after - before);
+    }
+
+    [Fact]
+    public void ThePilotSteersWhicheverControllerMovesThePlayerAndNothingInRailFlight()
+    {
+        StartRunning();
+        Step(2);
+        Assert.Same(Runner, AutoplayPilot.Steering(World));
+        Status.isFlyController = true;
+        Step(2);
+        Assert.Same(Flyer, AutoplayPilot.Steering(World));
+        Observer.Notify(ActionInGame.PlayerFly, [Path(Player.Position.Z), 1f, PathType.Linear, PathMode.Ignore]);
+        Step(2);
+        Assert.Null(AutoplayPilot.Steering(World));
     }
 
     private static Vector3[] Path(float z) => [new(0f, 2f, z + 5f), new(0f, 0f, z + 10f)];
