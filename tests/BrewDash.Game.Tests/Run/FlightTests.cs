@@ -189,6 +189,24 @@ public sealed class FlightTests : RunTestBase
     }
 
     [Fact]
+    public void ARailFlightDuringSteeredFlightFliesOnSteeredWhenItLands()
+    {
+        StartRunning();
+        Status.isFlyController = true;
+        Step(2);
+        var z0 = Player.Position.Z;
+        Observer.Notify(ActionInGame.PlayerFly, [new[] { new Vector3(0f, 3f, z0 + 5f), new Vector3(0f, 1.2f, z0 + 10f) }, 1f, PathType.Linear, PathMode.Ignore]);
+        Step(30);
+        Assert.IsType<FlyState>(Status.currentState);
+        // The path's second, its straightening, and a frame.
+        Step(45);
+        Assert.IsType<FlyControlState>(Status.currentState);
+        var landed = Player.Position.Z;
+        Step(30);
+        Assert.Equal(landed + (0.5f * CharacterController.RunSpeed), Player.Position.Z, 1);
+    }
+
+    [Fact]
     public void ThePilotSteersWhicheverControllerMovesThePlayerAndNothingInRailFlight()
     {
         StartRunning();

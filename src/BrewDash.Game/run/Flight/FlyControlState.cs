@@ -1,7 +1,10 @@
 
 namespace BrewDash.Game.Run.Flight;
 
-/// <summary>Steered flight: the flight controller moves the player until steered flight ends or the finish approach begins.</summary>
+/// <summary>
+/// Steered flight: the flight controller moves the player until steered flight ends or the finish approach
+/// begins; a rail flight meanwhile hands over to the rail state, which comes back here when it lands.
+/// </summary>
 public sealed class FlyControlState : Istate<PlayerStatus>
 {
     public void OnEnter(PlayerStatus state)
@@ -13,13 +16,17 @@ public sealed class FlyControlState : Istate<PlayerStatus>
         var finishing = state.controller is { is_finish: true };
         if (state.isFlyController && !finishing)
         {
-            var fly = state.flyController;
-            if (state.playerFly is not { isFly: true } && fly != null)
+            // A course object's path takes over (the finger then only leans); steered flight goes on after it.
+            if (state.playerFly is { isFly: true })
             {
-                var anim = fly.anim;
-                if (anim != null && !anim.IsDestroyed) anim.SetTrigger(CharacterController.FlyTrigger);
-                fly.MoveLevelFly();
+                state.ChangeState(state.flyState);
+                return;
             }
+            var fly = state.flyController;
+            if (fly == null) return;
+            var anim = fly.anim;
+            if (anim != null && !anim.IsDestroyed) anim.SetTrigger(CharacterController.FlyTrigger);
+            fly.MoveLevelFly();
             return;
         }
         state.ChangeState(state.runState);
