@@ -13,8 +13,8 @@ public sealed class FlightLevelRunTests : IDisposable
 
     [Theory]
     [InlineData(9)]
-    [InlineData(17)]
-    [InlineData(18)]
+    [InlineData(19)]
+    [InlineData(20)]
     public void AutoplayFliesFromTheBonusGateInTheWingsInUseAndWins(int level)
     {
         Assert.Equal(0, run.Run(ToTheWin, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay"));
