@@ -42,7 +42,7 @@ public sealed class SoundPlayersScenarioTests : IClassFixture<SoundPlayersScenar
     [InlineData("ShowUpADS", "the win screen's video button", Skip = NotReached)]
     [InlineData("SpinWheel", "the luck wheel's spin", Skip = NotBuilt)]
     [InlineData("EarnRewardSpin", "a wheel prize", Skip = NotBuilt)]
-    [InlineData("GateLvBonus", "the bonus-time gate", Skip = NotBuilt)]
+    [InlineData("GateLvBonus", "the bonus-time gate", Skip = NotReached)]
     [InlineData("UiRewardADS", "reward popups opening", Skip = NotReached)]
     [InlineData("ChangeSkinIngame", "the in-run skin switch", Skip = NotReached)]
     [InlineData("CannonShoot", "the cup cannon's shot")]

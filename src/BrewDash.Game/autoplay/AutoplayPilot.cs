@@ -115,7 +115,7 @@ public sealed class AutoplayPilot
         var from = runner.IsSteering ? runner.SteerTarget : x;
         var dx = 0f;
         // Pushed back, the drag would do nothing: the finger keeps still.
-        if (perPixel > 1e-6f && !runner.isBlock) dx = Math.Clamp(Target - from, -MaxLead, MaxLead) / perPixel;
+        if (perPixel > 1e-6f && !runner.IsBlock) dx = Math.Clamp(Target - from, -MaxLead, MaxLead) / perPixel;
         var next = finger.X + dx;
         var width = box.WindowWidth;
         if (next < width * 0.04f || next > width * 0.96f)
@@ -151,20 +151,25 @@ public sealed class AutoplayPilot
         return true;
     }
 
-    /// <summary>The run controller while it steers by the pointer; null when no run is steering.</summary>
-    public static CharacterController? Steering(World world)
+    /// <summary>
+    /// The controller that steers by the pointer now: the run controller on foot, the flight controller in
+    /// steered flight; null when nothing steers (no run, the finish, a rail flight, a frozen game).
+    /// </summary>
+    public static ISteeredMover? Steering(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var status = PlayerStatus.inst;
-        if (status == null || status.IsDestroyed || status.isFlyController) return null;
+        if (status == null || status.IsDestroyed || status.playerFly is { isFly: true }) return null;
         var runner = status.controller;
         if (runner == null || runner.IsDestroyed || !runner.IsActiveAndEnabled) return null;
         if (!runner.game_run || runner.is_finish || world.Clock.TimeScale <= 0f) return null;
-        return runner;
+        if (!status.isFlyController) return runner;
+        var fly = status.flyController;
+        return fly != null && !fly.IsDestroyed && fly.IsActiveAndEnabled && fly.game_run ? fly : null;
     }
 
     /// <summary>Fill <see cref="View"/> with the runner, its row and the level around it.</summary>
-    public void Look(World world, CharacterController runner)
+    public void Look(World world, ISteeredMover runner)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(runner);
@@ -174,9 +179,9 @@ public sealed class AutoplayPilot
         var p = runner.Transform.Position;
         view.RunnerX = p.X;
         view.RunnerZ = p.Z;
-        view.Speed = runner.speed_player;
-        view.MinX = runner.minX;
-        view.MaxX = runner.maxX;
+        view.Speed = runner.ForwardSpeed;
+        view.MinX = runner.MinX;
+        view.MaxX = runner.MaxX;
         ReadRow(view, Controller_Items.Ins, p, world.Clock.DeltaTime);
         Course.Fill(view, p.Z - 0.5f);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Course.Bonus;
 using BrewDash.Game.Course.Machines;
 using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Dressing;
@@ -75,6 +76,7 @@ public static class CourseKinds
         registry.Register(CourseObjectKind.Object(AdPoint, [], static (w, s) => RoadAdPoint.Build(w, s.RoadWidth)));
 
         MachineKinds.Register(registry);
+        BonusGateKinds.Register(registry);
         TrapKinds.Register(registry);
         FinishKinds.Register(registry);
     }

@@ -6,10 +6,12 @@ namespace BrewDash.Game.Finish;
 /// <summary>What the two pre-finish triggers share: ending any flight and switching finish decorations.</summary>
 internal static class FinishApproach
 {
-    /// <summary>No more steered flight: the runner walks to the tower on its feet.</summary>
+    /// <summary>No more flight of either kind: the runner walks to the tower on its feet.</summary>
     public static void EndFlight()
     {
-        if (PlayerStatus.inst is { } status) status.isFlyController = false;
+        if (PlayerStatus.inst is not { } status) return;
+        status.isFlyController = false;
+        if (status.playerFly is { } rail) rail.isFly = false;
     }
 
     public static void HideFlightEffect()

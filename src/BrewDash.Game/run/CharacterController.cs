@@ -26,7 +26,7 @@ namespace BrewDash.Game.Run;
 /// the finish): the target is where the runner is and a finger already down is taken from where it is, so
 /// nothing dragged meanwhile lands at once.</para>
 /// </summary>
-public sealed class CharacterController : BaseCharacter
+public sealed class CharacterController : BaseCharacter, ISteeredMover
 {
     /// <summary>Forward speed of a run, set at every start.</summary>
     public const float RunSpeed = 6.5f;
@@ -53,9 +53,6 @@ public sealed class CharacterController : BaseCharacter
     public const string StunTrigger = "Stun";
     public const string FlyTrigger = "Fly";
     public const string WinTrigger = "Agirato";
-
-    /// <summary>The follow offset of the walk to the finish of a flight level.</summary>
-    public static readonly Vector3 FlyFinishOffset = new(0f, 3.5f, 5f);
 
     public float timeRotateStart;
 
@@ -131,6 +128,8 @@ public sealed class CharacterController : BaseCharacter
 
     /// <summary>Whether the last frame steered (the run moving, not frozen, blocked or at the finish).</summary>
     public bool IsSteering => steering;
+
+    public float ForwardSpeed => speed_player;
 
     private float steerTarget;
     private float steeredX;
@@ -258,13 +257,16 @@ public sealed class CharacterController : BaseCharacter
         Fire(WalkTrigger);
         speed_player = FinishWalkSpeed;
         Transform.TweenLocalMoveX(finishPosX, FinishMoveDuration);
+        LandFromFlight();
         if (IsFlyLevel())
         {
             var cinema = Cinema.Ins;
             if (cinema != null)
             {
+                // Back to the running view, eased in as the flight view was: an offset ahead of the runner
+                // would look away from it down the road.
                 cinema.SetCineRotation(cinema.currentRotation);
-                cinema.SetCamTransposer(FlyFinishOffset);
+                cinema.EaseCamTransposer(cinema.runTransposer, FinishMoveDuration);
             }
         }
     }
@@ -324,6 +326,14 @@ public sealed class CharacterController : BaseCharacter
         if (selection == null) return false;
         var level = GameControllManager.Ins?.levelsDatas?.GetLevel(selection.levelIndex);
         return level?.statusRoad == "Fly";
+    }
+
+    /// <summary>Out of steered flight the player is still up in the air: it comes down onto the road as it walks.</summary>
+    private void LandFromFlight()
+    {
+        var origin = Transform.Position + new Vector3(0f, GroundRayLift, 0f);
+        if (!PhysicsWorld.For(World).Raycast(origin, -Vector3.UnitY, GroundRayLength, out var hit, groundMask)) return;
+        if (Transform.Position.Y - hit.Point.Y > 0.01f) Transform.TweenMoveY(hit.Point.Y, FinishMoveDuration);
     }
 
     private void PushBackDone()

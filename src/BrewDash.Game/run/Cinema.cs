@@ -48,11 +48,22 @@ public sealed class Cinema : Singleton<Cinema>
         if (virtualCamera != null) virtualCamera.FollowOffset = newVector;
     }
 
-    /// <summary>Turn the rig to <paramref name="newVector"/> over two seconds and take the flying offset at once.</summary>
+    /// <summary>
+    /// Turn the rig to <paramref name="newVector"/> over two seconds and take the flying offset, the view
+    /// easing out to it over the same two seconds rather than jumping.
+    /// </summary>
     public void SetCineFly(Quaternion newVector)
     {
         SetCineRotation(newVector);
-        SetCamTransposer(flyTransposer);
+        EaseCamTransposer(flyTransposer, TurnDuration);
+    }
+
+    /// <summary>The follow offset becomes <paramref name="newVector"/>, the view easing there over <paramref name="seconds"/>.</summary>
+    public void EaseCamTransposer(Vector3 newVector, float seconds)
+    {
+        if (virtualCamera == null) return;
+        virtualCamera.BlendNextOffset(seconds);
+        virtualCamera.FollowOffset = newVector;
     }
 
     /// <summary>Turn the rig to <paramref name="rotation"/> over two seconds, keeping the follow offset.</summary>

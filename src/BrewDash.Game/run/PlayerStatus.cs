@@ -1,6 +1,8 @@
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Run.Flight;
 using BrewDash.Platform.Assets;
+using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Tasks;
 
@@ -36,11 +38,19 @@ public sealed class PlayerStatus : Component
     /// <summary>The run controller on this object (designer-set).</summary>
     public CharacterController? controller;
 
+    /// <summary>Rail flight on this object (designer-set).</summary>
+    public PlayerFly? playerFly;
+
+    /// <summary>Steered flight on this object (designer-set).</summary>
+    public FlyController? flyController;
+
     /// <summary>The active state, or none.</summary>
     public Istate<PlayerStatus>? currentState;
 
-    /// <summary>Made on the first frame; the flight states join it with flight mode.</summary>
+    /// <summary>The three states, made on the first frame.</summary>
     public RunState? runState;
+    public FlyState? flyState;
+    public FlyControlState? flyControlState;
 
     /// <summary>The local scale on the first frame.</summary>
     public Vector3 defaultScale = Vector3.One;
@@ -64,6 +74,8 @@ public sealed class PlayerStatus : Component
     {
         currentState?.OnExit(this);
         currentState = newState;
+        // Rare (a flight starting or ending), and what a report of a run shows of flight.
+        if (newState != null) Log.Info("Player state: " + newState.GetType().Name);
         newState?.OnEnter(this);
     }
 
@@ -106,6 +118,8 @@ public sealed class PlayerStatus : Component
     {
         defaultScale = Transform.LocalScale;
         runState = new RunState();
+        flyState = new FlyState();
+        flyControlState = new FlyControlState();
         currentState = runState;
     }
 
@@ -117,9 +131,8 @@ public sealed class PlayerStatus : Component
         if (ReferenceEquals(inst, this)) inst = null;
     }
 
-    // The speed is given back to whichever controller moves the player when the slow-down ends; steered
-    // flight's controller joins this choice with flight mode.
-    private BaseCharacter? ActiveController() => controller;
+    // The speed is given back to whichever controller moves the player when the slow-down ends.
+    private BaseCharacter? ActiveController() => isFlyController && flyController != null ? flyController : controller;
 
     private IEnumerator<Wait> RestoreSpeed(float s)
     {

@@ -84,6 +84,7 @@ public sealed class WingStatus : Component
         wings.Transform.LocalRotation = Quaternion.Identity;
         wings.Transform.LocalScale = scale;
         wingPref = wings;
+        Log.Info("Wings on: " + wings.Name);
     }
 
     private void RemoveWings()
@@ -92,6 +93,7 @@ public sealed class WingStatus : Component
         wingPref = null;
         if (old == null || old.IsDestroyed) return;
         World.Assets.ReleaseInstance(old);
+        Log.Info("Wings off: " + old.Name);
         // Gone at once, not at the end of the frame: the menu model is rebuilt in the same frame.
         World.DestroyImmediate(old);
     }

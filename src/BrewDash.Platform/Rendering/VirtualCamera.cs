@@ -18,11 +18,45 @@ public sealed class VirtualCamera : Component
 
     private RenderScene? scene;
     private bool snap = true;
+    private Vector3 offset = new(0f, 6f, -9f);
+    private Vector3 blendFrom;
+    private float blendSeconds;
+    private float blendElapsed;
+    private float blendNext;
 
     public Transform? Follow { get; set; }
 
-    /// <summary>Where the rig sits relative to the target, in <see cref="OffsetSpace"/> axes.</summary>
-    public Vector3 FollowOffset { get; set; } = new(0f, 6f, -9f);
+    /// <summary>
+    /// Where the rig sits relative to the target, in <see cref="OffsetSpace"/> axes. A new value applies at
+    /// once, unless <see cref="BlendNextOffset"/> asked for it to be eased in.
+    /// </summary>
+    public Vector3 FollowOffset
+    {
+        get => offset;
+        set
+        {
+            var from = CurrentOffset;
+            blendSeconds = blendNext;
+            blendNext = 0f;
+            blendElapsed = 0f;
+            blendFrom = from;
+            offset = value;
+        }
+    }
+
+    /// <summary>The offset the rig uses now: <see cref="FollowOffset"/>, or on its way there while easing in.</summary>
+    public Vector3 CurrentOffset
+    {
+        get
+        {
+            if (!(blendSeconds > 0f) || blendElapsed >= blendSeconds) return offset;
+            var t = blendElapsed / blendSeconds;
+            return Vector3.Lerp(blendFrom, offset, t * t * (3f - (2f * t)));
+        }
+    }
+
+    /// <summary>The next <see cref="FollowOffset"/> set eases in over <paramref name="seconds"/>, in and out (a smooth step).</summary>
+    public void BlendNextOffset(float seconds) => blendNext = seconds > 0f ? seconds : 0f;
 
     public FollowSpace OffsetSpace { get; set; } = FollowSpace.World;
 
@@ -59,7 +93,7 @@ public sealed class VirtualCamera : Component
         get
         {
             var target = FollowTarget;
-            return target == null ? Transform.Position : target.Position + Vector3.Transform(FollowOffset, SpaceRotation(target));
+            return target == null ? Transform.Position : target.Position + Vector3.Transform(CurrentOffset, SpaceRotation(target));
         }
     }
 
@@ -69,10 +103,11 @@ public sealed class VirtualCamera : Component
     /// <summary>Advance the rig by <paramref name="deltaTime"/> seconds and drive the camera if live; the after-frame step calls it.</summary>
     public void UpdateRig(float deltaTime)
     {
+        if (blendSeconds > 0f && deltaTime > 0f) blendElapsed += deltaTime;
         var target = FollowTarget;
         if (target != null)
         {
-            var desired = target.Position + Vector3.Transform(FollowOffset, SpaceRotation(target));
+            var desired = target.Position + Vector3.Transform(CurrentOffset, SpaceRotation(target));
             if (snap)
             {
                 Transform.Position = desired;

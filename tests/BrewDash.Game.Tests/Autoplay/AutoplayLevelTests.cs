@@ -22,6 +22,8 @@ public sealed class AutoplayLevelTests : ServicesTestBase
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(19)]
+    [InlineData(20)]
     public void ThePilotReachesTheFinishHavingTakenMostOfTheLevelsCups(int level)
     {
         Start(adsController: false);

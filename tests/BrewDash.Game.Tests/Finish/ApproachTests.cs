@@ -32,6 +32,8 @@ public sealed class ApproachTests : FinishTestBase
         var move = World.FindObjectOfType<FinishMoveCup>()!;
         // In steered flight the run controller stands aside and the flight carries the runner: here the test does.
         PlayerStatus.inst!.isFlyController = true;
+        // A rail flight still under way ends there too.
+        PlayerStatus.inst.playerFly!.isFly = true;
         while (Player.Position.Z < move.Transform.Position.Z + 0.5f)
         {
             Player.Position += new System.Numerics.Vector3(0f, 0f, 0.1f);
@@ -42,6 +44,7 @@ public sealed class ApproachTests : FinishTestBase
         Assert.Equal((cheerful, !cheerful && !withRow), (move.confet_Pref[0]!.ActiveSelf, move.confet_Pref[1]!.ActiveSelf));
         Assert.True(move.bonus!.ActiveSelf);
         Assert.False(PlayerStatus.inst.isFlyController);
+        Assert.False(PlayerStatus.inst.playerFly.isFly);
         Assert.True(PlayerStatus.inst.controller!.is_finish);
         Assert.Equal(CharacterController.FinishWalkSpeed, PlayerStatus.inst.controller.speed_player);
     }

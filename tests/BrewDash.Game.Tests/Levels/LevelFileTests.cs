@@ -24,7 +24,7 @@ public sealed class LevelFileTests : GameTestBase
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Windmill", "z": 10 }""")),
-            ["level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are CupPoint, Decoration, AdPoint, CoffeeMachine, CowMachine, LidMachine, Gate, CakeGate, CleanerGate, SellGate, FireSellGate, WaterTrap, HammerTraps, FanObstacle, MoveTrap, PunchTrap, PistolTrap, BoxPunch, Obstacle, CrashTrap, GiyotinObstacle, CutterTraps, ThornObstacle, SnowMachine, BlockTraps, FallTrap, DoubleCutRoad, DubaTrap, FanUpTrap, FlameTrap, BalloonTrap, DroneTrap, ThrowTraps, ThrownArrow, ThrownPlayer, FlyUpDoor"]
+            ["level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are CupPoint, Decoration, AdPoint, CoffeeMachine, CowMachine, LidMachine, Gate, CakeGate, CleanerGate, SellGate, FireSellGate, WaterTrap, GateBonusTime, HammerTraps, FanObstacle, MoveTrap, PunchTrap, PistolTrap, BoxPunch, Obstacle, CrashTrap, GiyotinObstacle, CutterTraps, ThornObstacle, SnowMachine, BlockTraps, FallTrap, DoubleCutRoad, DubaTrap, FanUpTrap, FlameTrap, BalloonTrap, DroneTrap, ThrowTraps, ThrownArrow, ThrownPlayer, FlyUpDoor"]
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Straight", "z": 10 }""")),
@@ -179,8 +179,11 @@ public sealed class LevelFileTests : GameTestBase
         Assert.Equal("Bonus", layouts[ShippedLevels.Bonus - 1].Finish!.Kind.Name);
         foreach (var layout in layouts)
         {
+            var flown = ShippedLevels.Flown.Contains(layout.Level);
+            Assert.Equal(flown ? "Fly" : "Run", layout.StatusRoad);
+            // A flown road takes off at its bonus gate.
+            Assert.Equal(flown, layout.Objects.Any(o => o.Kind.Name == "GateBonusTime"));
             if (layout.Level == ShippedLevels.Bonus) continue;
-            Assert.Equal("Run", layout.StatusRoad);
             Assert.Equal("Normal", layout.Finish!.Kind.Name);
             var cups = layout.Objects.Count(o => o.Kind.Name == "CupPoint");
             var decorations = layout.Objects.Count(o => o.Kind.Name == "Decoration");

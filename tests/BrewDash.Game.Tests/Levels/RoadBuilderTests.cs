@@ -162,7 +162,9 @@ public sealed class RoadBuilderTests : GameTestBase
             Assert.NotEmpty(course.cupPoints!.Children);
             foreach (var point in course.cupPoints.Children)
             {
-                Assert.True(physics.Raycast(point.Position + Vector3.UnitY, -Vector3.UnitY, 2f, out _, CourseLayers.GroundMask), $"no ground under the cup at {point.Position}");
+                // A cup may float at a flight's height; there is still road under it.
+                var reach = 2f + MathF.Max(0f, point.Position.Y);
+                Assert.True(physics.Raycast(point.Position + Vector3.UnitY, -Vector3.UnitY, reach, out _, CourseLayers.GroundMask), $"no ground under the cup at {point.Position}");
             }
             var renderers = new List<MeshRenderer>();
             level.GetComponentsInChildren(renderers);

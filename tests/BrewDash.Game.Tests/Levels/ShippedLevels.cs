@@ -1,11 +1,14 @@
 namespace BrewDash.Game.Tests.Levels;
 
-/// <summary>What the game ships: how many level files, and which of them is the bonus level.</summary>
+/// <summary>What the game ships: how many level files, which of them is the bonus level and which are flown.</summary>
 internal static class ShippedLevels
 {
-    public const int Count = 18;
+    public const int Count = 20;
 
     public const int Bonus = 9;
+
+    /// <summary>The levels whose road is flown after their bonus gate.</summary>
+    public static readonly int[] Flown = [9, 19, 20];
 
     public static IEnumerable<int> Numbers => Enumerable.Range(1, Count);
 

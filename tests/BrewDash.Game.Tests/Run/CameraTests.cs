@@ -43,6 +43,44 @@ public sealed class CameraTests : RunTestBase
         Assert.Equal(Rig.flyTransposer, Rig.virtualCamera.FollowOffset);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(300)]
+    public void TheFlightViewEasesInHigherAndFurtherBackOverTheTurnAndEasesBackOut(int fps)
+    {
+        var frame = 1f / fps;
+        SpawnCharacter();
+        Rig.SetCamTransposer(Rig.runTransposer);
+        Step(fps, frame);
+        Assert.True(Rig.flyTransposer.Y > Rig.runTransposer.Y && Rig.flyTransposer.Z < Rig.runTransposer.Z,
+            $"the flight offset {Rig.flyTransposer} is not above and behind the running one {Rig.runTransposer}");
+
+        Rig.SetCineFly(Rig.newRotation);
+        var camera = Rig.virtualCamera!;
+        var heights = new List<float>();
+        for (var i = 0; i < 2 * fps; i++)
+        {
+            Step(1, frame);
+            heights.Add(camera.CurrentOffset.Y);
+        }
+        // Up a little at a time, never jumping a tenth of the way in one frame, and there after the turn.
+        for (var i = 1; i < heights.Count; i++) Assert.InRange(heights[i] - heights[i - 1], 0f, 0.1f * (Rig.flyTransposer.Y - Rig.runTransposer.Y));
+        Assert.Equal(Rig.flyTransposer, camera.CurrentOffset);
+        var midway = heights[fps - 1];
+        Assert.InRange(midway, Rig.runTransposer.Y + 0.4f * (Rig.flyTransposer.Y - Rig.runTransposer.Y), Rig.runTransposer.Y + 0.6f * (Rig.flyTransposer.Y - Rig.runTransposer.Y));
+
+        Rig.EaseCamTransposer(Rig.runTransposer, 1f);
+        Step(fps / 2, frame);
+        Assert.InRange(camera.CurrentOffset.Y, Rig.runTransposer.Y + 0.1f, Rig.flyTransposer.Y - 0.1f);
+        Step(fps / 2 + 1, frame);
+        Assert.Equal(Rig.runTransposer, camera.CurrentOffset);
+        // An offset set at once (the win pose) cuts any easing short.
+        Rig.EaseCamTransposer(Rig.flyTransposer, 1f);
+        Step(2, frame);
+        Rig.SetCamTransposer(Rig.winTransposer);
+        Assert.Equal(Rig.winTransposer, camera.CurrentOffset);
+    }
+
     [Fact]
     public void FollowingNothingLeavesTheTargetAsItWas()
     {

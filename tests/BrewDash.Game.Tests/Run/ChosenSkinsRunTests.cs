@@ -34,6 +34,13 @@ public sealed class ChosenSkinsRunTests : ServicesTestBase
         // No wings on the road; a flight gate's call puts the chosen pair on the runner's back.
         var holder = runner.GetComponent<WingStatus>()!;
         Assert.Null(holder.wingPref);
+        // Taking off wings that are not there (before each level) does nothing.
+        var released = World.Assets.ReleaseCount;
+        Observer.Notify(ActionInGame.DestroyWing);
+        Frames(2);
+        Assert.Null(holder.wingPref);
+        Assert.Equal(released, World.Assets.ReleaseCount);
+        Assert.Same(runner, World.FindObjectOfType<SpawnPlayer>()!.currentCharacter);
         Observer.Notify(ActionInGame.InsWing, [Vector3.Zero, new Vector3(0.8f)]);
         FramesUntil(() => holder.wingPref != null);
         Assert.Equal(Game.wingsDatas!.GetWingData(wing)!.NameWing, holder.wingPref!.Name);

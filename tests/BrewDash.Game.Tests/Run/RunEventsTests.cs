@@ -111,7 +111,8 @@ public sealed class RunEventsTests : RunTestBase
         Player.Position = Player.Position with { X = 2.5f };
         Player.LocalRotation = MathUtil.Euler(0f, 0f, 30f);
         Status.effectFly!.SetActive(true);
-        Rig.SetCamTransposer(Rig.runTransposer);
+        Rig.SetCamTransposer(Rig.flyTransposer);
+        Rig.Transform.Rotation = Rig.newRotation;
         Runner.finishPosX = -0.5f;
         var z = Player.Position.Z;
 
@@ -119,7 +120,8 @@ public sealed class RunEventsTests : RunTestBase
         Assert.True(Runner.is_finish);
         Assert.False(Status.effectFly.ActiveSelf);
         Assert.Equal(3.5f, Runner.speed_player);
-        Assert.Equal(flyCamera ? new Vector3(0f, 3.5f, 5f) : Rig.runTransposer, Rig.virtualCamera!.FollowOffset);
+        // A flight level's view eases back to the running one, turning back to the normal direction.
+        Assert.Equal(flyCamera ? Rig.runTransposer : Rig.flyTransposer, Rig.virtualCamera!.FollowOffset);
 
         // The ground drops away and the finger drags: neither moves the walker off its line.
         Ground.Transform.Position += new Vector3(0f, -2f, 0f);
@@ -130,6 +132,8 @@ public sealed class RunEventsTests : RunTestBase
         Assert.Equal(z + 3.5f, Player.Position.Z, 3);
         Assert.True(Quaternion.Dot(Quaternion.Identity, Player.LocalRotation) > 0.999999f);
         Assert.Equal(["Walk"], Entered);
+        Assert.Equal(flyCamera, MathF.Abs(Quaternion.Dot(Rig.Transform.Rotation, Rig.currentRotation)) > MathF.Abs(Quaternion.Dot(Rig.newRotation, Rig.currentRotation)) + 1e-5f);
+        if (flyCamera) Assert.Equal(Rig.runTransposer, Rig.virtualCamera.CurrentOffset);
     }
 
     [Fact]
@@ -172,14 +176,4 @@ public sealed class RunEventsTests : RunTestBase
         Assert.Same(Status.runState, Status.currentState);
     }
 
-    /// <summary>A catalogue whose level 1 has the given road, selected as the level in play.</summary>
-    private void UseLevel(string statusRoad)
-    {
-        var group = new LevelsDatas();
-        group.levels.Add(new LevelData { level = 1, statusRoad = statusRoad, levelPrefab = new AssetReference("Levels/1") });
-        var manager = Built("LevelManager", go => go.AddComponent<LevelManager>().levelsDatas = [group]).GetComponent<LevelManager>()!;
-        State.levelsDatas = manager;
-        var selection = Built("LevelRandomManager", go => go.AddComponent<LevelRandomManager>().dontDestroyOnLoad = false).GetComponent<LevelRandomManager>()!;
-        selection.levelIndex = 1;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Core.Skins;
 using BrewDash.Game.Course;
 using BrewDash.Game.Run;
@@ -90,6 +91,17 @@ public abstract class RunTestBase : GameTestBase
         Observer.Notify(ActionInGame.RotateStart);
         Observer.Notify(ListAction.GameRun, [true]);
         Entered.Clear();
+    }
+
+    /// <summary>A catalogue whose level 1 has the given road, selected as the level in play.</summary>
+    protected void UseLevel(string statusRoad)
+    {
+        var group = new LevelsDatas();
+        group.levels.Add(new LevelData { level = 1, statusRoad = statusRoad, levelPrefab = new AssetReference("Levels/1") });
+        var manager = Built("LevelManager", go => go.AddComponent<LevelManager>().levelsDatas = [group]).GetComponent<LevelManager>()!;
+        State.levelsDatas = manager;
+        var selection = Built("LevelRandomManager", go => go.AddComponent<LevelRandomManager>().dontDestroyOnLoad = false).GetComponent<LevelRandomManager>()!;
+        selection.levelIndex = 1;
     }
 
     protected void Step(int frames = 1, float frameTime = Frame)

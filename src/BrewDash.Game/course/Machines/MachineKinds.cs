@@ -63,7 +63,7 @@ public static class MachineKinds
     private static int SideOf(CourseObjectEntry e) => e.Fields.GetEnum("side") == 0 ? -1 : 1;
 
     /// <summary>A gate or machine stands on the road, all of it: one hanging over the kerb could not be reached whole.</summary>
-    private static void CheckOnRoad(CourseObjectEntry entry, CourseCheck check)
+    internal static void CheckOnRoad(CourseObjectEntry entry, CourseCheck check)
     {
         var at = $"the {entry.Kind.Name} at z {Number(entry.Z)}";
         var road = entry.RoadWidth;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Game.Run;
+using BrewDash.Game.Run.Flight;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
@@ -101,7 +102,28 @@ public static class RunScene
         status.effectSwitch = switchEffect;
         status.effectSnow = snowEffect;
 
-        new GameObject(world, CharacterParentName, player.Transform).AddComponent<SpawnPlayer>();
+        var character = new GameObject(world, CharacterParentName, player.Transform);
+        character.AddComponent<SpawnPlayer>();
+
+        var rail = player.AddComponent<PlayerFly>();
+        rail.sensitivity = RunTuning.Sensitivity;
+        rail.horizontal_speed = RunTuning.HorizontalSpeed;
+        rail.time = RunTuning.FlyTiltSeconds;
+        rail.tiltTransform = character.Transform;
+        status.playerFly = rail;
+
+        var steered = player.AddComponent<FlyController>();
+        steered.sensitivity = RunTuning.Sensitivity;
+        steered.horizontal_speed = RunTuning.HorizontalSpeed;
+        steered.speed_player = CharacterController.RunSpeed;
+        steered.minX = RunTuning.MinX;
+        steered.maxX = RunTuning.MaxX;
+        steered.time = RunTuning.FlyTiltSeconds;
+        steered.timeRotateStart = RunTuning.TimeRotateStart;
+        steered.keySteerSpeed = RunTuning.KeySteerSpeed;
+        steered.flyHeight = RunTuning.FlyHeight;
+        steered.tiltTransform = character.Transform;
+        status.flyController = steered;
 
         // Steam trailing behind the runner in flight; flight switches it on.
         var fly = new GameObject(world, nameof(PlayerStatus.effectFly), player.Transform, active: false);

@@ -24,6 +24,15 @@ public static class RunTuning
     public const float MinX = -3.2f;
     public const float MaxX = 3.2f;
 
+    /// <summary>
+    /// Seconds of steered flight's easing and of a lean: a touch slower than on foot, so the lean reads;
+    /// the lean of rail flight eases the same.
+    /// </summary>
+    public const float FlyTiltSeconds = 0.15f;
+
+    /// <summary>World height of steered flight: clear of the road, and the carried cups ride along at it.</summary>
+    public const float FlyHeight = 1.2f;
+
     public const float FinishPosX = 0f;
     public const float TimeRotateStart = 0.3f;
 
@@ -45,7 +54,8 @@ public static class RunTuning
     /// <summary>Running: high enough to see the cups on the road ahead and the row behind the runner.</summary>
     public static readonly Vector3 RunOffset = new(0f, 8.1f, -10f);
 
-    public static readonly Vector3 FlyOffset = new(0f, 5f, -9.5f);
+    /// <summary>Flying: a little higher and further back than running, for the height and the sky ahead.</summary>
+    public static readonly Vector3 FlyOffset = new(0f, 9.4f, -12.5f);
 
     /// <summary>The win pose on the rising tower: closer, so the cheering character fills the screen.</summary>
     public static readonly Vector3 WinOffset = new(0f, 3.2f, -7f);

@@ -136,14 +136,23 @@ public static class RunSounds
         return Finish.Effect(s);
     }
 
-    /// <summary>The bonus-time gate: a quick chip-style power-up climbing two octaves.</summary>
+    /// <summary>
+    /// The bonus-time gate: a quick chip-style power-up climbing two octaves while a rocket whistles up,
+    /// then the fireworks: two bangs and their crackle.
+    /// </summary>
     public static Signal PowerUp()
     {
-        var s = new Signal(0.75f);
+        var s = new Signal(1.7f);
         ReadOnlySpan<float> notes = [60, 64, 67, 72, 76, 79, 84, 88, 91, 96];
         SoundParts.Arpeggio(s, 0f, notes, 0.045f, Waveform.Square, 0.12f, 0.3f, 0.25f);
         SoundParts.Arpeggio(s, 0.0225f, notes, 0.045f, Waveform.Triangle, 0.12f, 0.2f);
         SoundParts.Ping(s, notes.Length * 0.045f, Oscillator.Pitch(96), 0.25f, 0.35f);
+        s.Add(new Tone(Waveform.Sine, 700f, 0.05f, new Envelope(0.05f, 0.3f, 0.5f, 0.05f), 0.12f).Glide(2600f, 0.4f), 0.15f);
+        foreach (var (at, seed) in (ReadOnlySpan<(float, int)>)[(0.62f, 311), (0.95f, 312)])
+        {
+            SoundParts.Thud(s, at, 70f, 0.35f, 0.55f, seed, 0.9f);
+            for (var i = 0; i < 9; i++) SoundParts.Burst(s, at + 0.12f + (i * 0.055f) + ((i % 3) * 0.013f), 0.012f, FilterKind.HighPass, 3000f + (i * 260f), 0.22f, seed * 10 + i);
+        }
         return Finish.Effect(s);
     }
 

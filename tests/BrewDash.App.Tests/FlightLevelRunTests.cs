@@ -1,0 +1,43 @@
+using System.Text.Json;
+
+namespace BrewDash.App.Tests;
+
+/// <summary>The flight levels played headless by autoplay: on foot to the bonus gate, wings on, steered flight, landed at the finish, won.</summary>
+public sealed class FlightLevelRunTests : IDisposable
+{
+    private const string ToTheWin = "until open Swipe_UI 20\ntap Swipe_Button\nuntil open Win_UI 200\n";
+
+    private readonly HostRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(19)]
+    [InlineData(20)]
+    public void AutoplayFliesFromTheBonusGateInTheWingsInUseAndWins(int level)
+    {
+        Assert.Equal(0, run.Run(ToTheWin, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay"));
+        var report = run.Report();
+
+        Assert.Equal("Fly", report.GetProperty("level").GetProperty("statusRoad").GetString());
+        Assert.Contains("Win_UI", report.GetProperty("screens").EnumerateArray().Select(s => s.GetString()));
+        Assert.True(report.GetProperty("stack").GetProperty("total_items").GetInt32() > 0, $"level {level} was won with no cup cashed");
+        Assert.Equal(0, report.GetProperty("exceptions").GetArrayLength());
+        Assert.Contains(report.GetProperty("sounds").EnumerateArray(), s => s.TryGetProperty("sound", out var name) && name.GetString() == "GateLvBonus");
+
+        // In order: steered flight entered, the wings in use put on, back on foot, the wings taken off again.
+        var log = Lines(report);
+        var flying = log.IndexOf("Player state: FlyControlState");
+        Assert.True(flying >= 0, "steered flight never began");
+        var wingsOn = log.FindIndex(flying, l => l.StartsWith("Wings on: ", StringComparison.Ordinal));
+        Assert.True(wingsOn > flying, "no wings were put on in flight");
+        var landed = log.IndexOf("Player state: RunState", flying);
+        Assert.True(landed > flying, "the flight never ended");
+        var wingsOff = log.FindIndex(landed, l => l == "Wings off: " + log[wingsOn]["Wings on: ".Length..]);
+        Assert.True(wingsOff > landed, "the wings stayed on after the flight");
+    }
+
+    private static List<string> Lines(JsonElement report) =>
+        report.GetProperty("log").EnumerateArray().Select(l => l.GetProperty("text").GetString() ?? "").ToList();
+}
