@@ -76,6 +76,7 @@ public static class CourseKinds
 
         MachineKinds.Register(registry);
         TrapKinds.Register(registry);
+        Drones.DroneKinds.Register(registry);
         FinishKinds.Register(registry);
     }
 

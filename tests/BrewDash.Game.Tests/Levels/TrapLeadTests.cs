@@ -47,7 +47,7 @@ public sealed class TrapLeadTests : GameTestBase
         string[] traps =
         [
             "HammerTraps", "FanObstacle", "MoveTrap", "PunchTrap", "PistolTrap", "BoxPunch", "Obstacle", "CrashTrap",
-            "GiyotinObstacle", "CutterTraps", "ThornObstacle", "SnowMachine", "BlockTraps", "FallTrap", "DoubleCutRoad",
+            "GiyotinObstacle", "CutterTraps", "ThornObstacle", "SnowMachine", "BlockTraps", "FallTrap", "DoubleCutRoad", "DroneFly",
         ];
         var marked = CourseKinds.CreateRegistry().Kinds.Where(k => k.IsTrap).Select(k => k.Name);
         Assert.Equal(traps.Order(), marked.Order());
