@@ -138,7 +138,7 @@ public sealed class DroneTests : TrapTestBase
     {
         StartRow(1);
         var (root, drone) = PatrolRoot(sweep: 4f, duration: 2f, flyUp: 1f);
-        var hint = root.GetComponent<AutoplayHint>()!;
+        var hint = root.GetComponentInChildren<AutoplayHint>()!;
         var frames = (int)MathF.Round(seconds * 60f);
         for (var i = 0; i < frames; i++) World.Step(1f / 60f);
 
@@ -148,7 +148,7 @@ public sealed class DroneTests : TrapTestBase
         Assert.True(hint.Sweeps && hint.SweepPatrol);
         var item = new AutoplayItem
         {
-            X = root.Transform.Position.X, SweepHalfRange = hint.SweepHalfRange, SweepPeriod = hint.SweepPeriod,
+            X = hint.Transform.Position.X, SweepHalfRange = hint.SweepHalfRange, SweepPeriod = hint.SweepPeriod,
             SweepPhase = hint.SweepPhase, SweepPatrol = true,
         };
         Assert.True(MathF.Abs(item.SweepX(0f) - drone.Transform.Position.X) < 0.12f, $"the hint says x {item.SweepX(0f)}, the drone is at {drone.Transform.Position.X}");
@@ -156,18 +156,25 @@ public sealed class DroneTests : TrapTestBase
     }
 
     [Fact]
-    public void TheHintIsOffWhileNoDronePatrols()
+    public void WhileNoDronePatrolsTheHintStandsOverTheSpawnerWhereTheNextOneComesOut()
     {
         StartRow(2);
         var (root, drone) = PatrolRoot(sweep: 4f, duration: 3f, flyUp: 1f);
-        var hint = root.GetComponent<AutoplayHint>()!;
-        Assert.True(hint.Enabled);
+        var hint = root.GetComponentInChildren<AutoplayHint>()!;
+        var spawnerX = root.GetComponentInChildren<BaseSpawnDrone>()!.Transform.Position.X;
+        Frames(2);
+        Assert.True(hint.Sweeps);
+        Assert.Equal(root.Transform.Position.X, hint.Transform.Position.X, 3);
 
         Hover(drone, 1);
         Frames(3);
-        Assert.False(hint.Enabled);
+        Assert.False(hint.Sweeps);
+        Assert.Equal(spawnerX, hint.Transform.Position.X, 3);
+        Assert.Equal(DroneModels.HookHalfWidth, hint.HalfWidth);
         Frames(70);
-        Assert.True(hint.Enabled);
+        Assert.True(hint.Sweeps);
+        Assert.Equal(2f + DroneModels.HookHalfWidth, hint.HalfWidth);
+        Assert.Equal(root.Transform.Position.X, hint.Transform.Position.X, 3);
     }
 
     [Theory]

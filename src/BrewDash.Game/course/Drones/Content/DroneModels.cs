@@ -52,7 +52,7 @@ public static class DroneModels
     {
         var root = ModelParts.Root(world, nameof(DroneFly));
         var half = sweep / 2f;
-        var hint = CourseParts.Hint(root, AutoplayIntent.Avoid, sweep + 2f * HookHalfWidth, 1f, HookDepth);
+        var hint = CourseParts.Hint(ModelParts.Node(root, "Hint", Vector3.Zero), AutoplayIntent.Avoid, sweep + 2f * HookHalfWidth, 1f, HookDepth);
         hint.SweepHalfRange = half;
         hint.SweepPeriod = duration;
         hint.PartHalfWidth = HookHalfWidth;
@@ -68,6 +68,8 @@ public static class DroneModels
         var keeper = root.AddComponent<DroneHint>();
         keeper.spawner = spawner;
         keeper.hint = hint;
+        keeper.patrolHalfWidth = hint.HalfWidth;
+        keeper.hookHalfWidth = HookHalfWidth;
         return root;
     }
 
