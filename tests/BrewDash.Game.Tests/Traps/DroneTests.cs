@@ -40,6 +40,8 @@ public sealed class DroneTests : TrapTestBase
         Assert.True(first.isThrowed);
         var copy = Assert.Single(Copies());
         Assert.Same(first.hookTrans, copy.Transform.Parent);
+        Assert.True(copy.GameObject.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(first.hookTrans!.Position, copy.Transform.Position) < 0.01f, $"the copy is at {copy.Transform.Position}, the hook at {first.hookTrans.Position}");
         Assert.Equal(shown, Shown(copy));
         var hookAt = first.Transform.Position;
 
@@ -47,6 +49,7 @@ public sealed class DroneTests : TrapTestBase
         Frames(30);
         Assert.True(first.Transform.Position.Y > hookAt.Y + 2f, $"the drone is at {first.Transform.Position} half way out");
         Assert.Same(first.hookTrans, copy.Transform.Parent);
+        Assert.True(copy.GameObject.ActiveInHierarchy && Vector3.Distance(first.hookTrans.Position, copy.Transform.Position) < 0.01f, "the copy did not stay on the hook");
         Frames(40);
 
         Assert.True(first.IsDestroyed);
