@@ -158,6 +158,31 @@ public sealed class DroneTests : TrapTestBase
         Assert.True(MathF.Abs(drone.Transform.Position.Z - root.Transform.Position.Z) < 0.01f, "the patrol drifts along the road");
     }
 
+    [Theory]
+    [InlineData(4f, 2f, 0f)]
+    [InlineData(7f, 4.5f, 0.2f)]
+    [InlineData(3f, 2.4f, -2f)]
+    public void TheHintForetellsWhereTheDroneWillBeTwoLoopsOn(float sweep, float duration, float x)
+    {
+        StartRow(1);
+        var (root, drone) = PatrolRoot(sweep, duration, flyUp: 1f, x: x);
+        var hint = root.GetComponentInChildren<AutoplayHint>()!;
+        for (var f = 0; f < 29; f++) World.Step(1f / 60f);
+        var seen = new AutoplayItem
+        {
+            X = hint.Transform.Position.X, SweepHalfRange = hint.SweepHalfRange, SweepPeriod = hint.SweepPeriod,
+            SweepPhase = hint.SweepPhase, SweepPatrol = hint.SweepPatrol,
+        };
+        var worst = 0f;
+        for (var f = 1; f <= (int)(2f * duration * 60f); f++)
+        {
+            World.Step(1f / 60f);
+            worst = MathF.Max(worst, MathF.Abs(seen.SweepX(f / 60f) - drone.Transform.Position.X));
+        }
+        // A frame of the drone's fastest move (at the start of a loop) is the most the two may differ by.
+        Assert.True(worst <= 4f * sweep / duration / 60f + 0.02f, $"the hint was off by {worst:0.00} m");
+    }
+
     [Fact]
     public void WhileNoDronePatrolsTheHintStandsOverTheSpawnerWhereTheNextOneComesOut()
     {
@@ -217,12 +242,12 @@ public sealed class DroneTests : TrapTestBase
     }
 
     /// <summary>A patrol placed far off the row, so its drone meets no cup until <see cref="Hover"/> brings it.</summary>
-    private (GameObject Root, DroneFly Drone) PatrolRoot(float sweep, float duration, float flyUp, float z = Far)
+    private (GameObject Root, DroneFly Drone) PatrolRoot(float sweep, float duration, float flyUp, float z = Far, float x = 0f)
     {
         var root = World.Lifecycle.Build(() =>
         {
             var go = DroneModels.Patrol(World, sweep, duration, flyUp);
-            go.Transform.Position = new Vector3(0f, 0f, z);
+            go.Transform.Position = new Vector3(x, 0f, z);
             return go;
         });
         var spawner = root.GetComponentInChildren<BaseSpawnDrone>()!;
