@@ -101,9 +101,8 @@ public static class DroneModels
         fly.path_type = PathType.Linear;
         fly.path_mode = PathMode.Ignore;
         fly.dropTrans = root.Transform;
-        var volume = root.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = new Vector3(2f * HookHalfWidth, HookReachHeight, HookDepth);
+        // The hook's touch volume, down at the cups' height below the body.
+        var volume = CourseParts.Trigger(root, 2f * HookHalfWidth, HookDepth, HookReachHeight);
         volume.Center = new Vector3(0f, HookReachHeight / 2f - FlyHeight + 0.05f, 0f);
         CourseParts.Painted(root, "Body", "Course/Drone/Body", 0, static (b, _) => Body(b));
         ReadOnlySpan<Vector2> hubs = [new(-0.8f, -0.8f), new(-0.8f, 0.8f), new(0.8f, -0.8f), new(0.8f, 0.8f)];

@@ -163,7 +163,8 @@ public static class TrapSounds
     /// <summary>A drone alarm: two rising whoops of a square siren over a low buzz; the warning zone loops it and cuts it after 3 s.</summary>
     public static Signal Alarm()
     {
-        var s = new Signal(1f);
+        // A short rest after the second whoop: the loop pulses, and each pass dies away before the next.
+        var s = new Signal(1.25f);
         for (var k = 0; k < 2; k++)
         {
             var t = k * 0.5f;
