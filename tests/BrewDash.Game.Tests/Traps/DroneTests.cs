@@ -151,8 +151,11 @@ public sealed class DroneTests : TrapTestBase
         Assert.True(hint.Sweeps && hint.SweepPatrol);
         var item = new AutoplayItem
         {
-            X = hint.Transform.Position.X, SweepHalfRange = hint.SweepHalfRange, SweepPeriod = hint.SweepPeriod,
-            SweepPhase = hint.SweepPhase, SweepPatrol = true,
+            X = hint.Transform.Position.X,
+            SweepHalfRange = hint.SweepHalfRange,
+            SweepPeriod = hint.SweepPeriod,
+            SweepPhase = hint.SweepPhase,
+            SweepPatrol = true,
         };
         Assert.True(MathF.Abs(item.SweepX(0f) - drone.Transform.Position.X) < 0.12f, $"the hint says x {item.SweepX(0f)}, the drone is at {drone.Transform.Position.X}");
         Assert.True(MathF.Abs(drone.Transform.Position.Z - root.Transform.Position.Z) < 0.01f, "the patrol drifts along the road");
@@ -170,8 +173,11 @@ public sealed class DroneTests : TrapTestBase
         for (var f = 0; f < 29; f++) World.Step(1f / 60f);
         var seen = new AutoplayItem
         {
-            X = hint.Transform.Position.X, SweepHalfRange = hint.SweepHalfRange, SweepPeriod = hint.SweepPeriod,
-            SweepPhase = hint.SweepPhase, SweepPatrol = hint.SweepPatrol,
+            X = hint.Transform.Position.X,
+            SweepHalfRange = hint.SweepHalfRange,
+            SweepPeriod = hint.SweepPeriod,
+            SweepPhase = hint.SweepPhase,
+            SweepPatrol = hint.SweepPatrol,
         };
         var worst = 0f;
         for (var f = 1; f <= (int)(2f * duration * 60f); f++)
