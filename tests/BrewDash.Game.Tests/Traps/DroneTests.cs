@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Game.Autoplay;
+using BrewDash.Game.Core;
 using BrewDash.Game.Core.Skins.Content;
 using BrewDash.Game.Course.Drones;
 using BrewDash.Game.Course.Drones.Content;
@@ -187,6 +188,27 @@ public sealed class DroneTests : TrapTestBase
         }
         // A frame of the drone's fastest move (at the start of a loop) is the most the two may differ by.
         Assert.True(worst <= 4f * sweep / duration / 60f + 0.02f, $"the hint was off by {worst:0.00} m");
+    }
+
+    [Fact]
+    public void APatrolAndItsHintAllocateNothingFrameToFrame()
+    {
+        StartRow(2);
+        PatrolRoot(sweep: 4f, duration: 2f, flyUp: 1f);
+        Build(w => DroneModels.Indicator(w, 3f, 3f));
+        Frames(150);
+
+        long bytes = 0;
+        for (var i = 0; i < 180; i++)
+        {
+            var events = Observer.NotifyCount;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            World.Step(1f / 60f);
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (Observer.NotifyCount == events) bytes += spent;
+        }
+
+        Assert.Equal(0L, bytes);
     }
 
     [Fact]
