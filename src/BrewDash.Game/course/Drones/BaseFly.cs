@@ -67,12 +67,6 @@ public abstract class BaseFly : Component
     /// <summary>The sold-cup model of the cup skin in use, taken when enabled.</summary>
     public AssetReference? fabReference => copies.Reference;
 
-    /// <summary>The copy hanging from the hook now, or null.</summary>
-    public FabricaBox? Hooked => hooked;
-
-    /// <summary>The exit flight is under way.</summary>
-    public bool Leaving => exit.IsActive;
-
     protected override void OnEnabled()
     {
         copies.Enable(World);
