@@ -4,6 +4,7 @@ using BrewDash.Game.Core;
 using BrewDash.Game.Core.Skins.Content;
 using BrewDash.Game.Course.Drones;
 using BrewDash.Game.Course.Drones.Content;
+using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Platform.Logging;
@@ -21,8 +22,6 @@ public sealed class DroneTests : TrapTestBase
     {
         { Item_type.Coffee, [Item_type.Coffee] },
         { Item_type.Cake, [Item_type.Cake] },
-        // An empty cup's copy shows no content.
-        { Item_type.Cup, [] },
     };
 
     [Theory]
@@ -71,9 +70,31 @@ public sealed class DroneTests : TrapTestBase
     }
 
     [Fact]
+    public void AnEmptyCupHangsAsARoadCupNothingCanPickUpAndGoesWithTheDrone()
+    {
+        StartRow(2);
+        var (_, drone) = Patrol(sweep: 4f, duration: 3f, flyUp: 1f);
+
+        Hover(drone, 2);
+        Frames(3);
+
+        Assert.Equal(1, Row.count_items);
+        // The sold-cup model has no empty variant: it would hang there showing nothing.
+        Assert.Empty(Copies());
+        var cup = drone.hookTrans!.GameObject.GetComponentInChildren<RoadCupCopy>();
+        Assert.NotNull(cup);
+        Assert.False(cup!.Catchable);
+        Frames(70);
+        Assert.True(drone.IsDestroyed);
+        Assert.True(IsPooled(cup.GameObject), "the road cup did not go with the drone");
+        Assert.Equal(1, Row.count_items);
+    }
+
+    [Fact]
     public void TwoCupsInTheHookAtOnceCostOneCup()
     {
         StartRow(3);
+        for (var k = 1; k <= 3; k++) Fill(k, Item_type.Fruit);
         var (_, drone) = Patrol(sweep: 4f, duration: 3f, flyUp: 1f);
         // A hook reaching over two cups, so both come in in the same physics step.
         var volume = drone.GetComponent<BoxCollider>()!;
@@ -93,6 +114,8 @@ public sealed class DroneTests : TrapTestBase
     public void AFailedLoadStillCostsTheCupAndTheDroneStaysLeavingAndIsNotReplaced()
     {
         StartRow(2);
+        Fill(1, Item_type.Milk);
+        Fill(2, Item_type.Milk);
         World.Assets.FailingKeys.Add(SkinTemplates.SellCupKey(SkinContent.Cups[0].Name));
         var (spawner, drone) = Patrol(sweep: 4f, duration: 3f, flyUp: 1f);
 

@@ -5,6 +5,7 @@ using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Finish;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Assets;
+using BrewDash.Platform.Host;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
@@ -16,7 +17,8 @@ namespace BrewDash.Game.Course.Drones;
 /// A flyer over the road that hooks a cup off the row: at the touch the row loses its top cup, a copy of the
 /// cup (the sold-cup model of the cup skin in use, showing the cup's content) hangs from <see cref="hookTrans"/>
 /// and the body flies out along <see cref="path"/>, rebuilt from the exit points, over <see cref="timeFlyUp"/>
-/// seconds; then the copy goes and the body is destroyed.
+/// seconds; then the copy goes and the body is destroyed. The sold-cup model shows only filled contents, so an
+/// empty cup hangs as the skin's road cup, one nothing can pick up: a hook is never seen carrying nothing.
 /// <para>
 /// The model loads once, when the flyer is enabled; a hook made while it still loads waits for it. When it
 /// cannot load, the cup is still lost and the flyer stays leaving where it is: it takes nothing more.
@@ -56,8 +58,11 @@ public abstract class BaseFly : Component
     public bool isThrowed;
 
     private readonly CupCopies copies = new();
+    private readonly CupCopies emptyCopies = new(static d => d.buckMap, static (w, t) => RoadCups.Preload(w, t));
     private readonly Action exitEnded;
     private FabricaBox? hooked;
+    private RoadCupCopy? hookedEmpty;
+    private int hookedEmptyUse;
     private bool hookDue;
     private Item_type? hookedContent;
     private Tween exit;
@@ -70,6 +75,7 @@ public abstract class BaseFly : Component
     protected override void OnEnabled()
     {
         copies.Enable(World);
+        emptyCopies.Enable(World);
         CupId_Use = copies.CupId;
     }
 
@@ -94,20 +100,27 @@ public abstract class BaseFly : Component
         Observer.Notify(ListAction.Vibrate);
         Controller_Items.Ins?.decrease_item();
         hookDue = true;
-        if (copies.Model != null) Hang();
+        if (Model != null) Hang();
     }
 
     protected override void OnFrame()
     {
-        if (hookDue && copies.Model != null) Hang();
+        if (hookDue && Model != null) Hang();
     }
+
+    private bool HooksEmpty => hookedContent is null or Item_type.Cup;
+
+    /// <summary>The model the hooked cup hangs as; null while it loads, and for good when it cannot load.</summary>
+    private Template? Model => HooksEmpty ? emptyCopies.Model : copies.Model;
 
     protected override void OnDestroyed()
     {
         copies.Forget();
+        emptyCopies.Forget();
         if (exit.IsActive) exit.Kill();
         // A copy still hanging goes with the body's tree; its pool drops it.
         hooked = null;
+        hookedEmpty = null;
     }
 
     /// <summary>The patrol's tween is stopped when the flight out begins, so only the flight moves the body.</summary>
@@ -120,13 +133,22 @@ public abstract class BaseFly : Component
         hookDue = false;
         var body = dropTrans ?? Transform;
         var at = hookTrans ?? body;
-        hooked = SoldCups.Take(World, copies.Model!, at.Position);
-        if (hooked != null)
+        if (HooksEmpty)
         {
-            var cup = hooked.Transform;
-            cup.Rotation = at.Rotation;
-            cup.SetParent(at, worldPositionStays: true);
-            if (hookedContent is { } content) GetGameObjectValue(content, hooked);
+            hookedEmpty = RoadCups.Take(World, emptyCopies.Model!, at.Position, at.Rotation, catchable: false);
+            hookedEmptyUse = hookedEmpty?.Use ?? 0;
+            hookedEmpty?.Transform.SetParent(at, worldPositionStays: true);
+        }
+        else
+        {
+            hooked = SoldCups.Take(World, copies.Model!, at.Position);
+            if (hooked != null)
+            {
+                var cup = hooked.Transform;
+                cup.Rotation = at.Rotation;
+                cup.SetParent(at, worldPositionStays: true);
+                GetGameObjectValue(hookedContent!.Value, hooked);
+            }
         }
         StopPatrol();
         exit = body.TweenPath(path, timeFlyUp, path_type, path_mode, PathResolution).OnComplete(exitEnded);
@@ -144,6 +166,9 @@ public abstract class BaseFly : Component
     /// <summary>The copy goes back to its pool, off the hook first, so it is not destroyed with the body.</summary>
     private void DropCopy()
     {
+        var empty = hookedEmpty;
+        hookedEmpty = null;
+        if (empty != null) RoadCups.Remove(empty.GameObject, hookedEmptyUse);
         var cup = hooked;
         hooked = null;
         if (cup == null || SoldCups.IsGone(cup.GameObject)) return;
