@@ -99,6 +99,7 @@ public sealed class AutoplayCourse
                 item.SweepPhase = hint.SweepPhase;
                 item.PartHalfWidth = hint.PartHalfWidth;
                 item.SweepArm = hint.SweepArm;
+                item.SweepPatrol = hint.SweepPatrol;
             }
             view.AddItem(item);
         }

@@ -39,6 +39,12 @@ public sealed class AutoplayHint : Component
     /// </summary>
     public float SweepArm;
 
+    /// <summary>
+    /// The part runs a patrol loop instead: from the left end to the right and back along one pass eased out
+    /// (fast at its start, slow at its end), and then the next pass starts again at the left end.
+    /// </summary>
+    public bool SweepPatrol;
+
     /// <summary>The tween that drives the part; its played time, from the left end, is the trap's clock.</summary>
     public Tween SweepClock;
 

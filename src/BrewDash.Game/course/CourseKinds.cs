@@ -78,6 +78,7 @@ public static class CourseKinds
         MachineKinds.Register(registry);
         BonusGateKinds.Register(registry);
         TrapKinds.Register(registry);
+        Drones.DroneKinds.Register(registry);
         FinishKinds.Register(registry);
     }
 

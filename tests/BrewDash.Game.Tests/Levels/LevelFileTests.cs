@@ -12,6 +12,9 @@ public sealed class LevelFileTests : GameTestBase
 
     private static readonly string[] Contents = ["Cup", "Coffee", "IceCream", "ice7Color", "Milk", "LidCoffee", "LidMilk", "Cake", "Fruit"];
 
+    /// <summary>Every registered course object kind, in the order the message lists them.</summary>
+    private static readonly string KindNames = string.Join(", ", CourseKinds.CreateRegistry().NamesOf(CourseKindCategory.Object));
+
     private readonly World world = NewWorld();
 
     public LevelFileTests() => CourseDecor.Register(world.Assets);
@@ -24,7 +27,7 @@ public sealed class LevelFileTests : GameTestBase
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Windmill", "z": 10 }""")),
-            ["level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are CupPoint, Decoration, AdPoint, CoffeeMachine, CowMachine, LidMachine, Gate, CakeGate, CleanerGate, SellGate, FireSellGate, WaterTrap, GateBonusTime, HammerTraps, FanObstacle, MoveTrap, PunchTrap, PistolTrap, BoxPunch, Obstacle, CrashTrap, GiyotinObstacle, CutterTraps, ThornObstacle, SnowMachine, BlockTraps, FallTrap, DoubleCutRoad, DubaTrap, FanUpTrap, FlameTrap, BalloonTrap, DroneTrap, ThrowTraps, ThrownArrow, ThrownPlayer, FlyUpDoor"]
+            [$"level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are {KindNames}"]
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Straight", "z": 10 }""")),

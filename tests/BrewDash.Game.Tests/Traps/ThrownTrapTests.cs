@@ -5,6 +5,7 @@ using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Course.Traps.Content;
 using BrewDash.Game.Finish;
 using BrewDash.Game.Run;
+using BrewDash.Game.Run.Flight;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
@@ -128,7 +129,9 @@ public sealed class ThrownTrapTests : TrapTestBase
     public void TheDoorLeansTheRunnerBackOnlyWhenAFlightWillStraightenIt(bool flown, float lean)
     {
         StartRow(1);
-        if (flown) Observer.AddObserver(ActionInGame.PlayerFly, _ => { });
+        // A runner without its flight part stands for a game where nothing would straighten it.
+        if (!flown) World.Destroy(Runner.GetComponent<PlayerFly>()!);
+        Frames(1);
         var go = Build(w => ThrownModels.FlyUpDoor(w, Narrow, 20f, 8f, 0f, 2f));
 
         Touch(go, 0, frames: 2);

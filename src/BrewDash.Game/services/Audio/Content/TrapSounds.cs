@@ -18,6 +18,7 @@ public static class TrapSounds
         Hammer,
         Splat,
         Spikes,
+        Alarm,
     ];
 
     /// <summary>A falling blade: a metallic shing sliding down, then a heavy chop.</summary>
@@ -157,5 +158,19 @@ public static class TrapSounds
         SoundParts.Thud(s, 0.01f, 120f, 0.08f, 0.6f, 202, 0.3f);
         s.Filter(FilterKind.LowPass, 9000f);
         return Finish.Effect(s, 0.03f);
+    }
+
+    /// <summary>A drone alarm: two rising whoops of a square siren over a low buzz; the warning zone loops it and cuts it after 3 s.</summary>
+    public static Signal Alarm()
+    {
+        // A short rest after the second whoop: the loop pulses, and each pass dies away before the next.
+        var s = new Signal(1.25f);
+        for (var k = 0; k < 2; k++)
+        {
+            var t = k * 0.5f;
+            s.Add(new Tone(Waveform.Square, 620f, 0.4f, new Envelope(0.01f, 0.02f, 0.9f, 0.06f), 0.35f) { Duty = 0.35f }.Glide(1150f, 0.42f), t);
+            s.Add(new Tone(Waveform.Triangle, 310f, 0.4f, new Envelope(0.01f, 0.02f, 0.9f, 0.06f), 0.3f).Glide(575f, 0.42f), t);
+        }
+        return Finish.Effect(s, 0.02f);
     }
 }
