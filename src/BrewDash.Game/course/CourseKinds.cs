@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Course.Boss;
 using BrewDash.Game.Course.Machines;
 using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Dressing;
@@ -76,6 +77,7 @@ public static class CourseKinds
 
         MachineKinds.Register(registry);
         TrapKinds.Register(registry);
+        BossKinds.Register(registry);
         FinishKinds.Register(registry);
     }
 

@@ -18,6 +18,7 @@ public static class TrapSounds
         Hammer,
         Splat,
         Spikes,
+        Boom,
     ];
 
     /// <summary>A falling blade: a metallic shing sliding down, then a heavy chop.</summary>
@@ -157,5 +158,21 @@ public static class TrapSounds
         SoundParts.Thud(s, 0.01f, 120f, 0.08f, 0.6f, 202, 0.3f);
         s.Filter(FilterKind.LowPass, 9000f);
         return Finish.Effect(s, 0.03f);
+    }
+
+    /// <summary>A bomb going off: a sharp crack, a deep boom and a long rumble of falling grit.</summary>
+    public static Signal Boom()
+    {
+        var s = new Signal(1.3f);
+        SoundParts.Burst(s, 0f, 0.04f, FilterKind.HighPass, 3000f, 0.7f, 211);
+        SoundParts.Thud(s, 0f, 45f, 0.6f, 1f, 212, 1f);
+        SoundParts.Burst(s, 0.02f, 1.1f, FilterKind.LowPass, 600f, 0.6f, 213);
+        var rng = new Noise(214);
+        for (var i = 0; i < 10; i++)
+        {
+            var t = 0.15f + rng.Range(0f, 0.8f);
+            SoundParts.Burst(s, t, 0.02f, FilterKind.BandPass, rng.Range(1200f, 3500f), 0.25f * (1.2f - t), 215 + i, 2f);
+        }
+        return Finish.Effect(s, 0.08f);
     }
 }

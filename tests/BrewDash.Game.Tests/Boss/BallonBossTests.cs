@@ -1,0 +1,189 @@
+using System.Numerics;
+using BrewDash.Game.Autoplay;
+using BrewDash.Game.Core;
+using BrewDash.Game.Course.Boss;
+using BrewDash.Game.Course.Boss.Content;
+using BrewDash.Game.Tests.Traps;
+using BrewDash.Platform.Objects;
+
+namespace BrewDash.Game.Tests.Boss;
+
+public sealed class BallonBossTests : TrapTestBase
+{
+    private const float Frame = 1f / 60f;
+
+    [Theory]
+    // real seconds after the first contact, the time scale then, balloon flights sent
+    [InlineData(0.1f, 0.3f, 0)]
+    [InlineData(6.55f, 0.3f, 0)]
+    [InlineData(6.8f, 1f, 1)]
+    [InlineData(12f, 1f, 1)]
+    public void TheZoneSlowsTheGameToThreeTenthsForTwoScaledSecondsThenTheBossThrowsAndTheBalloonFlies(float seconds, float scale, int flights)
+    {
+        StartRow(3);
+        var moves = Count(BossBallon.MoveBallon);
+        var boss = Build(w => BossModels.BallonBoss(w, 10f, 3, 1, 25f));
+        var anim = boss.GetComponentInChildren<BallonBoss>()!.animBoss!;
+
+        // The front cup, then the runner and the other cups, all come into the zone.
+        Touch(boss, 3, frames: 1);
+        Touch(boss, 1, frames: 1);
+        Touch(boss, 0, frames: 1);
+        Frames((int)MathF.Round(seconds * 60f) - 3);
+
+        Assert.Equal(scale, World.Clock.TimeScale);
+        Assert.Equal(flights, moves.Count);
+        string[] states = flights == 0 ? [BossAnimator.Rotate, BossAnimator.Ready] : [BossAnimator.Throw];
+        Assert.Contains(anim.CurrentStateName, states);
+        // He growls once, as he turns round.
+        Assert.Equal(["BossSound/0"], Sounds(withClip: true).FindAll(s => s.StartsWith("BossSound", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void LeavingTheLevelMidCountdownPutsTheTimeScaleBack()
+    {
+        StartRow(1);
+        var boss = Build(w => BossModels.BallonBoss(w, 10f, 3, 1, 25f));
+        Touch(boss, 0, frames: 2);
+        Assert.Equal(CheckBallonBoss.SlowScale, World.Clock.TimeScale);
+
+        World.Destroy(boss);
+        Frames(2);
+
+        Assert.Equal(1f, World.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void ABombHitKnocksTheRunnerBackTakesOneCupAndPausesTheBalloonUntilThePushBackEnds(int slot)
+    {
+        StartRow(3);
+        var paid = Raised(ListAction.IncreaseMoney);
+        var knocks = new List<float>();
+        Observer.AddObserver(ActionInGame.PushBack, d => knocks.Add(d[0] is float f ? f : float.NaN));
+        var boss = Build(w => BossModels.BallonBoss(w, 10f, 3, 1, 25f));
+        var balloon = boss.GetComponentInChildren<BallonMove>()!;
+        Observer.Notify(BossBallon.MoveBallon, []);
+        Frames(30);
+        var bomb = Build(BossModels.Bomb);
+        var startZ = Runner.Transform.Position.Z;
+
+        Meet(bomb, slot);
+        // A second part of the row touching it as it goes costs nothing more.
+        Meet(bomb, 1);
+        var pausedAt = balloon.Transform.Position;
+        Frames(50);
+
+        Assert.Equal([BombExplo.PushBack], knocks);
+        Assert.Equal(2, Row.count_items);
+        Assert.True(bomb.IsDestroyed, "the bomb is still there");
+        Assert.True(balloon.Paused);
+        Assert.Equal(pausedAt, balloon.Transform.Position);
+        Assert.Contains("TrapsSound/" + BombExplo.BlastClip, Sounds(withClip: true));
+        Assert.Empty(paid);
+
+        Frames(30);
+        Assert.False(balloon.Paused);
+        Assert.Equal(startZ - BombExplo.PushBack, Runner.Transform.Position.Z, 2);
+        Frames(10);
+        Assert.True(balloon.Transform.Position.Z > pausedAt.Z + 0.5f, "the balloon did not go on from where it paused");
+    }
+
+    [Fact]
+    public void MoneyThrownPaysOnceWhenTheRowTakesIt()
+    {
+        StartRow(2);
+        var paid = Raised(ListAction.IncreaseMoney);
+        var money = Build(w => BossModels.MoneyBundle(w, 40f));
+
+        Meet(money, 2);
+        Meet(money, 0);
+
+        Assert.Equal([40f], paid);
+        Assert.Equal(2, Row.count_items);
+        Assert.True(money.IsDestroyed);
+        Assert.Contains("TakeMoney", Sounds());
+        Assert.Equal("+40", CashText().Text);
+    }
+
+    [Fact]
+    public void EachThrowFliesFromTheHandToItsOwnTargetWhoseLandingSpotIsMarkedUntilTheObjectIsGone()
+    {
+        StartRow(1);
+        var boss = Build(w => BossModels.BallonBoss(w, 10f, 1, 1, 25f));
+        var thrower = boss.GetComponentInChildren<BallonBoss>()!;
+        var path = boss.GetComponentInChildren<PosManager>()!;
+        var landed = new List<(GameObject Thrown, Vector3 Landing, LandingMark Mark)>();
+        thrower.animBoss!.SetTrigger(BossAnimator.Throw);
+
+        for (var throwNo = 0; throwNo < 4; throwNo++)
+        {
+            FramesUntil(() => thrower.Throws > throwNo);
+            Assert.Equal(3, path.path.Length);
+            var mark = path.marks.Find(m => m.Thrown == thrower.objectSpawn)!;
+            Assert.True(mark.GameObject.ActiveSelf);
+            landed.Add((thrower.objectSpawn!, path.Landing, mark));
+        }
+        Frames(90);
+
+        foreach (var (thrown, landing, mark) in landed)
+        {
+            Assert.True(Vector3.Distance(landing, thrown.Transform.Position) < 0.01f, "a throw came down away from its target");
+            Assert.True(Vector3.Distance(landing, mark.Transform.Position) < 0.01f, "the mark is away from the landing spot");
+            var money = thrown.GetComponent<BossMoney>() != null;
+            var hint = mark.GetComponent<AutoplayHint>()!;
+            Assert.Equal(money ? AutoplayIntent.Take : AutoplayIntent.Avoid, hint.Intent);
+            Assert.Equal(money, mark.moneyRing!.ActiveSelf);
+        }
+        var landingSpots = new List<Vector3>();
+        foreach (var t in path.secondPos) landingSpots.Add(t.Transform.Position + new Vector3(0f, 0f, 0.5f));
+        Assert.All(landed, l => Assert.Contains(landingSpots, p => Vector3.Distance(p, l.Landing) < 0.01f));
+
+        var first = landed[0];
+        World.Destroy(first.Thrown);
+        Frames(2);
+        Assert.False(first.Mark.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(12f)]
+    public void TheBalloonFliesItsApproachThenLeavesInTenSecondsWhateverItsDurationAndIsGone(float duration)
+    {
+        StartRow(0);
+        var boss = Build(w => BossModels.BallonBoss(w, duration, 3, 1, 25f));
+        var balloon = boss.GetComponentInChildren<BallonMove>()!;
+        var anim = boss.GetComponentInChildren<BallonBoss>()!.animBoss!;
+
+        Observer.Notify(BossBallon.MoveBallon, []);
+        // A second send while it flies starts no rival flight.
+        Observer.Notify(BossBallon.MoveBallon, []);
+        Frames((int)(duration * 60f) - 6);
+        Assert.False(balloon.Leaving);
+        Frames(12);
+        Assert.True(balloon.Leaving);
+        Assert.Equal(BossAnimator.Wave, anim.CurrentStateName);
+
+        Frames(10 * 60 - 12);
+        Assert.False(balloon.IsDestroyed);
+        Frames(12);
+        Assert.True(balloon.IsDestroyed);
+    }
+
+    /// <summary>Lay a thrown object on the road where carried cup <paramref name="slot"/> (0 being the runner) is, for two frames.</summary>
+    private void Meet(GameObject thrown, int slot)
+    {
+        if (thrown.IsDestroyed) return;
+        var at = slot == 0 ? Runner.Transform.Position : Slot(slot).Transform.Position;
+        thrown.Transform.Position = at;
+        Frames(2);
+    }
+
+    private static List<int> Count(BossBallon key)
+    {
+        var raised = new List<int>();
+        Observer.AddObserver(key, d => raised.Add(d.Length));
+        return raised;
+    }
+}
