@@ -140,10 +140,13 @@ public sealed class BallonBossTests : TrapTestBase
         foreach (var t in path.secondPos) landingSpots.Add(t.Transform.Position + new Vector3(0f, 0f, 0.5f));
         Assert.All(landed, l => Assert.Contains(landingSpots, p => Vector3.Distance(p, l.Landing) < 0.01f));
 
-        var first = landed[0];
-        World.Destroy(first.Thrown);
-        Frames(2);
-        Assert.False(first.Mark.GameObject.ActiveSelf);
+        // A bomb set off, or money taken, takes its mark with it.
+        foreach (var (thrown, _, mark) in landed)
+        {
+            Meet(thrown, 0);
+            Frames(12);
+            Assert.False(mark.GameObject.ActiveSelf, "a mark stays after its object has gone");
+        }
     }
 
     [Theory]

@@ -138,6 +138,8 @@ public static class BossModels
         return root;
     }
 
+    private static readonly Material FlashMaterial = new("Course/Boss/Flash", new Color(1f, 0.62f, 0.15f, 0.45f)) { Transparent = true, Emissive = new Color(0.9f, 0.45f, 0.05f) };
+
     public static readonly Template BombTemplate = new("Course/Boss/Bomb", Bomb, false, typeof(BombExplo));
 
     public static readonly Template Explosion = new("Course/Boss/Explosion", BuildExplosion, false, typeof(ParticleEmitter));
@@ -201,12 +203,15 @@ public static class BossModels
     private static GameObject BuildExplosion(World world)
     {
         var root = new GameObject(world, "exffect");
-        var fire = ParticlePresets.Burst(root.AddComponent<ParticleEmitter>(), LidOrange, 60);
+        var fire = ParticlePresets.Burst(root.AddComponent<ParticleEmitter>(), LidOrange, 80);
         fire.StartColorAlt = Hazard;
-        fire.SpeedMin = 3f;
-        fire.SpeedMax = 7f;
-        fire.SizeMin = 0.35f;
-        fire.SizeMax = 0.8f;
+        fire.SpeedMin = 2.5f;
+        fire.SpeedMax = 6f;
+        fire.SizeMin = 0.5f;
+        fire.SizeMax = 1.1f;
+        fire.SizeOverLifeEnd = 0.2f;
+        // Not added to the light road under it, which would wash the flames out to white.
+        fire.Additive = false;
         fire.LifetimeMin = 0.3f;
         fire.LifetimeMax = 0.7f;
         fire.ShapeRadius = 0.4f;
@@ -225,7 +230,9 @@ public static class BossModels
         bits.Gravity = new Vector3(0f, -9f, 0f);
         bits.SpeedMin = 4f;
         bits.SpeedMax = 8f;
-        var flash = ModelParts.Visual(root, "Flash", Mesh.Sphere(1f, 14, 9), new Material("Course/Boss/Flash", Hazard) { Emissive = LidOrange }, new Vector3(0f, 0.6f, 0f));
+        // A see-through fireball at the heart, swelling and fading, so the burst around it still shows.
+        var flash = ModelParts.Visual(root, "Flash", Mesh.Sphere(0.7f, 14, 9), FlashMaterial, new Vector3(0f, 0.6f, 0f));
+        flash.GetComponent<MeshRenderer>()!.CastShadows = false;
         flash.AddComponent<ExplosionFlash>();
         return root;
     }

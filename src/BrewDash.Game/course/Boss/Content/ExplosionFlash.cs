@@ -20,7 +20,7 @@ public sealed class ExplosionFlash : Component
     {
         age += Time.DeltaTime;
         var p = Math.Clamp(age / Seconds, 0f, 1f);
-        var size = p < 0.3f ? 0.2f + (1.2f * p / 0.3f) : 1.4f * (1f - ((p - 0.3f) / 0.7f));
+        var size = p < 0.25f ? 0.3f + (0.9f * p / 0.25f) : 1.2f * (1f - ((p - 0.25f) / 0.75f));
         Transform.LocalScale = new Vector3(MathF.Max(size, 0f));
     }
 }
