@@ -116,11 +116,15 @@ public sealed class BallonBossTests : TrapTestBase
         var path = boss.GetComponentInChildren<PosManager>()!;
         var landed = new List<(GameObject Thrown, Vector3 Landing, LandingMark Mark)>();
         thrower.animBoss!.SetTrigger(BossAnimator.Throw);
+        // Thrown from a flying balloon.
+        Observer.Notify(BossBallon.MoveBallon, []);
 
         for (var throwNo = 0; throwNo < 4; throwNo++)
         {
             FramesUntil(() => thrower.Throws > throwNo);
+            // The hand, the arc over the rim and this throw's own target: no earlier target on the way.
             Assert.Equal(3, path.path.Length);
+            Assert.Contains(path.secondPos, t => Vector3.Distance(t.Transform.Position + new Vector3(0f, 0f, 0.5f), path.Landing) < 0.25f);
             var mark = path.marks.Find(m => m.Thrown == thrower.objectSpawn)!;
             Assert.True(mark.GameObject.ActiveSelf);
             landed.Add((thrower.objectSpawn!, path.Landing, mark));
@@ -130,15 +134,13 @@ public sealed class BallonBossTests : TrapTestBase
         foreach (var (thrown, landing, mark) in landed)
         {
             Assert.True(Vector3.Distance(landing, thrown.Transform.Position) < 0.01f, "a throw came down away from its target");
+            Assert.Equal(boss.Transform.Position.Y, landing.Y, 3);
             Assert.True(Vector3.Distance(landing, mark.Transform.Position) < 0.01f, "the mark is away from the landing spot");
             var money = thrown.GetComponent<BossMoney>() != null;
             var hint = mark.GetComponent<AutoplayHint>()!;
             Assert.Equal(money ? AutoplayIntent.Take : AutoplayIntent.Avoid, hint.Intent);
             Assert.Equal(money, mark.moneyRing!.ActiveSelf);
         }
-        var landingSpots = new List<Vector3>();
-        foreach (var t in path.secondPos) landingSpots.Add(t.Transform.Position + new Vector3(0f, 0f, 0.5f));
-        Assert.All(landed, l => Assert.Contains(landingSpots, p => Vector3.Distance(p, l.Landing) < 0.01f));
 
         // A bomb set off, or money taken, takes its mark with it.
         foreach (var (thrown, _, mark) in landed)

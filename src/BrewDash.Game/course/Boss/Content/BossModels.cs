@@ -35,7 +35,10 @@ public static class BossModels
     public static readonly float[] TargetBehind = [3f, 6f];
     public static readonly float[] TargetAcross = [-2.2f, 0f, 2.2f];
 
-    /// <summary>Metres the balloon drifts to either side on its way; its landing spots drift with it.</summary>
+    /// <summary>
+    /// Metres the balloon drifts to either side on its way; its landing spots drift with it. It keeps its
+    /// height, so they stay on the road; only its look bobs.
+    /// </summary>
     public const float Wobble = 0.5f;
 
     /// <summary>Seconds of a throw's flight.</summary>
@@ -72,8 +75,8 @@ public static class BossModels
 
         // The balloon's path holders come first, so their points are there by the balloon's first frame.
         var approach = ModelParts.Node(root, "PosBallo0", Vector3.Zero).AddComponent<PosBalloManager>();
-        ModelParts.Node(approach.GameObject, "P1", new Vector3(-Wobble, Height + 0.3f, Lead + length / 3f));
-        ModelParts.Node(approach.GameObject, "P2", new Vector3(Wobble, Height - 0.2f, Lead + length * 2f / 3f));
+        ModelParts.Node(approach.GameObject, "P1", new Vector3(-Wobble, Height, Lead + length / 3f));
+        ModelParts.Node(approach.GameObject, "P2", new Vector3(Wobble, Height, Lead + length * 2f / 3f));
         ModelParts.Node(approach.GameObject, "P3", new Vector3(0f, Height, Lead + length));
         var exit = ModelParts.Node(root, "PosBallo1", Vector3.Zero).AddComponent<PosBalloManager>();
         ModelParts.Node(exit.GameObject, "P1", new Vector3(5f, Height + 5f, Lead + length + 10f));
