@@ -80,7 +80,9 @@ public sealed class BallonBossTests : TrapTestBase
         Assert.True(bomb.IsDestroyed, "the bomb is still there");
         Assert.True(balloon.Paused);
         Assert.Equal(pausedAt, balloon.Transform.Position);
+        // The row's drop and the boom are both heard: the boom waits a frame so as not to cut the drop off.
         Assert.Contains("TrapsSound/" + BombExplo.BlastClip, Sounds(withClip: true));
+        Assert.Contains("DropCup", Sounds());
         Assert.Empty(paid);
 
         Frames(30);

@@ -1,4 +1,5 @@
 using BrewDash.Game.Core;
+using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Platform.Assets;
@@ -26,6 +27,7 @@ public sealed class BombExplo : Component
     public Template? exffect;
 
     private bool exploded;
+    private KnockSound knock;
 
     /// <summary>Whether it has gone off (for tests and tools).</summary>
     public bool Exploded => exploded;
@@ -44,7 +46,9 @@ public sealed class BombExplo : Component
         Observer.Notify(ActionInGame.PushBack, [PushBack]);
         Controller_Items.Ins?.decrease_item();
         Observer.Notify(BossBallon.BossStatusMove, [true]);
-        SoundManager.PlayIntSound(SoundType.TrapsSound, BlastClip, 1f);
+        knock.Ask(Time.FrameCount);
         Destroy(GameObject, BombSeconds);
     }
+
+    protected override void OnFrame() => knock.Play(Time.FrameCount, SoundType.TrapsSound, BlastClip);
 }
