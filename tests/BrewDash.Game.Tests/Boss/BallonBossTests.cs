@@ -150,6 +150,8 @@ public sealed class BallonBossTests : TrapTestBase
             Meet(thrown, 0);
             Frames(12);
             Assert.False(mark.GameObject.ActiveSelf, "a mark stays after its object has gone");
+            var ring = (mark.bombRing!.ActiveSelf ? mark.bombRing : mark.moneyRing)!.GetComponent<BrewDash.Platform.Rendering.MeshRenderer>()!;
+            Assert.DoesNotContain(ring, BrewDash.Platform.Rendering.RenderScene.For(World).Renderers.ToArray());
         }
     }
 
