@@ -5,6 +5,7 @@ using BrewDash.Game.Course.Boss;
 using BrewDash.Game.Course.Boss.Content;
 using BrewDash.Game.Tests.Traps;
 using BrewDash.Platform.Objects;
+using BrewDash.Platform.Rendering;
 
 namespace BrewDash.Game.Tests.Boss;
 
@@ -150,8 +151,8 @@ public sealed class BallonBossTests : TrapTestBase
             Meet(thrown, 0);
             Frames(12);
             Assert.False(mark.GameObject.ActiveSelf, "a mark stays after its object has gone");
-            var ring = (mark.bombRing!.ActiveSelf ? mark.bombRing : mark.moneyRing)!.GetComponent<BrewDash.Platform.Rendering.MeshRenderer>()!;
-            Assert.DoesNotContain(ring, BrewDash.Platform.Rendering.RenderScene.For(World).Renderers.ToArray());
+            var ring = (mark.bombRing!.ActiveSelf ? mark.bombRing : mark.moneyRing)!.GetComponent<MeshRenderer>()!;
+            Assert.DoesNotContain(ring, RenderScene.For(World).Renderers.ToArray());
         }
     }
 

@@ -215,8 +215,8 @@ public static class BossModels
         fire.SizeOverLifeEnd = 0.2f;
         // Not added to the light road under it, which would wash the flames out to white.
         fire.Additive = false;
-        fire.LifetimeMin = 0.3f;
-        fire.LifetimeMax = 0.7f;
+        fire.LifetimeMin = 0.45f;
+        fire.LifetimeMax = 0.9f;
         fire.ShapeRadius = 0.4f;
         var smoke = ParticlePresets.Burst(new GameObject(world, "Smoke", root.Transform).AddComponent<ParticleEmitter>(), Rgb(0x55504C), 30);
         smoke.Additive = false;

@@ -6,7 +6,7 @@ namespace BrewDash.Game.Course.Boss.Content;
 /// <summary>The fireball at the heart of an explosion: it swells fast, then shrinks away.</summary>
 public sealed class ExplosionFlash : Component
 {
-    public const float Seconds = 0.45f;
+    public const float Seconds = 0.6f;
 
     private float age;
 
@@ -20,7 +20,7 @@ public sealed class ExplosionFlash : Component
     {
         age += Time.DeltaTime;
         var p = Math.Clamp(age / Seconds, 0f, 1f);
-        var size = p < 0.25f ? 0.3f + (0.9f * p / 0.25f) : 1.2f * (1f - ((p - 0.25f) / 0.75f));
+        var size = p < 0.25f ? 0.3f + (1.2f * p / 0.25f) : 1.5f * (1f - ((p - 0.25f) / 0.75f));
         Transform.LocalScale = new Vector3(MathF.Max(size, 0f));
     }
 }
