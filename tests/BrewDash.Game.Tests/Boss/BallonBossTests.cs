@@ -181,6 +181,27 @@ public sealed class BallonBossTests : TrapTestBase
         Assert.True(balloon.IsDestroyed);
     }
 
+    [Fact]
+    public void AFlyingBossWithThrowsLyingOnTheRoadAllocatesNothingBetweenThrows()
+    {
+        StartRow(2);
+        var boss = Build(w => BossModels.BallonBoss(w, 20f, 2, 1, 25f));
+        var thrower = boss.GetComponentInChildren<BallonBoss>()!;
+        thrower.animBoss!.SetTrigger(BossAnimator.Throw);
+        Observer.Notify(BossBallon.MoveBallon, []);
+        FramesUntil(() => thrower.Throws >= 4);
+        // Back to gloating: the balloon flies on, the rig poses, the marks watch their objects, fuses fizz.
+        thrower.animBoss.SetTrigger(BossAnimator.Rotate);
+        Frames(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(4, thrower.Throws);
+        Assert.Equal(0, bytes);
+    }
+
     /// <summary>Lay a thrown object on the road where carried cup <paramref name="slot"/> (0 being the runner) is, for two frames.</summary>
     private void Meet(GameObject thrown, int slot)
     {
