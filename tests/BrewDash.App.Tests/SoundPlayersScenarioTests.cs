@@ -46,7 +46,7 @@ public sealed class SoundPlayersScenarioTests : IClassFixture<SoundPlayersScenar
     [InlineData("UiRewardADS", "reward popups opening", Skip = NotReached)]
     [InlineData("ChangeSkinIngame", "the in-run skin switch", Skip = NotReached)]
     [InlineData("CannonShoot", "the cup cannon's shot")]
-    [InlineData("BossSound", "the menu's model thinking it over")]
+    [InlineData("BossSound", "the balloon boss turning round (heard on the boss level's run)", Skip = NotReached)]
     public void TheSoundIsHeardFromItsPlayer(string sound, string player)
     {
         Assert.True(session.Heard.Contains(sound), $"{sound} ({player}) was never heard");

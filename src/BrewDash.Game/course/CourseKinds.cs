@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course.Bonus;
+using BrewDash.Game.Course.Boss;
 using BrewDash.Game.Course.Machines;
 using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Dressing;
@@ -79,6 +80,7 @@ public static class CourseKinds
         BonusGateKinds.Register(registry);
         TrapKinds.Register(registry);
         Drones.DroneKinds.Register(registry);
+        BossKinds.Register(registry);
         FinishKinds.Register(registry);
     }
 

@@ -29,7 +29,7 @@ public class AudioBankTests(AudioBankFixture fixture) : IClassFixture<AudioBankF
 
     // Callers pick these variants by index, so the counts are fixed; 0 means "one to three, any".
     [Theory]
-    [InlineData("TrapsSound", 12)]
+    [InlineData("TrapsSound", 13)]
     [InlineData("GirlVoiceE", 6)]
     [InlineData("Pour", 2)]
     [InlineData("WinUiSound", 2)]

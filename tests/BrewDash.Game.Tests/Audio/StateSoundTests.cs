@@ -15,7 +15,6 @@ public sealed class StateSoundTests : ServicesTestBase
     [InlineData("tap", "TouchModel", 0)]
     [InlineData("Rei", "AnimeGirl", 0)]
     [InlineData("Bye", "AnimeGirl", 1)]
-    [InlineData("Think", "BossSound", 1)]
     public void EnteringTheStatePlaysItsSoundAtOnce(string drive, string sound, int clip)
     {
         var model = StartMenuWithModel();
@@ -47,7 +46,7 @@ public sealed class StateSoundTests : ServicesTestBase
     {
         var model = StartMenuWithModel();
 
-        foreach (var state in new[] { "Idle", "Cute", "Victory", "Run" })
+        foreach (var state in new[] { "Idle", "Cute", "Victory", "Run", "Think" })
         {
             model.SetTrigger(state);
             Frames(1);

@@ -183,9 +183,10 @@ public sealed class RoadBuilderTests : GameTestBase
         var perLevel = new Dictionary<int, HashSet<string>>();
         for (var seed = 1; seed <= 6; seed++)
         {
-            GameRandom.Reseed(seed);
             foreach (var layout in prepared.Layouts)
             {
+                // Each level its own stream: what one level draws must not decide another level's surface.
+                GameRandom.Reseed(seed * 7919 + layout.Level);
                 var level = world.Assets.GetTemplate(groups[0].levels[layout.Level - 1].levelPrefab!.Key)!.Instantiate(world);
                 world.Step();
                 var pieces = new List<RandomRoad>();

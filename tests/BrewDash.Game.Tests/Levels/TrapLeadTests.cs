@@ -49,6 +49,7 @@ public sealed class TrapLeadTests : GameTestBase
             "HammerTraps", "FanObstacle", "MoveTrap", "PunchTrap", "PistolTrap", "BoxPunch", "Obstacle", "CrashTrap",
             "GiyotinObstacle", "CutterTraps", "ThornObstacle", "SnowMachine", "BlockTraps", "FallTrap", "DoubleCutRoad",
             "DubaTrap", "FanUpTrap", "FlameTrap", "BalloonTrap", "DroneTrap", "ThrowTraps", "DroneFly",
+            "BallonBoss",
         ];
         var marked = CourseKinds.CreateRegistry().Kinds.Where(k => k.IsTrap).Select(k => k.Name);
         Assert.Equal(traps.Order(), marked.Order());

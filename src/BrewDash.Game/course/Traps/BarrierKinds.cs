@@ -72,15 +72,20 @@ public static class BarrierKinds
         var along = entry.Fields.GetFloat("length") / 2f;
         var from = entry.Z - along;
         var to = entry.Z + along;
-        var layout = check.Layout;
+        if (OnFlatRoad(check.Layout, from, to)) return;
+        check.Report(entry, "fields.length", $"the {entry.Kind.Name} at z {Number(entry.Z)} runs from z {Number(from)} to {Number(to)}: a road cut must lie wholly on flat road");
+    }
+
+    /// <summary>Whether z <paramref name="from"/> to <paramref name="to"/> lies on the road, on flat ground pieces only.</summary>
+    internal static bool OnFlatRoad(LevelLayout layout, float from, float to)
+    {
         var flat = from >= 0f && to <= layout.Length;
         foreach (var s in layout.Segments)
         {
             if (s.EndZ <= from || s.StartZ >= to) continue;
             if (!s.Ground || s.Slope != 0f) flat = false;
         }
-        if (flat) return;
-        check.Report(entry, "fields.length", $"the {entry.Kind.Name} at z {Number(entry.Z)} runs from z {Number(from)} to {Number(to)}: a road cut must lie wholly on flat road");
+        return flat;
     }
 
     private static string Number(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

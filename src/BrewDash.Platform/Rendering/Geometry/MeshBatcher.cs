@@ -86,11 +86,11 @@ public sealed class MeshBatcher
                 if (b.AnyShown) merged.Add(b);
                 continue;
             }
-            // One part left: it is drawn like any other renderer.
+            // One part left: it is drawn like any other renderer, while it is listed (switched off, it is not).
             for (var i = 0; i < b.Parts.Count; i++)
             {
                 var p = b.Parts[i];
-                if (p.Batch == b && p.BatchPart == i) singles.Add(p);
+                if (p.Batch == b && p.BatchPart == i && p.BatchSeenFrame == frame) singles.Add(p);
             }
         }
     }

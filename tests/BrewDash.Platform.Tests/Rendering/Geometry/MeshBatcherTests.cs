@@ -201,6 +201,23 @@ public sealed class MeshBatcherTests : IDisposable
     }
 
     [Fact]
+    public void The_last_part_left_of_a_batch_is_not_drawn_alone_once_switched_off()
+    {
+        var (_, parts) = Model(Vector3.Zero);
+        Settle();
+        for (var i = 1; i < parts.Length; i++) fx.World.DestroyImmediate(parts[i]);
+        Settle();
+        var last = parts[0].GetComponent<MeshRenderer>()!;
+        Assert.Contains(last, Batcher.Singles.ToArray());
+
+        parts[0].SetActive(false);
+        Batcher.Update(Scene.Renderers);
+
+        Assert.DoesNotContain(last, Batcher.Singles.ToArray());
+        Assert.Empty(Batcher.Merged.ToArray());
+    }
+
+    [Fact]
     public void Newcomers_are_drawn_alone_until_the_batch_has_been_still_for_a_while()
     {
         var (root, parts) = Model(Vector3.Zero);

@@ -19,6 +19,7 @@ public static class TrapSounds
         Splat,
         Spikes,
         Alarm,
+        Boom,
     ];
 
     /// <summary>A falling blade: a metallic shing sliding down, then a heavy chop.</summary>
@@ -172,5 +173,21 @@ public static class TrapSounds
             s.Add(new Tone(Waveform.Triangle, 310f, 0.4f, new Envelope(0.01f, 0.02f, 0.9f, 0.06f), 0.3f).Glide(575f, 0.42f), t);
         }
         return Finish.Effect(s, 0.02f);
+    }
+
+    /// <summary>A bomb going off: a sharp crack, a deep boom and a long rumble of falling grit.</summary>
+    public static Signal Boom()
+    {
+        var s = new Signal(1.3f);
+        SoundParts.Burst(s, 0f, 0.04f, FilterKind.HighPass, 3000f, 0.7f, 211);
+        SoundParts.Thud(s, 0f, 45f, 0.6f, 1f, 212, 1f);
+        SoundParts.Burst(s, 0.02f, 1.1f, FilterKind.LowPass, 600f, 0.6f, 213);
+        var rng = new Noise(214);
+        for (var i = 0; i < 10; i++)
+        {
+            var t = 0.15f + rng.Range(0f, 0.8f);
+            SoundParts.Burst(s, t, 0.02f, FilterKind.BandPass, rng.Range(1200f, 3500f), 0.25f * (1.2f - t), 215 + i, 2f);
+        }
+        return Finish.Effect(s, 0.08f);
     }
 }

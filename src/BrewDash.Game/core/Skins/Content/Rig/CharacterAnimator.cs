@@ -80,8 +80,6 @@ public static class CharacterAnimator
         // The bow and the wave: her little voice, one variant each.
         controller.GetState(Rei).AddHook(new PlaySoundEnter(SoundType.AnimeGirl, index: 0));
         controller.GetState(Bye).AddHook(new PlaySoundEnter(SoundType.AnimeGirl, index: 1));
-        // Thinking it over: a low, rumbling hum.
-        controller.GetState(Think).AddHook(new PlaySoundEnter(SoundType.BossSound, index: 1));
         // Knocked back: the thud as she finds her feet again. On the way out, not in: whatever knocked her
         // plays its own hit in the frame the stun starts, and the one voice of the effects would cut it off.
         controller.GetState(Stun).AddHook(new PlaySoundExit(SoundType.BLockSound));
