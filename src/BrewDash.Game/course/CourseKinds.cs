@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Course.Gates;
 using BrewDash.Game.Course.Machines;
+using BrewDash.Game.Course.Scale;
 using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Dressing;
 using BrewDash.Game.Run.Content;
@@ -75,6 +77,8 @@ public static class CourseKinds
         registry.Register(CourseObjectKind.Object(AdPoint, [], static (w, s) => RoadAdPoint.Build(w, s.RoadWidth)));
 
         MachineKinds.Register(registry);
+        GateKinds.Register(registry);
+        ScaleKinds.Register(registry);
         TrapKinds.Register(registry);
         FinishKinds.Register(registry);
     }

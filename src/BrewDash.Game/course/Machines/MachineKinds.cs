@@ -52,18 +52,18 @@ public static class MachineKinds
         registry.Register(CourseObjectKind.Object(WaterTrap, [], static (w, _) => SellModels.WaterTrap(w)));
     }
 
-    private static FieldSchema Width() => FieldSchema.Float("width", FillingModels.DefaultWidth).Range(1.5, 16);
+    internal static FieldSchema Width() => FieldSchema.Float("width", FillingModels.DefaultWidth).Range(1.5, 16);
 
     private static FieldSchema Side() => FieldSchema.Enum("side", Sides, "Right");
 
     private static FieldSchema Duration() => FieldSchema.Float("duration", SellModels.DefaultDuration).Range(0.3, 5);
 
-    private static float WidthOf(CourseObjectEntry e) => e.Fields.GetFloat("width");
+    internal static float WidthOf(CourseObjectEntry e) => e.Fields.GetFloat("width");
 
     private static int SideOf(CourseObjectEntry e) => e.Fields.GetEnum("side") == 0 ? -1 : 1;
 
     /// <summary>A gate or machine stands on the road, all of it: one hanging over the kerb could not be reached whole.</summary>
-    private static void CheckOnRoad(CourseObjectEntry entry, CourseCheck check)
+    internal static void CheckOnRoad(CourseObjectEntry entry, CourseCheck check)
     {
         var at = $"the {entry.Kind.Name} at z {Number(entry.Z)}";
         var road = entry.RoadWidth;
