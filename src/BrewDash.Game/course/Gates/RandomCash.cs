@@ -54,20 +54,27 @@ public class RandomCash : BaseRandomGate
     /// <summary>The value shown now, frozen once a cup went in.</summary>
     public float Value => listCash[Math.Clamp(randomIndex, 0, listCash.Count - 1)];
 
-    /// <summary>Add the value shown to every filled variant of <paramref name="cupGroup"/>, for the rest of the run.</summary>
+    /// <summary>
+    /// Add the value shown to every filled variant of <paramref name="cupGroup"/>, for the rest of the run, and
+    /// announce the change of the content the cup holds (an empty cup gains nothing now, so it says nothing).
+    /// </summary>
     public void SetRandomCash(CupGroup cupGroup)
     {
         ArgumentNullException.ThrowIfNull(cupGroup);
         var value = Value;
+        CupType? held = null;
         var types = cupGroup.cupTypes;
         for (var i = 0; i < types.Count; i++)
         {
             var t = types[i];
             if (!t.Exists() || t.item_Type == Item_type.Cup) continue;
             t.money += value;
-            cupGroup.animate_group_item();
-            SetCupType(cupGroup, t);
+            if (held == null && t.item_Type == cupGroup.item_Type) held = t;
         }
+        cupGroup.animate_group_item();
+        // One announcement, of the variant on show: announcing every variant in turn left the last one's
+        // change on screen, a loss shown for a cup that gained.
+        if (held != null) SetCupType(cupGroup, held);
     }
 
     /// <summary>Refresh the row's visuals and announce <paramref name="cupType"/>'s new worth; the cup's content stays.</summary>
