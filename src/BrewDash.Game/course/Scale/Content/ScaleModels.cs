@@ -64,7 +64,7 @@ public static class ScaleModels
         }, new Vector3(0.8f, 0.35f, 0f));
         if (!up) arrow.Transform.LocalRotation = MathUtil.Euler(0f, 0f, 180f);
         if (!up) arrow.Transform.LocalPosition = new Vector3(0.8f, 1.55f, 0f);
-        CourseSigns.Line(node, "Word", word, 0.42f, color, new Vector3(0f, 1.95f - 0.42f, -0.02f), 3f);
+        CourseSigns.Line(node, "Word", word, 0.55f, color, new Vector3(0f, 1.95f - 0.55f, -0.02f), 3f);
         return option;
     }
 }
