@@ -24,7 +24,7 @@ public sealed class LevelFileTests : GameTestBase
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Windmill", "z": 10 }""")),
-            ["level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are CupPoint, Decoration, AdPoint, CoffeeMachine, CowMachine, LidMachine, Gate, CakeGate, CleanerGate, SellGate, FireSellGate, WaterTrap, HammerTraps, FanObstacle, MoveTrap, PunchTrap, PistolTrap, BoxPunch, Obstacle, CrashTrap, GiyotinObstacle, CutterTraps, ThornObstacle, SnowMachine, BlockTraps, FallTrap, DoubleCutRoad"]
+            ["level_001.json: objects[0].kind: unknown kind \"Windmill\"; the course object kinds are CupPoint, Decoration, AdPoint, CoffeeMachine, CowMachine, LidMachine, Gate, CakeGate, CleanerGate, SellGate, FireSellGate, WaterTrap, RandomGate, RandomCash, MoneyLVBonus, SpawnMoneyBonus, LightManager, RandomScale, HammerTraps, FanObstacle, MoveTrap, PunchTrap, PistolTrap, BoxPunch, Obstacle, CrashTrap, GiyotinObstacle, CutterTraps, ThornObstacle, SnowMachine, BlockTraps, FallTrap, DoubleCutRoad"]
         },
         {
             LevelText.Make(objects: LevelText.Objects("""{ "kind": "Straight", "z": 10 }""")),
