@@ -60,6 +60,14 @@ public sealed class GateLevelTests : GameTestBase
             ]
         },
         {
+            "lamps off the middle and over a gap",
+            """{ "kind": "LightManager", "x": -1, "z": 20 }, { "kind": "LightManager", "z": 45 }""",
+            [
+                "level_001.json: objects[0].x: a LightManager spans the whole road; leave x at 0",
+                "level_001.json: objects[1]: the LightManager at z 45 has no road under it",
+            ]
+        },
+        {
             "two spawners",
             """{ "kind": "SpawnMoneyBonus", "z": 10 }, { "kind": "SpawnMoneyBonus", "z": 30 }""",
             ["level_001.json: objects[1]: a level has one SpawnMoneyBonus at most; the first is at objects[0]"]

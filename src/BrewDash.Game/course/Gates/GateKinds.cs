@@ -42,7 +42,7 @@ public static class GateKinds
             ],
             BuildSpawner,
             check: CheckSpawner));
-        registry.Register(CourseObjectKind.Object(LightManager, [], static (w, e) => GateModels.Lights(w, e.RoadWidth > 0f ? e.RoadWidth : 8f)));
+        registry.Register(CourseObjectKind.Object(LightManager, [], static (w, e) => GateModels.Lights(w, e.RoadWidth > 0f ? e.RoadWidth : 8f), check: static (e, c) => c.AcrossRoad(e)));
     }
 
     private static FieldSchema IdCash() => FieldSchema.Int("idCash", 1).Range(1, GateModels.MoneyKinds.moneyDatas.Count);
@@ -78,15 +78,7 @@ public static class GateKinds
     private static void CheckSpawner(CourseObjectEntry entry, CourseCheck check)
     {
         CheckPickups(entry, check, entry.Fields.GetInt("count"), entry.Fields.GetFloat("dx"), entry.Fields.GetFloat("dz"));
-        foreach (var other in check.Layout.Objects)
-        {
-            if (other == entry) return;
-            if (other.Kind == entry.Kind)
-            {
-                check.Report(entry, "", $"a level has one {SpawnMoneyBonus} at most; the first is at {other.Path}");
-                return;
-            }
-        }
+        check.OnePerLevel(entry);
     }
 
     /// <summary>Every pickup lies over the road, so the runner can reach it.</summary>

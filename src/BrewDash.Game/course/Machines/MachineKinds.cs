@@ -84,15 +84,7 @@ public static class MachineKinds
     private static void CheckFireSellGate(CourseObjectEntry entry, CourseCheck check)
     {
         CheckOnRoad(entry, check);
-        foreach (var other in check.Layout.Objects)
-        {
-            if (other == entry) return;
-            if (other.Kind == entry.Kind)
-            {
-                check.Report(entry, "", $"a level has one {FireSellGate} at most; the first is at {other.Path}");
-                return;
-            }
-        }
+        check.OnePerLevel(entry);
     }
 
     private static string Number(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

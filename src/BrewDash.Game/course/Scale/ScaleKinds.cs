@@ -29,16 +29,7 @@ public static class ScaleKinds
 
     private static void CheckOnePerLevel(CourseObjectEntry entry, CourseCheck check)
     {
-        if (entry.RoadWidth <= 0f) check.Report(entry, "", FormattableString.Invariant($"the {RandomScale} at z {entry.Z:0.##} has no road under it"));
-        if (entry.X != 0f) check.Report(entry, "x", $"a {RandomScale} spans the whole road; leave x at 0");
-        foreach (var other in check.Layout.Objects)
-        {
-            if (other == entry) return;
-            if (other.Kind == entry.Kind)
-            {
-                check.Report(entry, "", $"a level has one {RandomScale} at most; the first is at {other.Path}");
-                return;
-            }
-        }
+        check.AcrossRoad(entry);
+        check.OnePerLevel(entry);
     }
 }
