@@ -208,9 +208,12 @@ public static class GateModels
 
     public static readonly Template Coin = new("Course/Gates/Money/2", static w => Pickup(w, 2, "Coin", static node =>
     {
-        var face = ModelParts.Visual(node, "Face", Mesh.Cylinder(0.45f, 0.12f, 24), CoinGold);
+        // Thick, with a "$" on both faces, so it reads as a coin edge-on as well as face-on.
+        var face = ModelParts.Visual(node, "Face", Mesh.Cylinder(0.6f, 0.22f, 24), CoinGold);
         face.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-        CourseSigns.Line(node, "Dollar", "$", 0.45f, MachineColors.MoneyDark, new Vector3(0f, -0.22f, -0.08f));
+        CourseSigns.Line(node, "Dollar", "$", 0.6f, MachineColors.MoneyDark, new Vector3(0f, -0.3f, -0.12f));
+        var back = CourseSigns.Line(node, "DollarBack", "$", 0.6f, MachineColors.MoneyDark, new Vector3(0f, -0.3f, 0.12f));
+        back.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
     }));
 
     public static readonly Template Bag = new("Course/Gates/Money/3", static w => Pickup(w, 3, "Bag", static node =>
