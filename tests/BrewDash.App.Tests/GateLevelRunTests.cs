@@ -12,8 +12,8 @@ public sealed class GateLevelRunTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Theory]
-    [InlineData(17)]
-    [InlineData(18)]
+    [InlineData(27)]
+    [InlineData(28)]
     public void ThePilotWinsWithCupsCashedAfterGamblingAndPickingUpMoney(int level)
     {
         Assert.Equal(0, run.Run(Piloted, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)));

@@ -3,7 +3,7 @@ namespace BrewDash.Game.Tests.Levels;
 /// <summary>What the game ships: how many level files, and which of them is the bonus level.</summary>
 internal static class ShippedLevels
 {
-    public const int Count = 18;
+    public const int Count = 28;
 
     public const int Bonus = 9;
 
