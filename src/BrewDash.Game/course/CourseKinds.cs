@@ -3,7 +3,9 @@ using System.Numerics;
 using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course.Bonus;
 using BrewDash.Game.Course.Boss;
+using BrewDash.Game.Course.Gates;
 using BrewDash.Game.Course.Machines;
+using BrewDash.Game.Course.Scale;
 using BrewDash.Game.Course.Traps;
 using BrewDash.Game.Dressing;
 using BrewDash.Game.Run.Content;
@@ -78,6 +80,8 @@ public static class CourseKinds
 
         MachineKinds.Register(registry);
         BonusGateKinds.Register(registry);
+        GateKinds.Register(registry);
+        ScaleKinds.Register(registry);
         TrapKinds.Register(registry);
         Drones.DroneKinds.Register(registry);
         BossKinds.Register(registry);

@@ -56,20 +56,7 @@ public abstract class BaseMachine : Component
         // A cup model without this content has no value to announce; it still takes the content.
         if (target == null) return;
 
-        var money = target.money;
-        var last = cupGroup.lastMoney;
-        if (last == 0f)
-        {
-            cupGroup.lastMoney = money;
-            ShowStatusText(MachineTexts.WithPlus(money), MachineTexts.Green);
-        }
-        else if (last > 0f)
-        {
-            var d = money - last;
-            var text = d > 0f ? MachineTexts.WithPlus(d) : d < 0f ? MachineTexts.Number(d) : string.Empty;
-            ShowStatusText(text, d > 0f ? MachineTexts.Green : MachineTexts.Red);
-            cupGroup.lastMoney = money;
-        }
+        MachineTexts.Announce(cupGroup, target.money);
     }
 
     public void ShowStatusText(string message, Color color) => MachineTexts.ShowCash(message, color);

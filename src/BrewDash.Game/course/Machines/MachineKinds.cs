@@ -52,13 +52,13 @@ public static class MachineKinds
         registry.Register(CourseObjectKind.Object(WaterTrap, [], static (w, _) => SellModels.WaterTrap(w)));
     }
 
-    private static FieldSchema Width() => FieldSchema.Float("width", FillingModels.DefaultWidth).Range(1.5, 16);
+    internal static FieldSchema Width() => FieldSchema.Float("width", FillingModels.DefaultWidth).Range(1.5, 16);
 
     private static FieldSchema Side() => FieldSchema.Enum("side", Sides, "Right");
 
     private static FieldSchema Duration() => FieldSchema.Float("duration", SellModels.DefaultDuration).Range(0.3, 5);
 
-    private static float WidthOf(CourseObjectEntry e) => e.Fields.GetFloat("width");
+    internal static float WidthOf(CourseObjectEntry e) => e.Fields.GetFloat("width");
 
     private static int SideOf(CourseObjectEntry e) => e.Fields.GetEnum("side") == 0 ? -1 : 1;
 
@@ -84,15 +84,7 @@ public static class MachineKinds
     private static void CheckFireSellGate(CourseObjectEntry entry, CourseCheck check)
     {
         CheckOnRoad(entry, check);
-        foreach (var other in check.Layout.Objects)
-        {
-            if (other == entry) return;
-            if (other.Kind == entry.Kind)
-            {
-                check.Report(entry, "", $"a level has one {FireSellGate} at most; the first is at {other.Path}");
-                return;
-            }
-        }
+        check.OnePerLevel(entry);
     }
 
     private static string Number(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

@@ -39,6 +39,28 @@ public static class MachineTexts
         bonus.cashObj?.UpdateCash(message, color);
     }
 
+    /// <summary>
+    /// Announce a cup's new worth <paramref name="money"/> against the one announced last: the full worth the
+    /// first time, then the change (green up, red otherwise); a cup whose last worth went negative shows nothing.
+    /// </summary>
+    public static void Announce(CupGroup group, float money)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        var last = group.lastMoney;
+        if (last == 0f)
+        {
+            group.lastMoney = money;
+            ShowCash(WithPlus(money), Green);
+        }
+        else if (last > 0f)
+        {
+            var d = money - last;
+            var text = d > 0f ? WithPlus(d) : d < 0f ? Number(d) : string.Empty;
+            ShowCash(text, d > 0f ? Green : Red);
+            group.lastMoney = money;
+        }
+    }
+
     private static string Cached(Dictionary<float, string> cache, float amount, string prefix)
     {
         if (cache.TryGetValue(amount, out var text)) return text;

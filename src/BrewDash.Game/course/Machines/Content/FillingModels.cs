@@ -204,7 +204,7 @@ public static class FillingModels
     /// <summary>The cow's word board: wider on a wider machine, so its label keeps a readable size.</summary>
     private static float BoardWidth(float width) => Math.Clamp(width + 0.2f, 2f, 3.6f);
 
-    private static string Key(float width) => width.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+    internal static string Key(float width) => width.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 
     private static GameObject Streams(GameObject root, float width, Color color)
     {
@@ -216,7 +216,7 @@ public static class FillingModels
         return streams;
     }
 
-    private static GameObject Panel(GameObject root, float width, Material material)
+    internal static GameObject Panel(GameObject root, float width, Material material)
     {
         var panel = ModelParts.Visual(root, "Panel", Mesh.Cube(new Vector3(width, GateHeight - 0.45f, 0.05f)), material, new Vector3(0f, (GateHeight - 0.45f) / 2f, 0.05f));
         panel.GetComponent<MeshRenderer>()!.CastShadows = false;
