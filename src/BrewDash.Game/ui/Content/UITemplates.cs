@@ -5,6 +5,7 @@ using BrewDash.Game.UI.Menu;
 using BrewDash.Game.UI.Menu.Content;
 using BrewDash.Game.UI.Rewards.Content;
 using BrewDash.Game.UI.Settings.Content;
+using BrewDash.Game.UI.Wheel.Content;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
@@ -92,13 +93,13 @@ public static class UITemplates
         var play = UiWidgets.Button(playRect, UiPalette.Play, "PLAY", 112f);
         playRect.GameObject.AddComponent<ButtonPlay>().playButton = play;
 
-        // The shop's button and room for the luck wheel's: beside the character, above the banner.
+        // The shop's button and the luck wheel's: beside the character, above the banner.
         var left = new Vector2(0f, 0.5f);
         var shopRect = UiWidgets.Place(root, "shopButton", left, left, new Vector2(30f, -330f), new Vector2(200f, 200f));
         shopRect.GameObject.AddComponent<ButtonShop>().shopButton = UiWidgets.Button(shopRect, UiPalette.Shop, "SHOP", 58f);
         TimedRewardWidgets.MenuButton(root, new Vector2(30f, -20f));
         var right = new Vector2(1f, 0.5f);
-        UiWidgets.Place(root, "gachaButtonSlot", right, right, new Vector2(-30f, -330f), new Vector2(200f, 200f));
+        WheelTemplates.MenuButton(root, new Vector2(-30f, -330f));
         LevelChestWidgets.MenuChest(root, new Vector2(-30f, -20f));
         SettingsTemplates.MenuButton(root);
         return root;

@@ -54,7 +54,11 @@ public static class RewardTemplates
     {
         ArgumentNullException.ThrowIfNull(wheel);
         ArgumentNullException.ThrowIfNull(panelAnimator);
-        var offerButton = VideoButton(wheel, "doubleRW", new Vector2(0f, -600f), new Vector2(680f, 170f), "BONUS +" + RewardTexts.Money(WheelBonus), 72f);
+        // The wheel shows the medium rectangle at the bottom: the offer waits in the top bar, between the back
+        // button and the money, and the cards sit over the wheel, all above the advert.
+        var topBar = new Vector2(0.5f, 1f);
+        var offerRect = UiWidgets.Place(wheel, "offerSlot", topBar, topBar, new Vector2(-70f, -36f), new Vector2(400f, 104f));
+        var offerButton = VideoButton(offerRect.GameObject, "doubleRW", Vector2.Zero, new Vector2(400f, 104f), "BONUS +" + RewardTexts.Money(WheelBonus), 46f);
         var offer = offerButton.GameObject.AddComponent<DoubleCashUI>();
         offer.x2Button = offerButton;
         offer.CashBonus = WheelBonus;
@@ -63,7 +67,7 @@ public static class RewardTemplates
 
         var itemPanel = WheelPanel(wheel, "rewardItem", panelAnimator, out var itemAnim);
         var item = itemPanel.AddComponent<RewardITemUI>();
-        var itemFace = Card(itemPanel, "YOU WON!", UiPalette.Shop, new Vector2(0f, 60f), new Vector2(800f, 900f), new Vector2(0f, 170f), 520f);
+        var itemFace = Card(itemPanel, "YOU WON!", UiPalette.Shop, new Vector2(0f, 280f), new Vector2(800f, 840f), new Vector2(0f, 170f), 520f);
         item._icon = Portrait(Frame(itemFace, "iconFrame", new Vector2(0f, 150f), 440f), nameof(RewardITemUI._icon));
         item._itemRw = UiWidgets.Label(UiWidgets.Place(itemFace, nameof(RewardITemUI._itemRw), Middle, Middle, new Vector2(0f, -160f), new Vector2(720f, 100f)), "New Skin", 76f, UiPalette.Espresso);
         item._itemRw.OutlineWidth = 0f;
@@ -78,7 +82,7 @@ public static class RewardTemplates
 
         var moneyPanel = WheelPanel(wheel, "rewardMoney", panelAnimator, out var moneyAnim);
         var money = moneyPanel.AddComponent<RewardMoneyUI>();
-        var moneyFace = Card(moneyPanel, "LUCKY SPIN", UiPalette.Wheel, new Vector2(0f, 60f), new Vector2(800f, 820f), new Vector2(0f, 150f), 520f);
+        var moneyFace = Card(moneyPanel, "LUCKY SPIN", UiPalette.Wheel, new Vector2(0f, 300f), new Vector2(800f, 740f), new Vector2(0f, 130f), 480f);
         Glow(moneyFace, "coinGlow", new Vector2(0f, 150f), 230f);
         CoinPile(moneyFace, new Vector2(0f, 150f), 230f);
         money._moneyRW = AmountLabel(UiWidgets.Place(moneyFace, nameof(RewardMoneyUI._moneyRW), Middle, Middle, new Vector2(0f, -100f), new Vector2(720f, 190f)), "0", 170f);
@@ -89,7 +93,7 @@ public static class RewardTemplates
         money.anim = moneyAnim;
 
         // The offer draws over both panels.
-        offerButton.Transform.SetAsLastSibling();
+        offerRect.Transform.SetAsLastSibling();
         offer.moneyRw = moneyPanel;
         offer.itemRW = itemPanel;
         return new WheelRewards(item, money, offer);
