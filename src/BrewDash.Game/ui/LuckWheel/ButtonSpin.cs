@@ -211,9 +211,13 @@ public sealed class ButtonSpin : Singleton<ButtonSpin>
 
     protected override void OnFirstFrame() => spinButton?.OnClick.AddListener(click ??= RotateWithRandomStop);
 
-    protected override void OnDisabled()
+    // Leaving mid-spin (a scene change, a quit) still pays the gift the cooldown was started for.
+    protected override void OnDisabled() => StopNow();
+
+    protected override void OnApplicationQuit() => StopNow();
+
+    private void StopNow()
     {
-        // Leaving mid-spin (a scene change, a quit) still pays the gift the cooldown was started for.
         if (!isSpin) return;
         spin.Kill();
         if (wheel != null) wheel.Rotation = -stopAngle;
