@@ -60,19 +60,7 @@ public static class UITemplates
         var levelLabel = UiWidgets.LevelLabel(ribbon, "levelIndex", "LEVEL 1");
         levelLabel.GameObject.AddComponent<LevelMain>().levelIndex = levelLabel;
 
-        var cornerAnchor = new Vector2(1f, 1f);
-        var corner = UiWidgets.Place(root, "coinCorner", cornerAnchor, cornerAnchor, new Vector2(-36f, -40f), new Vector2(360f, 104f));
-        UiWidgets.Box(corner, UiPalette.Shade, cornerRadius: 52f);
-        var coin = UiWidgets.Place(corner.GameObject, "coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(84f, 84f));
-        UiWidgets.Box(coin, UiPalette.Caramel, cornerRadius: 42f);
-        UiWidgets.Box(UiWidgets.Fill(coin.GameObject, "face", inset: 9f), UiPalette.Coin, cornerRadius: 33f);
-        UiWidgets.Label(UiWidgets.Fill(coin.GameObject, "mark"), "$", 50f, UiPalette.Caramel).OutlineWidth = 0f;
-        var cash = UiWidgets.Label(UiWidgets.Place(corner.GameObject, "cash", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(240f, 90f)),
-            "0", 62f, Color.White, TextAlignment.MiddleRight);
-        var main = corner.GameObject.AddComponent<CoinConerMain>();
-        main.cash = cash;
-        main.action = UpDateCash.UpdateCashMain;
-        corner.GameObject.AddComponent<MoneyConner>().textCoin = cash;
+        MoneyCorner(root, UpDateCash.UpdateCashMain);
 
         // The character's area: a tap is the tap reaction, a drag spins the turntable (both on one object, as one press reaches both).
         var touch = UiWidgets.Place(root, "touchCharacter", middle, middle, new Vector2(0f, -20f), new Vector2(600f, 860f));
@@ -103,6 +91,27 @@ public static class UITemplates
         LevelChestWidgets.MenuChest(root, new Vector2(-30f, -20f));
         SettingsTemplates.MenuButton(root);
         return root;
+    }
+
+    /// <summary>
+    /// The money in the top-right corner: a coin and the amount on a dark pill, read when shown and kept up on
+    /// <paramref name="action"/> and on the wheel's payouts.
+    /// </summary>
+    internal static void MoneyCorner(GameObject root, UpDateCash action)
+    {
+        var cornerAnchor = new Vector2(1f, 1f);
+        var corner = UiWidgets.Place(root, "coinCorner", cornerAnchor, cornerAnchor, new Vector2(-36f, -40f), new Vector2(360f, 104f));
+        UiWidgets.Box(corner, UiPalette.Shade, cornerRadius: 52f);
+        var coin = UiWidgets.Place(corner.GameObject, "coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(84f, 84f));
+        UiWidgets.Box(coin, UiPalette.Caramel, cornerRadius: 42f);
+        UiWidgets.Box(UiWidgets.Fill(coin.GameObject, "face", inset: 9f), UiPalette.Coin, cornerRadius: 33f);
+        UiWidgets.Label(UiWidgets.Fill(coin.GameObject, "mark"), "$", 50f, UiPalette.Caramel).OutlineWidth = 0f;
+        var cash = UiWidgets.Label(UiWidgets.Place(corner.GameObject, "cash", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(240f, 90f)),
+            "0", 62f, Color.White, TextAlignment.MiddleRight);
+        var main = corner.GameObject.AddComponent<CoinConerMain>();
+        main.cash = cash;
+        main.action = action;
+        corner.GameObject.AddComponent<MoneyConner>().textCoin = cash;
     }
 
     // Strips of the shade over the menu's top, each lighter than the one above.

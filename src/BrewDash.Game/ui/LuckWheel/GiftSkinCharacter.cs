@@ -1,6 +1,5 @@
 using BrewDash.Game.Core;
 using BrewDash.Game.Services;
-using BrewDash.Platform.Logging;
 
 namespace BrewDash.Game.UI.Wheel;
 
@@ -15,20 +14,12 @@ public sealed class GiftSkinCharacter : BaseGift
 
     public override void GetPrize()
     {
-        if (SkinGift.Game(nameof(GiftSkinCharacter)) is not { } game) return;
-        var catalogue = game.characterData;
-        skinCharacterID = SkinGift.Draw(catalogue?.skinDatas.Count ?? 0);
-        var entry = skinCharacterID > 0 ? catalogue!.GetChacData(skinCharacterID) : null;
-        if (entry == null)
-        {
-            SkinGift.PayInstead(game, MoneyGift, "the character catalogue");
-            return;
-        }
-        var owned = SkinGift.Grant(game, entry.NameCharacter, MoneyGift);
-        currentCoin = game.getcoin();
-        Observer.Notify(PopUpAction.SetTargetCamera, [skinCharacterID]);
-        Observer.Notify(WheelAction.RewardSkin, [skinCharacterID, entry.NameCharacter, owned, MoneyGift]);
+        var catalogue = GameControllManager.Ins?.characterData;
+        if (!SkinGift.Give(this, "character", catalogue?.skinDatas.Count ?? 0, id => catalogue?.GetChacData(id)?.NameCharacter, out var game, out var id, out var name, out var owned)) return;
+        skinCharacterID = id;
+        currentCoin = game!.getcoin();
+        Observer.Notify(PopUpAction.SetTargetCamera, [id]);
+        Observer.Notify(WheelAction.RewardSkin, [id, name, owned, MoneyGift]);
         SoundManager.PlayIntSound(SoundType.EarnRewardSpin, 0, 1f);
-        Log.Info("Wheel prize: sector " + (PrizeSegment + 1) + ", character " + entry.NameCharacter + (owned ? " (owned: +" + MoneyGift + ")" : " (new)"));
     }
 }

@@ -1,5 +1,4 @@
 using BrewDash.Game.Core;
-using BrewDash.Platform.Logging;
 
 namespace BrewDash.Game.UI.Wheel;
 
@@ -14,18 +13,10 @@ public sealed class GiftSkinCup : BaseGift
 
     public override void GetPrize()
     {
-        if (SkinGift.Game(nameof(GiftSkinCup)) is not { } game) return;
-        var catalogue = game.cupData;
-        skinCupID = SkinGift.Draw(catalogue?.skinDatas.Count ?? 0);
-        var entry = skinCupID > 0 ? catalogue!.GetCupData(skinCupID) : null;
-        if (entry == null)
-        {
-            SkinGift.PayInstead(game, MoneyGift, "the cup catalogue");
-            return;
-        }
-        var owned = SkinGift.Grant(game, entry.NameCup, MoneyGift);
-        currentCoin = game.getcoin();
-        Observer.Notify(WheelAction.RewardCup, [entry.sprite!, entry.NameCup, owned, MoneyGift]);
-        Log.Info("Wheel prize: sector " + (PrizeSegment + 1) + ", cup " + entry.NameCup + (owned ? " (owned: +" + MoneyGift + ")" : " (new)"));
+        var catalogue = GameControllManager.Ins?.cupData;
+        if (!SkinGift.Give(this, "cup", catalogue?.skinDatas.Count ?? 0, id => catalogue?.GetCupData(id)?.NameCup, out var game, out var id, out var name, out var owned)) return;
+        skinCupID = id;
+        currentCoin = game!.getcoin();
+        if (catalogue!.GetCupData(id)!.sprite is { } picture) Observer.Notify(WheelAction.RewardCup, [picture, name, owned, MoneyGift]);
     }
 }

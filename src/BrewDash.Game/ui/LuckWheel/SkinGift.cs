@@ -18,33 +18,40 @@ internal static class SkinGift
     }
 
     /// <summary>
-    /// Mark <paramref name="name"/> owned, or pay <paramref name="money"/> when it already is (and announce the
-    /// money on the wheel's label). Returns whether it was owned already.
+    /// Draw a skin of a catalogue of <paramref name="count"/> entries and give it: marked owned (not put in use),
+    /// or, when it already is, <paramref name="gift"/>'s money, announced on the wheel's label. False when the
+    /// catalogue has no skin to give (a designer's slip): the money is paid instead and nothing is shown.
     /// </summary>
-    public static bool Grant(GameControllManager game, string name, float money)
+    public static bool Give(BaseGift gift, string kind, int count, Func<int, string?> nameOf, out GameControllManager? game, out int id, out string name, out bool owned)
     {
-        if (game.GetStatusBuySkin(name))
+        (id, name, owned) = (0, string.Empty, false);
+        game = GameControllManager.Ins;
+        if (game == null)
         {
-            game.GetReward(money);
-            Observer.Notify(UpDateCash.UpdateCashSpin, [game.getcoin()]);
-            return true;
+            Log.Warning("Luck wheel: no GameControllManager is live; the " + kind + " was not given.");
+            return false;
         }
-        game.SetStatusBuySkin(name, true);
-        return false;
-    }
-
-    /// <summary>A catalogue with no skin past its first: a designer's slip, paid as an owned skin would be.</summary>
-    public static void PayInstead(GameControllManager game, float money, string catalogue)
-    {
-        Log.Warning("Luck wheel: " + catalogue + " has no skin to give; its money is paid instead.");
-        game.GetReward(money);
-        Observer.Notify(UpDateCash.UpdateCashSpin, [game.getcoin()]);
-    }
-
-    public static GameControllManager? Game(string gift)
-    {
-        var game = GameControllManager.Ins;
-        if (game == null) Log.Warning(gift + ": no GameControllManager is live; the prize was not given.");
-        return game;
+        id = Draw(count);
+        var drawn = id > 0 ? nameOf(id) : null;
+        if (drawn == null)
+        {
+            Log.Warning("Luck wheel: the " + kind + " catalogue has no skin to give; its money is paid instead.");
+            game.GetReward(gift.MoneyGift);
+            Observer.Notify(UpDateCash.UpdateCashSpin, [game.getcoin()]);
+            return false;
+        }
+        name = drawn;
+        owned = game.GetStatusBuySkin(name);
+        if (owned)
+        {
+            game.GetReward(gift.MoneyGift);
+            Observer.Notify(UpDateCash.UpdateCashSpin, [game.getcoin()]);
+        }
+        else
+        {
+            game.SetStatusBuySkin(name, true);
+        }
+        Log.Info("Wheel prize: sector " + (gift.PrizeSegment + 1) + ", " + kind + " " + name + (owned ? " (owned: +" + gift.MoneyGift + ")" : " (new)"));
+        return true;
     }
 }

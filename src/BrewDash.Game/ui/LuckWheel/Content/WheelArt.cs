@@ -50,14 +50,8 @@ internal static class WheelArt
         var width = 360f / sectors.Count;
         for (var k = 0; k < sectors.Count; k++)
         {
-            var sector = UiWidgets.Fill(disc.GameObject, "sector" + k);
-            sector.Rotation = k * width;
-            var face = UiWidgets.Box(sector, sectors[k].Color, cornerRadius: radius);
-            face.FillMethod = FillMethod.Radial360;
-            face.FillOrigin = 2;
-            face.FillClockwise = false;
-            face.FillAmount = 1f / sectors.Count;
-            Content(sector.GameObject, sectors[k], width * 0.5f, radius);
+            var sector = Sector(disc.GameObject, k, sectors.Count, sectors[k].Color, radius);
+            Content(sector, sectors[k], width * 0.5f, radius);
         }
         // Lines between the sectors, over their faces; drawn after every sector, so no face covers one.
         var lines = UiWidgets.Fill(wheel.GameObject, "lines", inset: discInset);
@@ -109,18 +103,25 @@ internal static class WheelArt
         var sectors = WheelTuning.Sectors;
         for (var k = 0; k < sectors.Count; k++)
         {
-            var sector = UiWidgets.Fill(disc.GameObject, "sector" + k);
-            sector.Rotation = k * (360f / sectors.Count);
-            var face = UiWidgets.Box(sector, sectors[k].Color, cornerRadius: (size * 0.5f) - 8f);
-            face.FillMethod = FillMethod.Radial360;
-            face.FillOrigin = 2;
-            face.FillClockwise = false;
-            face.FillAmount = 1f / sectors.Count;
+            Sector(disc.GameObject, k, sectors.Count, sectors[k].Color, (size * 0.5f) - 8f);
         }
         UiWidgets.Box(UiWidgets.Place(rect.GameObject, "hub", Middle, Middle, Vector2.Zero, new Vector2(size * 0.26f)), RewardWidgets.Gold, cornerRadius: size * 0.13f);
         var pointer = UiWidgets.Place(rect.GameObject, "pointer", Middle, Middle, new Vector2(0f, size * 0.5f), new Vector2(size * 0.3f));
         pointer.Rotation = -90f;
         RewardWidgets.PlayMark(pointer.GameObject, size * 0.3f, UiPalette.Espresso);
+    }
+
+    /// <summary>Sector <paramref name="k"/> of <paramref name="count"/>: a slice of a disc from the top, counter-clockwise, turned k slices round.</summary>
+    private static GameObject Sector(GameObject disc, int k, int count, Color color, float radius)
+    {
+        var sector = UiWidgets.Fill(disc, "sector" + k);
+        sector.Rotation = k * (360f / count);
+        var face = UiWidgets.Box(sector, color, cornerRadius: radius);
+        face.FillMethod = FillMethod.Radial360;
+        face.FillOrigin = 2;
+        face.FillClockwise = false;
+        face.FillAmount = 1f / count;
+        return sector.GameObject;
     }
 
     /// <summary>A unit vector <paramref name="degrees"/> counter-clockwise from straight up.</summary>

@@ -74,7 +74,8 @@ public static class WheelTemplates
         var topLeft = new Vector2(0f, 1f);
         var back = UiWidgets.Place(root, nameof(LuckWheel.backButton), topLeft, topLeft, new Vector2(36f, -36f), new Vector2(220f, 104f));
         popup.backButton = UiWidgets.Button(back, UiPalette.Coffee, "BACK", 54f);
-        Money(root);
+        // Read when the wheel opens (money won in a run since) and on every payout.
+        UITemplates.MoneyCorner(root, UpDateCash.UpdateCashSpin);
         var top = new Vector2(0.5f, 1f);
         var title = UiWidgets.Label(UiWidgets.Place(root, "title", top, top, new Vector2(0f, -160f), new Vector2(900f, 110f)), "LUCKY SPIN", 96f, UiPalette.Title);
         title.OutlineWidth = 8f;
@@ -132,20 +133,4 @@ public static class WheelTemplates
     }
 
     private static Color Palette(Color color) => Core.Skins.Content.Models.Palette.Darker(color, 0.35f);
-
-    /// <summary>The money in the top-right corner, following the wheel's payouts.</summary>
-    private static void Money(GameObject root)
-    {
-        var anchor = new Vector2(1f, 1f);
-        var corner = UiWidgets.Place(root, "coinCorner", anchor, anchor, new Vector2(-36f, -36f), new Vector2(360f, 104f));
-        UiWidgets.Box(corner, UiPalette.Shade, cornerRadius: 52f);
-        RewardWidgets.Coin(corner.GameObject, "coin", new Vector2(-128f, 0f), 84f);
-        var cash = UiWidgets.Label(UiWidgets.Place(corner.GameObject, "cash", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(240f, 90f)),
-            "0", 62f, Color.White, TextAlignment.MiddleRight);
-        // Read when the wheel opens (money won in a run since) and on every payout.
-        var label = corner.GameObject.AddComponent<CoinConerMain>();
-        label.cash = cash;
-        label.action = UpDateCash.UpdateCashSpin;
-        corner.GameObject.AddComponent<MoneyConner>().textCoin = cash;
-    }
 }
