@@ -247,8 +247,10 @@ public sealed class LuckWheelTests : WheelTestBase
         Assert.Equal(StoredTime.Write(Morning), SavedTarget);
     }
 
-    [Fact]
-    public void BackClosesTheWheelToTheMenuAndReopeningKeepsOneGiftPerSectorAndShowsAPendingOffer()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BackClosesTheWheelToTheMenuAndReopeningKeepsOneGiftPerSectorAndShowsAPendingOffer(bool backKey)
     {
         var wheel = OpenWheel();
         Assert.False(UIManager.Ins!.IsOpened<MainMenu_UI>());
@@ -259,8 +261,20 @@ public sealed class LuckWheelTests : WheelTestBase
         Step(121);
         Assert.False(wheel.rewards!.Money.GameObject.ActiveSelf);
         Assert.Equal(0, World.Prefs.GetInt(PrefKeys.DoubleSpinStatus));
+        var clicks = SoundCount(nameof(SoundType.ClickButton));
 
-        Tap(wheel.backButton!.GameObject);
+        if (backKey)
+        {
+            // Held for two frames: one press closes once.
+            World.Pointer.Feed(false, World.Pointer.Position, back: true);
+            Step(2);
+            World.Pointer.Feed(false, World.Pointer.Position, back: false);
+        }
+        else
+        {
+            Tap(wheel.backButton!.GameObject);
+        }
+        Assert.Equal(1, SoundCount(nameof(SoundType.ClickButton)) - clicks);
         Step(22);
         Assert.True(Popups.IsOpenedPOP<LuckWheel>());
         Step(3);
