@@ -288,6 +288,27 @@ public sealed class LuckWheelTests : WheelTestBase
         Assert.True(wheel.rewards.Offer.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void TheBackKeyWhileARewardCardShowsClosesTheWheelAndTheCardDoesNotComeBackWithIt()
+    {
+        var wheel = OpenWheel();
+        Only(0);
+        SpinToStop();
+        Step(10);
+        Assert.True(wheel.rewards!.Money.GameObject.ActiveSelf);
+        World.Pointer.Feed(false, World.Pointer.Position, back: true);
+        Step();
+        World.Pointer.Feed(false, World.Pointer.Position, back: false);
+        Step(30);
+        Assert.False(Popups.IsOpenedPOP<LuckWheel>());
+
+        Tap(World.FindObjectOfType<ButtonGacha>()!.GameObject);
+        Step(2);
+        Assert.False(wheel.rewards.Money.GameObject.ActiveSelf);
+        // The offer the card brought is still pending.
+        Assert.True(wheel.rewards.Offer.GameObject.ActiveInHierarchy);
+    }
+
     private bool MrecShown()
     {
         var placed = new List<PlacedAdView>();

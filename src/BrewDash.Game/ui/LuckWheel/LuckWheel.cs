@@ -66,8 +66,15 @@ public sealed class LuckWheel : UIPopUp
 
     protected override void OnFirstFrame() => backButton?.OnClick.AddListener(click ??= CloseWheel);
 
-    // The popup is kept between openings, so its advert must go when it is hidden, not only when destroyed.
-    protected override void OnDisabled() => AdsController.instance?.HideMrec();
+    // The popup is kept between openings, so its advert must go when it is hidden, not only when destroyed;
+    // a reward card still up goes with it rather than showing the old prize at the next opening.
+    protected override void OnDisabled()
+    {
+        AdsController.instance?.HideMrec();
+        if (rewards == null) return;
+        rewards.Item.GameObject.SetActive(false);
+        rewards.Money.GameObject.SetActive(false);
+    }
 
     protected override void OnDestroyed()
     {
