@@ -22,7 +22,7 @@ namespace BrewDash.Game.UI.Wheel;
 public sealed class ButtonSpin : Singleton<ButtonSpin>
 {
     /// <summary>Share of a sector's width kept clear at each edge, so the pointer never stops on a line between two gifts.</summary>
-    public const float EdgeMargin = 0.1f;
+    public const float EdgeMargin = 0.2f;
 
     private float rotationSpeed = 4f;
     private int totalRounds = 5;
