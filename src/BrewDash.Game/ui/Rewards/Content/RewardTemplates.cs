@@ -31,6 +31,9 @@ public static class RewardTemplates
     /// <summary>Money the milestone skin's x2 button pays for a watched video.</summary>
     public const float SkinBonus = 500f;
 
+    /// <summary>Coins that leap out of the level chest as it opens.</summary>
+    public const int ChestCoins = 5;
+
     /// <summary>Money the wheel's x2 offer pays for a watched video.</summary>
     public const float WheelBonus = 200f;
 
@@ -121,7 +124,8 @@ public static class RewardTemplates
         Cover(root, 0.7f, catchPointer: true);
         var face = Card(root, "LEVEL CHEST", UiPalette.Caramel, new Vector2(0f, 40f), new Vector2(880f, 1160f), new Vector2(0f, 300f), 600f);
         Glow(face, "coinGlow", new Vector2(0f, 260f), 300f);
-        CoinPile(face, new Vector2(0f, 260f), 240f);
+        // The chest that pays opens on the card: its lid swings up and the coins leap out.
+        ChestBurst.Build(face, new Vector2(0f, 190f), ChestCoins);
         popup.cashRW = AmountLabel(UiWidgets.Place(face, nameof(PopCash_Level.cashRW), Middle, Middle, new Vector2(0f, 10f), new Vector2(780f, 190f)), "+0", 170f);
         popup.statusRW = UiWidgets.Label(UiWidgets.Place(face, nameof(PopCash_Level.statusRW), Middle, Middle, new Vector2(0f, -120f), new Vector2(780f, 80f)), string.Empty, 54f, UiPalette.Coffee);
         popup.statusRW.OutlineWidth = 0f;
