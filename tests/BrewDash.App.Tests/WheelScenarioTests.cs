@@ -79,7 +79,7 @@ public sealed partial class WheelScenarioTests : IDisposable
     private static int DrawnSector(JsonElement report)
     {
         var lines = report.GetProperty("log").EnumerateArray().Select(l => l.GetProperty("text").GetString()!).ToList();
-        var draw = Assert.Single(lines, l => l.StartsWith("Wheel draw: ", StringComparison.Ordinal));
+        var draw = Assert.Single(lines, l => l.StartsWith("ô: ", StringComparison.Ordinal));
         var prize = Assert.Single(lines, l => l.StartsWith("Wheel prize: ", StringComparison.Ordinal));
         var number = int.Parse(SectorNumber().Match(draw).Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.StartsWith("Wheel prize: sector " + number, prize, StringComparison.Ordinal);
@@ -94,6 +94,6 @@ public sealed partial class WheelScenarioTests : IDisposable
     private static string? TextOrNull(JsonElement report, string path) =>
         report.GetProperty("texts").EnumerateArray().Where(t => t.GetProperty("path").GetString() == path).Select(t => t.GetProperty("text").GetString()).FirstOrDefault();
 
-    [GeneratedRegex(@"sector (\d+)")]
+    [GeneratedRegex(@"^ô: (\d+)$")]
     private static partial Regex SectorNumber();
 }

@@ -145,7 +145,11 @@ public sealed class ButtonSpin : Singleton<ButtonSpin>
         {
             running += gifts[k].Probability;
             if (running < v) continue;
-            Log.Info("Wheel draw: sector " + (gifts[k].PrizeSegment + 1) + ", weight " + gifts[k].Probability + " of " + total + ", drew " + v + ", running sum " + running);
+            // The draw's own four lines, as the wheel has always logged them (the last adds the weight once more).
+            Log.Info("ô: " + (gifts[k].PrizeSegment + 1));
+            Log.Info("Tỷ lệ ô: " + gifts[k].Probability);
+            Log.Info("Tỷ lệ random ra: " + v);
+            Log.Info("Tỷ lệ cộng dồn: " + (running + gifts[k].Probability));
             return k;
         }
         return -1;
