@@ -20,6 +20,7 @@ using BrewDash.Game.UI.Rewards.Content;
 using BrewDash.Game.UI.Settings;
 using BrewDash.Game.UI.Settings.Content;
 using BrewDash.Game.UI.Shop.Content;
+using BrewDash.Game.UI.Wheel.Content;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Audio;
@@ -100,6 +101,7 @@ public static class GameInstaller
         RunTemplates.Register(world.Assets, panelAnimator);
         RewardTemplates.Register(world.Assets, panelAnimator);
         SettingsTemplates.Register(world.Assets, panelAnimator);
+        WheelTemplates.Register(world.Assets, panelAnimator);
         ShopTemplates.Register(world.Assets, panelAnimator);
         WinTemplates.Register(world.Assets, panelAnimator);
         CourseDecor.Register(world.Assets);

@@ -124,6 +124,10 @@ public sealed class BadInputTests : IDisposable
     [InlineData("drag 10 10 86401\n", "script.txt:1: 'drag' needs DX DY S")]
     [InlineData("drag 1e9 0 1\n", "script.txt:1: 'drag' needs DX DY S")]
     [InlineData("drag 0 -1e9 1\n", "script.txt:1: 'drag' needs DX DY S")]
+    [InlineData("clock 25\n", "script.txt:1: 'clock' needs a move like +25h, -3d, 90m or +30s (a number, then d, h, m or s; at most 3650 days either way), not '25'.")]
+    [InlineData("clock +3651d\n", "script.txt:1: 'clock' needs a move like +25h")]
+    [InlineData("clock +1e3h\n", "script.txt:1: 'clock' needs a move like +25h")]
+    [InlineData("clock\n", "script.txt:1: 'clock' needs a move like +25h")]
     public void ABadNumberOrQuoteInAScriptExitsWithTwoNamingTheLine(string script, string message)
     {
         Assert.Equal(2, run.Run(script));
@@ -140,6 +144,9 @@ public sealed class BadInputTests : IDisposable
     [InlineData("until log \"a # b\" 0.5 # why", ScriptCommandKind.UntilLog, "a # b", 0.5f)]
     [InlineData("until log Scene loaded: Game", ScriptCommandKind.UntilLog, "Scene loaded: Game", ScriptParser.DefaultTimeout)]
     [InlineData("drag -100000 100000 0.5", ScriptCommandKind.Drag, "", 0.5f)]
+    [InlineData("clock +25h", ScriptCommandKind.Clock, "+25h", 90000f)]
+    [InlineData("clock -3650d", ScriptCommandKind.Clock, "-3650d", -315360000f)]
+    [InlineData("clock 1.5m", ScriptCommandKind.Clock, "1.5m", 90f)]
     public void TheLimitsThemselvesAndQuotedNumbersAreAccepted(string line, ScriptCommandKind kind, string text, float seconds)
     {
         var command = Assert.Single(ScriptParser.Parse(line));

@@ -26,7 +26,7 @@ public sealed class HelpTests
         foreach (var usage in ScriptParser.Usage)
         {
             var line = usage.Replace("[S]", "5").Replace("DX DY", "10 -20").Replace(" S", " 1")
-                .Replace("NAME", "MenuPanel").Replace("TEXT", "loaded").Replace("TARGET", "ButtonPlay");
+                .Replace("NAME", "MenuPanel").Replace("TEXT", "loaded").Replace("TARGET", "ButtonPlay").Replace("±N[d|h|m|s]", "+25h");
             kinds.Add(Assert.Single(ScriptParser.Parse(line)).Kind);
         }
         Assert.Equal(Enum.GetValues<ScriptCommandKind>().Order(), kinds.Order());

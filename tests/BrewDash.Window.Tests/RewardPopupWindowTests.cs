@@ -103,15 +103,16 @@ public sealed class RewardPopupWindowTests : IDisposable
         Observer.Notify(WheelAction.RewardSkin, [1, renders[1].NameCharacter, true, 150f]);
         using (var shot = ShotAfter(host, world, 1.3f, "wheel-skin.png"))
         {
-            AssertCharacter(shot, new Vector2(350f, 560f), new Vector2(730f, 940f));
-            AssertGold(shot, new Vector2(420f, 1130f), new Vector2(820f, 1260f), "the money given instead");
+            // The cards sit over the wheel, above the medium rectangle it shows at the bottom.
+            AssertCharacter(shot, new Vector2(350f, 340f), new Vector2(730f, 720f));
+            AssertGold(shot, new Vector2(420f, 910f), new Vector2(820f, 1040f), "the money given instead");
         }
         parts.Item.GameObject.SetActive(false);
         parts.Money.GameObject.SetActive(true);
         Observer.Notify(WheelAction.RewardMoney, [200f, "CONGRATULATIONS"]);
         using (var shot = ShotAfter(host, world, 1.3f, "wheel-money.png"))
         {
-            AssertGold(shot, new Vector2(340f, 1000f), new Vector2(740f, 1160f), "the amount");
+            AssertGold(shot, new Vector2(340f, 760f), new Vector2(740f, 920f), "the amount");
         }
         host.Finish();
     }

@@ -3,6 +3,7 @@ using BrewDash.App.Scripting;
 using BrewDash.Game.Autoplay;
 using BrewDash.Platform.Logging;
 using BrewDash.Platform.Objects;
+using BrewDash.Platform.Services.WallClock;
 using BrewDash.Platform.UI;
 
 namespace BrewDash.App.Hosting;
@@ -149,6 +150,14 @@ public sealed class ScriptRunner
             case ScriptCommandKind.Resume:
                 world.SetApplicationPaused(false);
                 return Outcome.Next;
+            case ScriptCommandKind.Clock:
+                {
+                    // The game's one wall clock, whatever drives it (the run's time headless, the system's in the window).
+                    var services = session.Services;
+                    services.Clock = OffsetWallClock.Move(services.Clock, TimeSpan.FromSeconds(command.Seconds));
+                    Log.Info("Clock moved by " + command.Text + " to " + services.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+                    return Outcome.Next;
+                }
             default:
                 return Outcome.Quit;
         }

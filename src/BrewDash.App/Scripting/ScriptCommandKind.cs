@@ -18,4 +18,5 @@ public enum ScriptCommandKind
     AutoplayOn,
     AutoplayOff,
     AutoplayStraight,
+    Clock,
 }

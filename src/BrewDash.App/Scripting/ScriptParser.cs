@@ -23,7 +23,11 @@ public static class ScriptParser
     [
         "wait S", "until open NAME [S]", "until log TEXT [S]", "tap TARGET", "press TARGET", "release", "drag DX DY S",
         "key back", "pause", "resume", "quit", "ad watch", "ad close", "autoplay", "autoplay straight", "autoplay off",
+        "clock ±N[d|h|m|s]",
     ];
+
+    /// <summary>How far one line may move the clock either way: ten years, in days.</summary>
+    public const double LongestClockDays = 3650;
 
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
@@ -115,12 +119,32 @@ public static class ScriptParser
             case "resume":
                 NoArguments(rest, Where(), word);
                 return new ScriptCommand(ScriptCommandKind.Resume, number, line);
+            case "clock":
+                return new ScriptCommand(ScriptCommandKind.Clock, number, line, Seconds: ParseClockMove(rest, Where()), Text: rest);
             case "quit":
                 NoArguments(rest, Where(), word);
                 return new ScriptCommand(ScriptCommandKind.Quit, number, line);
             default:
                 throw new ScriptException($"{Where()}unknown command '{word}' in \"{line}\".");
         }
+    }
+
+    /// <summary>"+25h", "-3d", "90m", "+30s" as seconds: a signed number and one unit, within ten years either way.</summary>
+    private static float ParseClockMove(string text, string where)
+    {
+        var unit = text.Length > 1 ? text[^1] : ' ';
+        var scale = unit switch
+        {
+            'd' => 86400.0,
+            'h' => 3600.0,
+            'm' => 60.0,
+            's' => 1.0,
+            _ => 0.0,
+        };
+        if (scale == 0.0 || !double.TryParse(text[..^1], NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var amount) ||
+            !double.IsFinite(amount) || Math.Abs(amount * scale) > LongestClockDays * 86400.0)
+            throw new ScriptException($"{where}'clock' needs a move like +25h, -3d, 90m or +30s (a number, then d, h, m or s; at most {LongestClockDays:0} days either way), not '{text}'.");
+        return (float)(amount * scale);
     }
 
     private static float ParseSeconds(string text, string where, string command)

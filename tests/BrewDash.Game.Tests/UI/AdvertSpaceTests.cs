@@ -29,7 +29,7 @@ public sealed class AdvertSpaceTests : ServicesTestBase
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        string[] panels = ["menu", "loading", "tapToStart", "run", "win", "winPaid", "rewardPopup", "chest", "levelSkin", "skin", "shop"];
+        string[] panels = ["menu", "loading", "tapToStart", "run", "win", "winPaid", "rewardPopup", "chest", "levelSkin", "skin", "shop", "wheel"];
         foreach (var panel in panels)
         {
             data.Add(panel, 1080, 1920);
@@ -99,6 +99,8 @@ public sealed class AdvertSpaceTests : ServicesTestBase
                 return (Settle(popups.OpenPopUI<PopCash_Level>()), false);
             case "shop":
                 return (Settle(ui.OpenUI<ShopUI>()), false);
+            case "wheel":
+                return (Settle(popups.OpenPopUI<Game.UI.Wheel.LuckWheel>()), false);
             case "levelSkin":
                 return (Settle(popups.OpenPopUI<RewardSkinLevelPOP>()), false);
             default:

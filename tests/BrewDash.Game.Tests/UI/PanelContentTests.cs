@@ -66,12 +66,12 @@ public sealed class PanelContentTests : GameTestBase
         var shop = Child(root, "shopButton");
         Assert.Same(shop.GetComponent<Button>(), shop.GetComponent<ButtonShop>()!.shopButton);
         Assert.Equal("SHOP", Child(shop, "label").GetComponent<Text>()!.Value);
-        // The wheel's button comes with its popup; its place is kept empty.
-        Assert.Empty(Child(root, "gachaButtonSlot").Transform.Children);
-        Assert.Null(Child(root, "gachaButtonSlot").GetComponent<Button>());
+        var gacha = Child(root, "gachaButton");
+        Assert.Same(gacha.GetComponent<Button>(), gacha.GetComponent<ButtonGacha>()!.gachaButton);
+        Assert.Equal("SPIN", Child(gacha, "label").GetComponent<Text>()!.Value);
 
         // The widgets that take the pointer or carry text never overlap.
-        string[] widgets = ["title", "levelRibbon", "coinCorner", "touchCharacter", "playButton", "shopButton", "gachaButtonSlot"];
+        string[] widgets = ["title", "levelRibbon", "coinCorner", "touchCharacter", "playButton", "shopButton", "gachaButton"];
         for (var i = 0; i < widgets.Length; i++)
         {
             for (var j = i + 1; j < widgets.Length; j++)
@@ -84,7 +84,7 @@ public sealed class PanelContentTests : GameTestBase
         var touch = Rect(root, "touchCharacter");
         Assert.True(touch.Y > Rect(root, "levelRibbon").YMax && touch.YMax <= Rect(root, "playButton").Y);
         Assert.InRange(Rect(root, "playButton").YMax, Canvas.ReferenceHeight * 0.6f, Canvas.ReferenceHeight - 200f);
-        Assert.True(Rect(root, "shopButton").XMax < touch.X && touch.XMax < Rect(root, "gachaButtonSlot").X);
+        Assert.True(Rect(root, "shopButton").XMax < touch.X && touch.XMax < Rect(root, "gachaButton").X);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using BrewDash.Game.UI.Menu;
 using BrewDash.Game.UI.Menu.Content;
 using BrewDash.Game.UI.Rewards.Content;
 using BrewDash.Game.UI.Settings.Content;
+using BrewDash.Game.UI.Wheel.Content;
 using BrewDash.Platform.Animation;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Host;
@@ -59,19 +60,7 @@ public static class UITemplates
         var levelLabel = UiWidgets.LevelLabel(ribbon, "levelIndex", "LEVEL 1");
         levelLabel.GameObject.AddComponent<LevelMain>().levelIndex = levelLabel;
 
-        var cornerAnchor = new Vector2(1f, 1f);
-        var corner = UiWidgets.Place(root, "coinCorner", cornerAnchor, cornerAnchor, new Vector2(-36f, -40f), new Vector2(360f, 104f));
-        UiWidgets.Box(corner, UiPalette.Shade, cornerRadius: 52f);
-        var coin = UiWidgets.Place(corner.GameObject, "coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(84f, 84f));
-        UiWidgets.Box(coin, UiPalette.Caramel, cornerRadius: 42f);
-        UiWidgets.Box(UiWidgets.Fill(coin.GameObject, "face", inset: 9f), UiPalette.Coin, cornerRadius: 33f);
-        UiWidgets.Label(UiWidgets.Fill(coin.GameObject, "mark"), "$", 50f, UiPalette.Caramel).OutlineWidth = 0f;
-        var cash = UiWidgets.Label(UiWidgets.Place(corner.GameObject, "cash", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(240f, 90f)),
-            "0", 62f, Color.White, TextAlignment.MiddleRight);
-        var main = corner.GameObject.AddComponent<CoinConerMain>();
-        main.cash = cash;
-        main.action = UpDateCash.UpdateCashMain;
-        corner.GameObject.AddComponent<MoneyConner>().textCoin = cash;
+        MoneyCorner(root, UpDateCash.UpdateCashMain);
 
         // The character's area: a tap is the tap reaction, a drag spins the turntable (both on one object, as one press reaches both).
         var touch = UiWidgets.Place(root, "touchCharacter", middle, middle, new Vector2(0f, -20f), new Vector2(600f, 860f));
@@ -92,16 +81,37 @@ public static class UITemplates
         var play = UiWidgets.Button(playRect, UiPalette.Play, "PLAY", 112f);
         playRect.GameObject.AddComponent<ButtonPlay>().playButton = play;
 
-        // The shop's button and room for the luck wheel's: beside the character, above the banner.
+        // The shop's button and the luck wheel's: beside the character, above the banner.
         var left = new Vector2(0f, 0.5f);
         var shopRect = UiWidgets.Place(root, "shopButton", left, left, new Vector2(30f, -330f), new Vector2(200f, 200f));
         shopRect.GameObject.AddComponent<ButtonShop>().shopButton = UiWidgets.Button(shopRect, UiPalette.Shop, "SHOP", 58f);
         TimedRewardWidgets.MenuButton(root, new Vector2(30f, -20f));
         var right = new Vector2(1f, 0.5f);
-        UiWidgets.Place(root, "gachaButtonSlot", right, right, new Vector2(-30f, -330f), new Vector2(200f, 200f));
+        WheelTemplates.MenuButton(root, new Vector2(-30f, -330f));
         LevelChestWidgets.MenuChest(root, new Vector2(-30f, -20f));
         SettingsTemplates.MenuButton(root);
         return root;
+    }
+
+    /// <summary>
+    /// The money in the top-right corner: a coin and the amount on a dark pill, read when shown and kept up on
+    /// <paramref name="action"/> and on the wheel's payouts.
+    /// </summary>
+    internal static void MoneyCorner(GameObject root, UpDateCash action)
+    {
+        var cornerAnchor = new Vector2(1f, 1f);
+        var corner = UiWidgets.Place(root, "coinCorner", cornerAnchor, cornerAnchor, new Vector2(-36f, -40f), new Vector2(360f, 104f));
+        UiWidgets.Box(corner, UiPalette.Shade, cornerRadius: 52f);
+        var coin = UiWidgets.Place(corner.GameObject, "coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(84f, 84f));
+        UiWidgets.Box(coin, UiPalette.Caramel, cornerRadius: 42f);
+        UiWidgets.Box(UiWidgets.Fill(coin.GameObject, "face", inset: 9f), UiPalette.Coin, cornerRadius: 33f);
+        UiWidgets.Label(UiWidgets.Fill(coin.GameObject, "mark"), "$", 50f, UiPalette.Caramel).OutlineWidth = 0f;
+        var cash = UiWidgets.Label(UiWidgets.Place(corner.GameObject, "cash", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(240f, 90f)),
+            "0", 62f, Color.White, TextAlignment.MiddleRight);
+        var main = corner.GameObject.AddComponent<CoinConerMain>();
+        main.cash = cash;
+        main.action = action;
+        corner.GameObject.AddComponent<MoneyConner>().textCoin = cash;
     }
 
     // Strips of the shade over the menu's top, each lighter than the one above.

@@ -30,9 +30,11 @@ public sealed class RewardUIManager : Singleton<RewardUIManager>
         if (!World.Prefs.HasKey(PrefKeys.DoubleSpinStatus)) World.Prefs.SetInt(PrefKeys.DoubleSpinStatus, 1);
     }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => ShowPendingOffer();
+
+    /// <summary>Show the double-cash panel while an offer is pending (0), hide it otherwise; the wheel asks at each opening.</summary>
+    public void ShowPendingOffer()
     {
-        // Shown only while an offer is pending (0).
         if (doubleCash != null && !doubleCash.IsDestroyed) doubleCash.SetActive(World.Prefs.GetInt(PrefKeys.DoubleSpinStatus) == 0);
     }
 }

@@ -31,6 +31,9 @@ public static class RewardTemplates
     /// <summary>Money the milestone skin's x2 button pays for a watched video.</summary>
     public const float SkinBonus = 500f;
 
+    /// <summary>Coins that leap out of the level chest as it opens.</summary>
+    public const int ChestCoins = 5;
+
     /// <summary>Money the wheel's x2 offer pays for a watched video.</summary>
     public const float WheelBonus = 200f;
 
@@ -54,7 +57,11 @@ public static class RewardTemplates
     {
         ArgumentNullException.ThrowIfNull(wheel);
         ArgumentNullException.ThrowIfNull(panelAnimator);
-        var offerButton = VideoButton(wheel, "doubleRW", new Vector2(0f, -600f), new Vector2(680f, 170f), "BONUS +" + RewardTexts.Money(WheelBonus), 72f);
+        // The wheel shows the medium rectangle at the bottom: the offer waits in the top bar, between the back
+        // button and the money, and the cards sit over the wheel, all above the advert.
+        var topBar = new Vector2(0.5f, 1f);
+        var offerRect = UiWidgets.Place(wheel, "offerSlot", topBar, topBar, new Vector2(-70f, -36f), new Vector2(400f, 104f));
+        var offerButton = VideoButton(offerRect.GameObject, "doubleRW", Vector2.Zero, new Vector2(400f, 104f), "BONUS +" + RewardTexts.Money(WheelBonus), 46f);
         var offer = offerButton.GameObject.AddComponent<DoubleCashUI>();
         offer.x2Button = offerButton;
         offer.CashBonus = WheelBonus;
@@ -63,7 +70,7 @@ public static class RewardTemplates
 
         var itemPanel = WheelPanel(wheel, "rewardItem", panelAnimator, out var itemAnim);
         var item = itemPanel.AddComponent<RewardITemUI>();
-        var itemFace = Card(itemPanel, "YOU WON!", UiPalette.Shop, new Vector2(0f, 60f), new Vector2(800f, 900f), new Vector2(0f, 170f), 520f);
+        var itemFace = Card(itemPanel, "YOU WON!", UiPalette.Shop, new Vector2(0f, 280f), new Vector2(800f, 840f), new Vector2(0f, 170f), 520f);
         item._icon = Portrait(Frame(itemFace, "iconFrame", new Vector2(0f, 150f), 440f), nameof(RewardITemUI._icon));
         item._itemRw = UiWidgets.Label(UiWidgets.Place(itemFace, nameof(RewardITemUI._itemRw), Middle, Middle, new Vector2(0f, -160f), new Vector2(720f, 100f)), "New Skin", 76f, UiPalette.Espresso);
         item._itemRw.OutlineWidth = 0f;
@@ -78,7 +85,7 @@ public static class RewardTemplates
 
         var moneyPanel = WheelPanel(wheel, "rewardMoney", panelAnimator, out var moneyAnim);
         var money = moneyPanel.AddComponent<RewardMoneyUI>();
-        var moneyFace = Card(moneyPanel, "LUCKY SPIN", UiPalette.Wheel, new Vector2(0f, 60f), new Vector2(800f, 820f), new Vector2(0f, 150f), 520f);
+        var moneyFace = Card(moneyPanel, "LUCKY SPIN", UiPalette.Wheel, new Vector2(0f, 300f), new Vector2(800f, 740f), new Vector2(0f, 130f), 480f);
         Glow(moneyFace, "coinGlow", new Vector2(0f, 150f), 230f);
         CoinPile(moneyFace, new Vector2(0f, 150f), 230f);
         money._moneyRW = AmountLabel(UiWidgets.Place(moneyFace, nameof(RewardMoneyUI._moneyRW), Middle, Middle, new Vector2(0f, -100f), new Vector2(720f, 190f)), "0", 170f);
@@ -89,7 +96,7 @@ public static class RewardTemplates
         money.anim = moneyAnim;
 
         // The offer draws over both panels.
-        offerButton.Transform.SetAsLastSibling();
+        offerRect.Transform.SetAsLastSibling();
         offer.moneyRw = moneyPanel;
         offer.itemRW = itemPanel;
         return new WheelRewards(item, money, offer);
@@ -117,7 +124,8 @@ public static class RewardTemplates
         Cover(root, 0.7f, catchPointer: true);
         var face = Card(root, "LEVEL CHEST", UiPalette.Caramel, new Vector2(0f, 40f), new Vector2(880f, 1160f), new Vector2(0f, 300f), 600f);
         Glow(face, "coinGlow", new Vector2(0f, 260f), 300f);
-        CoinPile(face, new Vector2(0f, 260f), 240f);
+        // The chest that pays opens on the card: its lid swings up and the coins leap out.
+        ChestBurst.Build(face, new Vector2(0f, 190f), ChestCoins);
         popup.cashRW = AmountLabel(UiWidgets.Place(face, nameof(PopCash_Level.cashRW), Middle, Middle, new Vector2(0f, 10f), new Vector2(780f, 190f)), "+0", 170f);
         popup.statusRW = UiWidgets.Label(UiWidgets.Place(face, nameof(PopCash_Level.statusRW), Middle, Middle, new Vector2(0f, -120f), new Vector2(780f, 80f)), string.Empty, 54f, UiPalette.Coffee);
         popup.statusRW.OutlineWidth = 0f;
