@@ -50,7 +50,7 @@ public static class RoadBuilder
         }
         foreach (var piece in layout.Road) Place(world, piece, road);
         var place = WorldContent.CataloguesOf(world)?.Place(layout.Place);
-        BuildField(world, root, layout, place?.Ground ?? CourseMaterials.Grass);
+        BuildField(world, root, layout, place?.Ground ?? CourseMaterials.Grass, place != null);
 
         var start = new GameObject(world, StartPointName, root.Transform);
         start.Transform.LocalPosition = new Vector3(0f, layout.SurfaceHeightAt(0f), 0f);
@@ -80,12 +80,14 @@ public static class RoadBuilder
     /// A meadow just under the road's surface level, round the whole course with <see cref="FieldMargin"/> to
     /// spare. One quad: the far part is all fog, and it only covers pixels the sky would have drawn.
     /// </summary>
-    private static void BuildField(World world, GameObject root, LevelLayout layout, Material ground)
+    private static void BuildField(World world, GameObject root, LevelLayout layout, Material ground, bool dressed)
     {
         var from = -LevelLayout.LeadIn - FieldMargin;
         var to = layout.Length + LevelLayout.Runout + FieldMargin;
         var side = 0f;
-        foreach (var s in layout.Segments) side = MathF.Max(side, s.Width / 2f + RoadPieces.KerbWidth);
+        // A place's scenery stands beyond the kerbs and reaches a few metres further out.
+        var beyond = dressed ? DressingOffset + DressingReach : 0f;
+        foreach (var s in layout.Segments) side = MathF.Max(side, s.Width / 2f + RoadPieces.KerbWidth + beyond);
         // Objects stand a few metres across round their places.
         foreach (var o in layout.Objects) side = MathF.Max(side, MathF.Abs(o.Position.X) + ObjectReach);
         var field = new GameObject(world, FieldName, root.Transform);
@@ -110,11 +112,17 @@ public static class RoadBuilder
     /// <summary>The group of the place's scenery along both sides of the road.</summary>
     public const string DressingGroup = "Dressing";
 
+    /// <summary>The object under the level's root that sets the place's sky.</summary>
+    public const string SkyName = "Sky";
+
     /// <summary>Metres of z between two pieces of a place's scenery on one side.</summary>
     public const float DressingEvery = 12f;
 
     /// <summary>How far beyond the road's edge the scenery stands: clear of the sell gates' lanes and crates.</summary>
     public const float DressingOffset = 6.5f;
+
+    /// <summary>How far a piece of scenery reaches from where it stands, across and along.</summary>
+    public const float DressingReach = 4f;
 
     /// <summary>
     /// Wear the level's place: its road surfaces and sky for the dressing to draw from (once for the level), its
@@ -131,13 +139,13 @@ public static class RoadBuilder
         {
             if (r.GameObject.Name.StartsWith("Kerb", StringComparison.Ordinal)) r.Material = place.Kerb;
         }
-        root.AddComponent<RandomSky>().materailSky = place.Skies;
-
+        // Its own object, made last, so the sky draws after the road has drawn its surface.
+        new GameObject(world, SkyName, root.Transform).AddComponent<RandomSky>().materailSky = place.Skies;
         if (place.Decor.Count == 0) return;
         var group = new GameObject(world, DressingGroup, root.Transform).Transform;
         var segments = CollectionsMarshal.AsSpan(layout.Segments);
         var n = 0;
-        for (var z = DressingEvery / 2f - LevelLayout.LeadIn; z <= layout.Length + LevelLayout.Runout; z += DressingEvery, n++)
+        for (var z = DressingReach - LevelLayout.LeadIn; z <= layout.Length + LevelLayout.Runout - DressingReach; z += DressingEvery, n++)
         {
             var half = RoadSegment.WidthAt(segments, z) / 2f + RoadPieces.KerbWidth;
             for (var side = -1; side <= 1; side += 2)
