@@ -19,12 +19,13 @@ public sealed class PlaceTests : GameTestBase
 
     [Theory]
     [InlineData(1, null, Places.CafeStreet)]
-    [InlineData(4, null, Places.CafeStreet)]
-    [InlineData(5, null, Places.Park)]
-    [InlineData(12, null, Places.SnowySquare)]
-    [InlineData(16, null, Places.NightMarket)]
-    [InlineData(20, null, Places.Boardwalk)]
-    [InlineData(21, null, Places.CafeStreet)]
+    [InlineData(3, null, Places.CafeStreet)]
+    [InlineData(4, null, Places.Park)]
+    [InlineData(9, null, Places.SnowySquare)]
+    [InlineData(12, null, Places.NightMarket)]
+    [InlineData(15, null, Places.Boardwalk)]
+    [InlineData(16, null, Places.CafeStreet)]
+    [InlineData(50, null, Places.Park)]
     [InlineData(3, Places.Boardwalk, Places.Boardwalk)]
     public void ALevelWearsTheRunsPlaceUnlessItsFileNamesOne(int level, string? named, string expected)
     {

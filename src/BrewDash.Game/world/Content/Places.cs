@@ -23,7 +23,7 @@ public static class Places
     public const string Boardwalk = "Boardwalk";
 
     /// <summary>How many levels in a row share a place when their files name none.</summary>
-    public const int RunLength = 4;
+    public const int RunLength = 3;
 
     public static readonly IReadOnlyList<string> Names = [CafeStreet, Park, SnowySquare, NightMarket, Boardwalk];
 
