@@ -34,7 +34,7 @@ public static class Places
     public static IReadOnlyList<PlaceLook> Create() =>
     [
         new(CafeStreet,
-            Roads(("Cobbles", 150, 128, 112), ("Warm Flagstones", 176, 150, 124), ("Mocha", 125, 84, 58), ("Terracotta", 204, 108, 74)),
+            Roads(("Cobbles", 150, 128, 112), ("Warm Flagstones", 176, 150, 124), ("Mocha", 125, 84, 58), ("Terracotta", 204, 108, 74), ("Cream Stone", 222, 206, 178)),
             Skies(
                 new SkyMaterial("Cafe Morning", Color.FromRgb(120, 178, 240), Color.FromRgb(255, 226, 196), Color.FromRgb(214, 196, 186)) { SunGlow = 0.5f },
                 new SkyMaterial("Cafe Noon", Color.FromRgb(52, 132, 236), Color.FromRgb(190, 224, 252), Color.FromRgb(150, 176, 204)) { SunGlow = 0.3f }),
@@ -42,7 +42,7 @@ public static class Places
             new Material("Place/CafeStreet/Kerb", Color.FromRgb(235, 225, 210)),
             [PlaceDecor.CafeFront, PlaceDecor.CafeTable, CourseDecor.Lamp, PlaceDecor.CafeFront, CourseDecor.CupSign]),
         new(Park,
-            Roads(("Gravel", 214, 190, 150), ("Red Path", 196, 112, 88), ("Asphalt", 88, 92, 102), ("Mint", 158, 226, 196)),
+            Roads(("Gravel", 214, 190, 150), ("Red Path", 196, 112, 88), ("Asphalt", 88, 92, 102), ("Mint", 158, 226, 196), ("Sandy Path", 226, 204, 160)),
             Skies(
                 new SkyMaterial("Park Noon", Color.FromRgb(52, 132, 236), Color.FromRgb(190, 224, 252), Color.FromRgb(150, 176, 204)) { SunGlow = 0.3f },
                 new SkyMaterial("Park Candy", Color.FromRgb(186, 160, 255), Color.FromRgb(255, 196, 226), Color.FromRgb(196, 236, 232)) { SunGlow = 0.25f, HorizonSharpness = 1.5f }),
@@ -58,7 +58,7 @@ public static class Places
             new Material("Place/SnowySquare/Kerb", Color.FromRgb(120, 170, 230)),
             [PlaceDecor.SnowPine, PlaceDecor.Snowman, PlaceDecor.SnowPine, CourseDecor.Lamp]),
         new(NightMarket,
-            Roads(("Night Asphalt", 58, 56, 72), ("Plum Tiles", 92, 66, 104), ("Lantern Brick", 120, 70, 64), ("Ink Slate", 44, 52, 70)),
+            Roads(("Night Asphalt", 58, 56, 72), ("Plum Tiles", 92, 66, 104), ("Lantern Brick", 120, 70, 64), ("Ink Slate", 44, 52, 70), ("Wet Cobbles", 76, 80, 96)),
             Skies(
                 new SkyMaterial("Night", Color.FromRgb(14, 16, 48), Color.FromRgb(96, 56, 120), Color.FromRgb(40, 30, 60)) { SunGlow = 0.05f, HorizonSharpness = 2.5f },
                 new SkyMaterial("Late Dusk", Color.FromRgb(30, 26, 86), Color.FromRgb(190, 90, 110), Color.FromRgb(60, 40, 70)) { SunGlow = 0.15f, HorizonSharpness = 3f }),
@@ -66,7 +66,7 @@ public static class Places
             new Material("Place/NightMarket/Kerb", Color.FromRgb(255, 200, 70)) { Emissive = Color.FromRgb(90, 60, 0) },
             [PlaceDecor.Stall, PlaceDecor.Lantern, PlaceDecor.Stall, PlaceDecor.Lantern]),
         new(Boardwalk,
-            Roads(("Boards", 186, 140, 96), ("Bleached Boards", 214, 188, 150), ("Teak", 150, 100, 66), ("Driftwood", 170, 160, 140)),
+            Roads(("Boards", 186, 140, 96), ("Bleached Boards", 214, 188, 150), ("Teak", 150, 100, 66), ("Driftwood", 170, 160, 140), ("Sea Grey Boards", 150, 156, 160)),
             Skies(
                 new SkyMaterial("Sea Noon", Color.FromRgb(40, 150, 236), Color.FromRgb(200, 240, 252), Color.FromRgb(150, 200, 220)) { SunGlow = 0.4f },
                 new SkyMaterial("Sea Sunset", Color.FromRgb(74, 62, 150), Color.FromRgb(255, 150, 96), Color.FromRgb(170, 96, 110)) { SunGlow = 0.7f, HorizonSharpness = 3f }),
