@@ -15,7 +15,23 @@ public sealed class PlaceTests : GameTestBase
 {
     private readonly World world = NewWorld();
 
-    public PlaceTests() => GameInstaller.Prepare(world, null);
+    private readonly List<LevelLayout> shipped;
+
+    public PlaceTests() => shipped = GameInstaller.Prepare(world, null).Layouts;
+
+    [Fact]
+    public void TheShippedLevelsWearEveryPlaceAndAtLeastAThirdOfThemHaveShapedRoads()
+    {
+        var places = new HashSet<string>(StringComparer.Ordinal);
+        var shaped = 0;
+        foreach (var layout in shipped)
+        {
+            places.Add(layout.Place);
+            if (layout.Segments.Exists(s => s.Slope != 0f || s.Width != 8f || s.StartY != 0f)) shaped++;
+        }
+        Assert.Equal(Places.Names.Order(), places.Order());
+        Assert.True(3 * shaped >= shipped.Count, $"only {shaped} of {shipped.Count} levels leave the flat 8 m road");
+    }
 
     [Theory]
     [InlineData(1, null, Places.CafeStreet)]
