@@ -42,6 +42,7 @@ public static class Program
         if (line.Read(result, error) is not { } options) return ExitCodes.BadInput;
 
         if (result.GetValue(line.Validate)) return ContentCheck.Run(options, output, error);
+        if (result.GetValue(line.ContentReport)) return ContentReport.Run(options, output, error);
         if (result.GetValue(line.SaveChurn)) return SaveChurn.Run(options, output, error);
         if (result.GetValue(line.BenchStartup)) return StartupBench.Run(options, output, error);
         if (result.GetValue(line.Soak)) return SoakRunner.Run(options, result.GetValue(line.BenchLevels), output, error);

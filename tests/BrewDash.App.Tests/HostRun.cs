@@ -19,6 +19,9 @@ public sealed class HostRun : IDisposable
 
     public string Errors { get; private set; } = string.Empty;
 
+    /// <summary>What the last run wrote to standard output.</summary>
+    public string Output { get; private set; } = string.Empty;
+
     public int Run(string script, params string[] extra)
     {
         var scriptPath = Path.Combine(Root, "script.txt");
@@ -31,8 +34,10 @@ public sealed class HostRun : IDisposable
     public int RunArgs(params string[] args)
     {
         var err = new StringWriter();
-        var code = Program.Run(args, new StringWriter(), err);
+        var output = new StringWriter();
+        var code = Program.Run(args, output, err);
         Errors = err.ToString();
+        Output = output.ToString();
         return code;
     }
 

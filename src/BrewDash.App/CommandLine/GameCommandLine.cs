@@ -20,6 +20,7 @@ public sealed class GameCommandLine
     public readonly Option<string?> AdOutcome = new("--ad-outcome") { Description = "How a full-screen advert ends by itself headless: watch, close or none." };
     public readonly Option<string?> LevelListUrl = new("--level-list-url") { Description = "Address of the remote level list (http or https)." };
     public readonly Option<bool> Validate = new("--validate-content") { Description = "Check every level file and catalogue, print each fault with its file and field, and exit (1 when there are faults)." };
+    public readonly Option<bool> ContentReport = new("--content-report") { Description = "Play every level headless with autoplay and straight on, and print a line per level: place, seconds at run speed, loose cups, cups cashed and rating of both runs, course object kinds." };
     public readonly Option<string?> LevelsDir = new("--levels-dir") { Description = "Read the level files from this folder instead of the ones the game ships with." };
     public readonly Option<int?> Level = new("--level") { Description = "Start at the tap-to-start screen of level N (counted from 1)." };
     public readonly Option<bool> Debug = new("--debug") { Description = "Show the debug panel with the previous and next level buttons." };
@@ -46,7 +47,7 @@ public sealed class GameCommandLine
         AdOutcome.AcceptOnlyFromAmong("watch", "close", "none");
         Root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
-            Headless, Fps, DataDir, Seed, Script, Report, MaxSeconds, AdFill, AdLoad, AdOutcome, LevelListUrl, Validate, LevelsDir, Level, Debug, Verbose,
+            Headless, Fps, DataDir, Seed, Script, Report, MaxSeconds, AdFill, AdLoad, AdOutcome, LevelListUrl, Validate, ContentReport, LevelsDir, Level, Debug, Verbose,
             Gallery, Window, Screenshot, ScreenshotAfter, BenchGallery, BenchSeconds, BenchSizes, BenchWindow, ReducedMotion, Autoplay, Bench, BenchLevels,
             SaveChurn, BenchStartup, BenchTrace, Soak,
         };

@@ -37,7 +37,8 @@ public sealed class LevelLoop : IDisposable
         this.command = command;
         this.error = error;
         this.ownsDataDir = ownsDataDir;
-        Run = new AutoplayLevelRun(session.World, new AutoplayPilot());
+        Pilot = new AutoplayPilot();
+        Run = new AutoplayLevelRun(session.World, Pilot);
     }
 
     public GameSession Session { get; }
@@ -45,6 +46,9 @@ public sealed class LevelLoop : IDisposable
     public World World => Session.World;
 
     public AutoplayLevelRun Run { get; }
+
+    /// <summary>The pilot of every run; <see cref="AutoplayPilot.Steer"/> off makes each a run straight on.</summary>
+    public AutoplayPilot Pilot { get; }
 
     /// <summary>Levels in the game's catalogue.</summary>
     public int LevelCount { get; private set; }

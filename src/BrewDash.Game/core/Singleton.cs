@@ -25,7 +25,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     protected sealed override void OnCreated()
     {
         var current = instance;
-        if (current != null && !ReferenceEquals(current, this) && !current.IsDestroyed && ReferenceEquals(current.World, World))
+        // One on its way out (its object or one above it is to be destroyed, as a level's are when the next level
+        // replaces it within the frame) gives way to the newcomer rather than taking it down with it.
+        if (current != null && !ReferenceEquals(current, this) && !current.IsDestroyed && !Leaving(current) && ReferenceEquals(current.World, World))
         {
             World.Destroy(GameObject);
         }
@@ -35,6 +37,15 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
             if (dontDestroyOnLoad) World.DontDestroyOnLoad(GameObject);
         }
         OnSingletonCreated();
+    }
+
+    private static bool Leaving(Component component)
+    {
+        for (var t = component.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.IsDestroyPending) return true;
+        }
+        return false;
     }
 
     protected sealed override void OnDestroyed()

@@ -35,6 +35,7 @@ public static class CourseDecor
         assets.Register(new Template(CupSign, BuildCupSign));
         assets.Register(new Template(Donut, BuildDonut));
         assets.Register(new Template(Flag, BuildFlag));
+        PlaceDecor.Register(assets);
     }
 
     private static GameObject BuildTree(World w)
@@ -107,7 +108,7 @@ public static class CourseDecor
         return root;
     }
 
-    private static GameObject Part(World w, GameObject root, string name, Mesh mesh, Material material, Vector3 position)
+    internal static GameObject Part(World w, GameObject root, string name, Mesh mesh, Material material, Vector3 position)
     {
         var go = new GameObject(w, name, root.Transform);
         go.Transform.LocalPosition = position;

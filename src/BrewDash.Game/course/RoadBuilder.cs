@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Dressing;
+using BrewDash.Game.Dressing.Content;
 using BrewDash.Game.Run;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Objects;
@@ -33,6 +35,7 @@ public static class RoadBuilder
         course.statusRoad = layout.StatusRoad;
         course.finishKind = layout.Finish?.Kind.Name ?? "";
         course.roadLength = layout.Length;
+        course.segments = [.. layout.Segments];
 
         var groups = new Dictionary<string, Transform>(StringComparer.Ordinal);
         // Every piece of the level (the finish area's too) shares one random surface, so it reads as one road.
@@ -46,7 +49,8 @@ public static class RoadBuilder
             pad.Transform.LocalPosition = new Vector3(0f, first.StartY, -LevelLayout.LeadIn);
         }
         foreach (var piece in layout.Road) Place(world, piece, road);
-        BuildField(world, root, layout);
+        var place = WorldContent.CataloguesOf(world)?.Place(layout.Place);
+        BuildField(world, root, layout, place?.Ground ?? CourseMaterials.Grass, place != null);
 
         var start = new GameObject(world, StartPointName, root.Transform);
         start.Transform.LocalPosition = new Vector3(0f, layout.SurfaceHeightAt(0f), 0f);
@@ -57,6 +61,7 @@ public static class RoadBuilder
 
         foreach (var entry in layout.Objects) Place(world, entry, Group(world, root, groups, entry.Kind.Group));
         if (layout.Finish is { } finish) Place(world, finish, Group(world, root, groups, finish.Kind.Group));
+        if (place != null) Dress(world, root, layout, place);
         return root;
     }
 
@@ -75,12 +80,14 @@ public static class RoadBuilder
     /// A meadow just under the road's surface level, round the whole course with <see cref="FieldMargin"/> to
     /// spare. One quad: the far part is all fog, and it only covers pixels the sky would have drawn.
     /// </summary>
-    private static void BuildField(World world, GameObject root, LevelLayout layout)
+    private static void BuildField(World world, GameObject root, LevelLayout layout, Material ground, bool dressed)
     {
         var from = -LevelLayout.LeadIn - FieldMargin;
         var to = layout.Length + LevelLayout.Runout + FieldMargin;
         var side = 0f;
-        foreach (var s in layout.Segments) side = MathF.Max(side, s.Width / 2f + RoadPieces.KerbWidth);
+        // A place's scenery stands beyond the kerbs and reaches a few metres further out.
+        var beyond = dressed ? DressingOffset + DressingReach : 0f;
+        foreach (var s in layout.Segments) side = MathF.Max(side, s.Width / 2f + RoadPieces.KerbWidth + beyond);
         // Objects stand a few metres across round their places.
         foreach (var o in layout.Objects) side = MathF.Max(side, MathF.Abs(o.Position.X) + ObjectReach);
         var field = new GameObject(world, FieldName, root.Transform);
@@ -97,9 +104,73 @@ public static class RoadBuilder
             field.Transform.LocalPosition = new Vector3(0f, -0.03f, 0f);
             mesh = HoledMeadow(RootName(layout.Level), new RoadCutArea(-(side + FieldMargin), side + FieldMargin, from, to), layout.Cuts);
         }
-        var renderer = field.AddComponent(new MeshRenderer(mesh, CourseMaterials.Grass));
+        var renderer = field.AddComponent(new MeshRenderer(mesh, ground));
         // Flat under everything: it takes shadows but casts none.
         renderer.CastShadows = false;
+    }
+
+    /// <summary>The group of the place's scenery along both sides of the road.</summary>
+    public const string DressingGroup = "Dressing";
+
+    /// <summary>The object under the level's root that sets the place's sky.</summary>
+    public const string SkyName = "Sky";
+
+    /// <summary>Metres of z between two pieces of a place's scenery on one side.</summary>
+    public const float DressingEvery = 12f;
+
+    /// <summary>How far beyond the road's edge the scenery stands: clear of the sell gates' lanes and crates.</summary>
+    public const float DressingOffset = 6.5f;
+
+    /// <summary>How far a piece of scenery reaches from where it stands, across and along.</summary>
+    public const float DressingReach = 4f;
+
+    /// <summary>
+    /// Wear the level's place: its road surfaces and sky for the dressing to draw from (once for the level), its
+    /// kerbs, and a row of its scenery on each side, left out where a decoration of the file already stands.
+    /// </summary>
+    private static void Dress(World world, GameObject root, LevelLayout layout, PlaceLook place)
+    {
+        var surfaces = new List<RandomRoad>();
+        root.GetComponentsInChildren(surfaces, includeInactive: true);
+        foreach (var r in surfaces) r.materaillRoad = place.Roads;
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            if (r.GameObject.Name.StartsWith("Kerb", StringComparison.Ordinal)) r.Material = place.Kerb;
+        }
+        // Its own object, made last, so the sky draws after the road has drawn its surface.
+        new GameObject(world, SkyName, root.Transform).AddComponent<RandomSky>().materailSky = place.Skies;
+        if (place.Decor.Count == 0) return;
+        var group = new GameObject(world, DressingGroup, root.Transform).Transform;
+        var segments = CollectionsMarshal.AsSpan(layout.Segments);
+        var n = 0;
+        for (var z = DressingReach - LevelLayout.LeadIn; z <= layout.Length + LevelLayout.Runout - DressingReach; z += DressingEvery, n++)
+        {
+            var half = RoadSegment.WidthAt(segments, z) / 2f + RoadPieces.KerbWidth;
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var x = side * (half + DressingOffset);
+                if (Crowded(layout, x, z)) continue;
+                var key = place.Decor[(2 * n + (side > 0 ? 1 : 0) + layout.Level) % place.Decor.Count];
+                var template = world.Assets.GetTemplate(key);
+                if (template == null) continue;
+                var decor = template.Instantiate(world, group);
+                // Every piece faces -x: the right side's faces the road as built, the left side's is turned round.
+                decor.Transform.LocalPosition = new Vector3(x, 0f, z);
+                if (side < 0) decor.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+            }
+        }
+    }
+
+    /// <summary>Whether an object of the file stands within a few metres of (<paramref name="x"/>, <paramref name="z"/>).</summary>
+    private static bool Crowded(LevelLayout layout, float x, float z)
+    {
+        foreach (var o in layout.Objects)
+        {
+            if (MathF.Abs(o.Position.X - x) < 4f && MathF.Abs(o.Position.Z - z) < 5f) return true;
+        }
+        return false;
     }
 
     /// <summary>One flat mesh of the meadow's rectangles that the road's cuts leave.</summary>

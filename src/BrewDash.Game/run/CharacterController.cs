@@ -48,6 +48,9 @@ public sealed class CharacterController : BaseCharacter, ISteeredMover
     public const float GroundRayLift = 1f;
     public const float GroundRayLength = 10f;
 
+    /// <summary>How far inside the road's edge a level's road keeps the runner's middle.</summary>
+    public const float RoadEdgeMargin = 0.8f;
+
     public const string RunTrigger = "Run";
     public const string WalkTrigger = "Walk";
     public const string StunTrigger = "Stun";
@@ -176,6 +179,15 @@ public sealed class CharacterController : BaseCharacter, ISteeredMover
             if (pointer.Down) firstClick = hand;
         }
 
+        // On a level's road the range is the road's own width where the runner is, so a plaza opens out.
+        float low = minX, high = maxX;
+        var road = LevelCourse.Current;
+        var onRoad = road != null;
+        if (road != null)
+        {
+            high = MathF.Max(0f, road.WidthAt(Transform.Position.Z) / 2f - RoadEdgeMargin);
+            low = -high;
+        }
         var steer = pointer.Steer;
         if (pointer.Held || steer != 0f)
         {
@@ -190,11 +202,17 @@ public sealed class CharacterController : BaseCharacter, ISteeredMover
             }
             var target = steerTarget + moved + (steer * keySteerSpeed * dt);
             // Not Math.Clamp: a designer range with minX above maxX must not throw mid-run.
-            if (target < minX) target = minX;
-            if (target > maxX) target = maxX;
+            if (target < low) target = low;
+            if (target > high) target = high;
             steerTarget = target;
         }
         if (pointer.Up) mvm = Vector3.Zero;
+        if (onRoad)
+        {
+            // A stretch narrower than the one before squeezes the runner in, steering or not.
+            if (steerTarget < low) steerTarget = low;
+            if (steerTarget > high) steerTarget = high;
+        }
 
         // Exponential easing: the same path at any frame rate.
         var follow = time > 0f ? 1f - MathF.Exp(-dt * 2f / time) : 1f;

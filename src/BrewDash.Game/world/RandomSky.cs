@@ -20,6 +20,10 @@ public sealed class RandomSky : Component
         }
         var sky = skies[GameRandom.Range(0, skies.Count)]?.material;
         // An entry without a material leaves the sky as it is rather than blanking it.
-        if (sky != null) RenderSettings.For(World).Sky = sky;
+        if (sky == null) return;
+        var settings = RenderSettings.For(World);
+        settings.Sky = sky;
+        // The far ground fades into the horizon's colour, so a dusk sky is not met by a noon haze.
+        settings.FogColor = sky.Horizon;
     }
 }

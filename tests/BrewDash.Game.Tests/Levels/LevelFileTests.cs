@@ -102,6 +102,22 @@ public sealed class LevelFileTests : GameTestBase
             ["level_001.json: road[0].fields.length: must be at least 0.5, found 0", "level_001.json: road[0].fields.slope: must be at most 30, found 45"]
         },
         {
+            LevelText.Make(road: """[ { "kind": "Straight", "fields": { "length": 20 } }, { "kind": "Straight", "fields": { "length": 20, "height": 0.8 } } ]"""),
+            ["level_001.json: road[1].fields.height: the piece starts 0.8 m above where the road before it ends (z 20); a step up may be at most 0.5 m: climb with a slope"]
+        },
+        {
+            LevelText.Make(road: """[ { "kind": "Straight", "fields": { "length": 20, "height": 3 } }, { "kind": "Straight", "fields": { "length": 20, "height": 1 } } ]"""),
+            ["level_001.json: road[1].fields.height: the piece starts 2 m below where the road before it ends (z 20); a step down may be at most 1.5 m: go down with a slope"]
+        },
+        {
+            LevelText.Make(road: """[ { "kind": "Straight", "fields": { "length": 20, "height": 9 } }, { "kind": "Gap", "fields": { "length": 5 } }, { "kind": "Straight", "fields": { "length": 20, "height": 0.5 } } ]"""),
+            ["level_001.json: road[2].fields.height: the piece starts 8.5 m below where the gap before it ends (z 25); the runner lands on road at most 8 m below"]
+        },
+        {
+            LevelText.Make(road: """[ { "kind": "Straight", "fields": { "length": 20, "slope": 10 } }, { "kind": "Straight", "fields": { "length": 20, "slope": -10 } }, { "kind": "Straight", "fields": { "length": 20 } } ]"""),
+            ["level_001.json: road[1].fields.slope: the slope turns from 10° to -10° at z 20; it may turn at most 16° from one piece to the next: put a piece between them"]
+        },
+        {
             LevelText.Make(road: "[]"),
             ["level_001.json: road: the road needs at least one piece"]
         },

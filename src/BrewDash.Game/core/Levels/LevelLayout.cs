@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using BrewDash.Game.Course;
 
 namespace BrewDash.Game.Core.Levels;
@@ -30,6 +31,9 @@ public sealed class LevelLayout
 
     public string StatusRoad { get; }
 
+    /// <summary>The place the level wears: the file's own, or its run's.</summary>
+    public string Place { get; internal set; } = "";
+
     public List<RoadSegment> Segments { get; } = new();
 
     /// <summary>The road pieces, in file order, each with its <see cref="CourseObjectEntry.Segment"/>.</summary>
@@ -49,20 +53,12 @@ public sealed class LevelLayout
     /// <summary>The piece under <paramref name="z"/>, or null before the start or past the end.</summary>
     public RoadSegment? SegmentAt(float z)
     {
-        foreach (var s in Segments)
-        {
-            if (s.Contains(z)) return s;
-        }
-        return null;
+        var i = RoadSegment.IndexAt(CollectionsMarshal.AsSpan(Segments), z);
+        return i < 0 ? null : Segments[i];
     }
 
     /// <summary>The road's surface height at <paramref name="z"/>; level with the nearest end outside the road.</summary>
-    public float SurfaceHeightAt(float z)
-    {
-        if (Segments.Count == 0) return 0f;
-        if (z < 0f) return Segments[0].StartY;
-        return SegmentAt(z)?.HeightAt(z) ?? Segments[^1].EndY;
-    }
+    public float SurfaceHeightAt(float z) => RoadSegment.SurfaceHeightAt(CollectionsMarshal.AsSpan(Segments), z);
 
     /// <summary>The width to run on at <paramref name="z"/>: 0 over a gap, before the lead-in or past the finish area.</summary>
     public float GroundWidthAt(float z)

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using BrewDash.Game.Course;
+using BrewDash.Game.Dressing.Content;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Objects;
 
@@ -40,6 +41,7 @@ internal static class LevelReader
         FieldSchema.Int("level").Range(1, 99999),
         FieldSchema.Int("group").Range(0, 9999),
         FieldSchema.Enum("statusRoad", StatusRoads),
+        FieldSchema.Enum("place", Places.Names).Optional(),
     ];
 
     private static readonly string[] RootHandled = ["finish", "road", "objects", "cups"];
@@ -110,7 +112,10 @@ internal static class LevelReader
             if (root.Has("level")) level = root.GetInt("level");
             if (root.Has("group")) group = root.GetInt("group");
             var status = root.Has("statusRoad") ? StatusRoads[root.GetEnum("statusRoad")] : StatusRoads[0];
-            var layout = new LevelLayout(file.Name, level ?? 0, group ?? 0, status);
+            var layout = new LevelLayout(file.Name, level ?? 0, group ?? 0, status)
+            {
+                Place = root.Has("place") ? Places.Names[root.GetEnum("place")] : Places.ForLevel(level ?? 1),
+            };
 
             var roadOk = ReadRoad(rootElement, layout, registry, faults);
             ReadFinish(rootElement, layout, registry, faults, roadOk);
@@ -159,6 +164,7 @@ internal static class LevelReader
             if (f.TryGetFloat("width", out var w)) width = w;
             var startY = f.TryGetFloat("height", out var h) ? h : endY;
             var segment = new RoadSegment(z, f.GetFloat("length"), startY, f.GetFloat("slope"), width, entry.Kind.Ground);
+            if (layout.Segments.Count > 0 && !CheckJoin(layout.Segments[^1], segment, path, faults)) ok = false;
             entry.Segment = segment;
             entry.Z = z;
             entry.Position = new Vector3(0f, startY, z);
@@ -183,6 +189,45 @@ internal static class LevelReader
             ok = false;
         }
         return ok;
+    }
+
+    /// <summary>A step the runner's ground ray still finds: it looks from 1 m above the runner's feet.</summary>
+    public const float MaxStepUp = 0.5f;
+
+    /// <summary>A drop the runner and the row take as one step rather than a fall.</summary>
+    public const float MaxStepDown = 1.5f;
+
+    /// <summary>How far below a gap's end the road on from it may lie: within the runner's ground ray, with a metre to spare.</summary>
+    public const float MaxLanding = 8f;
+
+    /// <summary>The most the slope may turn between two pieces: a sharper crest or dip would bury or lift the row.</summary>
+    public const float MaxSlopeTurn = 16f;
+
+    /// <summary>Whether <paramref name="next"/> can be run onto from <paramref name="before"/>; a fault names what cannot.</summary>
+    private static bool CheckJoin(in RoadSegment before, in RoadSegment next, string path, LevelFaults faults)
+    {
+        var step = next.StartY - before.EndY;
+        if (step > MaxStepUp)
+        {
+            faults.Add(path + ".fields.height", $"the piece starts {Number(step)} m above where the road before it ends (z {Number(next.StartZ)}); a step up may be at most {Number(MaxStepUp)} m: climb with a slope");
+            return false;
+        }
+        // Across a gap the runner keeps its height and lands on what its ground ray finds below.
+        var drop = before.Ground ? MaxStepDown : MaxLanding;
+        if (-step > drop)
+        {
+            faults.Add(path + ".fields.height", before.Ground
+                ? $"the piece starts {Number(-step)} m below where the road before it ends (z {Number(next.StartZ)}); a step down may be at most {Number(MaxStepDown)} m: go down with a slope"
+                : $"the piece starts {Number(-step)} m below where the gap before it ends (z {Number(next.StartZ)}); the runner lands on road at most {Number(MaxLanding)} m below");
+            return false;
+        }
+        // Over a gap nothing runs on the join.
+        if (before.Ground && next.Ground && MathF.Abs(next.Slope - before.Slope) > MaxSlopeTurn)
+        {
+            faults.Add(path + ".fields.slope", $"the slope turns from {Number(before.Slope)}° to {Number(next.Slope)}° at z {Number(next.StartZ)}; it may turn at most {Number(MaxSlopeTurn)}° from one piece to the next: put a piece between them");
+            return false;
+        }
+        return true;
     }
 
     private static void ReadFinish(JsonElement root, LevelLayout layout, CourseObjectRegistry registry, LevelFaults faults, bool roadOk)

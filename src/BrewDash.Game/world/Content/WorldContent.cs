@@ -59,7 +59,7 @@ public static class WorldContent
         ArgumentNullException.ThrowIfNull(world);
         if (Registered.TryGetValue(world, out var existing)) return existing;
 
-        var catalogues = new WorldCatalogues(DressingCatalogues.CreateRoads(), DressingCatalogues.CreateSkies());
+        var catalogues = new WorldCatalogues(DressingCatalogues.CreateRoads(), DressingCatalogues.CreateSkies(), Places.Create());
         var assets = world.Assets;
         var m = new Palette();
 
