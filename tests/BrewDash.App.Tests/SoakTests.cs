@@ -1,8 +1,10 @@
 using System.Globalization;
+using BrewDash.Game;
 using BrewDash.App.Hosting;
 using BrewDash.App.Measuring;
 using BrewDash.Game.Core;
 using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Course;
 using BrewDash.Game.Finish.Win;
 using BrewDash.Game.UI;
 using BrewDash.Platform.Host;
@@ -39,11 +41,16 @@ public sealed class SoakTests : IDisposable
     }
 
     [Fact]
-    public void TheSoakCommandPrintsItsSixFiguresAndPassesOnFortyLevels()
+    public void TheSoakCommandPrintsItsSixFiguresAndPassesOnARoundOfTheLevelsAndTwentyMore()
     {
+        // The first round of the designed levels fills pools and caches once and is left out of the memory
+        // line, so the line is fitted over levels played a second time.
+        var faults = new List<ContentFault>();
+        var levels = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), null, faults).Count + 2 * SoakFigures.MinimumFit;
+        Assert.Empty(faults);
         var output = new StringWriter();
         var error = new StringWriter();
-        Assert.Equal(0, Program.Run(["--soak", "--levels", "40", "--data-dir", run.DataDir], output, error));
+        Assert.Equal(0, Program.Run(["--soak", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--data-dir", run.DataDir], output, error));
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         string[] names =
@@ -53,8 +60,8 @@ public sealed class SoakTests : IDisposable
         ];
         Assert.Equal(names, lines.Select(l => l.Split(": ")[0]).ToArray());
         var values = lines.Select(l => double.Parse(l.Split(": ")[1], NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
-        Assert.Equal([40d, 0d, 0d, 0d], values[..4]);
-        // Only a rise fails the soak; thirty levels are too few for the fitted line to sit still.
+        Assert.Equal([levels, 0d, 0d, 0d], values[..4]);
+        // Only a rise fails the soak; twenty levels are too few for the fitted line to sit still.
         Assert.True(values[4] < SoakFigures.SlopeLimit, $"memory rose {values[4]} bytes a level");
         Assert.True(values[5] > 0);
         Assert.Equal(string.Empty, error.ToString());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrewDash.Game.Core;
+using BrewDash.Game.Course;
 using BrewDash.Game.Services;
 using BrewDash.Platform.Assets;
 using BrewDash.Platform.Logging;
@@ -182,6 +183,10 @@ public sealed class Controller_Items : Singleton<Controller_Items>
         if (count < 2) return;
         var dt = Time.DeltaTime;
         var ahead = list_item[0].Transform.Position;
+        // On a slope the cups ahead stand higher or lower than the runner: each stands on the road at its own z.
+        var road = LevelCourse.Current;
+        var rowGround = road?.SurfaceHeightAt(Transform.Position.Z) ?? 0f;
+        var rowScale = Transform.LossyScale.Y;
         for (var k = 1; k < count; k++)
         {
             var t = list_item[k].Transform;
@@ -193,6 +198,11 @@ public sealed class Controller_Items : Singleton<Controller_Items>
             var moved = MathUtil.SmoothDamp(from, to, ref velocity, SmoothTime(k), dt);
             t.Position = moved;
             ahead = moved;
+            if (road != null && rowScale > 1e-4f && list_item[k].GetComponent<CupGroup>() is { } group)
+            {
+                group.groundLift = (road.SurfaceHeightAt(moved.Z) - rowGround) / rowScale;
+                group.ApplyLift();
+            }
         }
     }
 

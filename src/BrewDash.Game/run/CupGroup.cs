@@ -50,29 +50,52 @@ public sealed class CupGroup : Component
     /// <summary>Set once the cup went through a random cash gate; it ignores the next.</summary>
     public bool passRandomCash;
 
+    /// <summary>How far the road under the cup lies above or below the row's own height (row metres).</summary>
+    public float groundLift;
+
+    /// <summary>How far the running bounce lifts the cup off the road.</summary>
+    public float bounceLift;
+
     /// <summary>The cup's value as last announced by a machine or gate.</summary>
     public float lastMoney;
 
     // A slot is switched on at every pickup; its callback is made with the slot, so that allocates nothing.
     private readonly Action<object[]> setActiveObjects;
 
+    private readonly Func<float> getBounce;
+    private readonly Action<float> setBounce;
+
     public CupGroup()
     {
         setActiveObjects = SetActiveObjects;
+        getBounce = () => bounceLift;
+        setBounce = v =>
+        {
+            bounceLift = v;
+            ApplyLift();
+        };
+    }
+
+    /// <summary>Stand the cup on its road: its height in the row is the ground's lift plus the bounce's.</summary>
+    public void ApplyLift()
+    {
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = p with { Y = groundLift + bounceLift };
     }
 
     /// <summary>Show exactly the visuals whose content is the cup's own.</summary>
     public void SetActiveObjects(object[] datas) => ShowContent();
 
-    /// <summary>Lift the cup by <see cref="BounceHeight"/> and drop it back onto the height it had when the bounce began.</summary>
+    /// <summary>Lift the cup by <see cref="BounceHeight"/> and drop it back onto the road under it.</summary>
     public void animate_group_item()
     {
-        // Two bounces writing one height would fight; the newer one takes over from where the cup is.
+        // Two bounces writing one height would fight; the newer one takes over from where the cup is. The bounce
+        // is a lift of its own, so the road under a cup on a slope can go on changing while it is in the air.
         sequence.Kill();
-        var rest = Transform.LocalPosition.Y;
-        sequence = TweenManager.For(World).Sequence()
-            .Append(Transform.TweenLocalMoveY(rest + BounceHeight, time).SetEase(ease_linear))
-            .Append(Transform.TweenLocalMoveY(rest, time).SetEase(ease_bounce));
+        var tweens = TweenManager.For(World);
+        sequence = tweens.Sequence()
+            .Append(tweens.To(getBounce, setBounce, BounceHeight, time, this).SetEase(ease_linear))
+            .Append(tweens.To(getBounce, setBounce, 0f, time, this).SetEase(ease_bounce));
     }
 
     internal void ShowContent()

@@ -84,6 +84,32 @@ public sealed class PauseBarTests : ServicesTestBase
         Assert.Empty(Failures());
     }
 
+    [Theory]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(0.7f, 0.7f)]
+    [InlineData(0f, 1f)]
+    public void AReturnGivesBackTheTimeScaleThePauseFound(float before, float after)
+    {
+        StartRun();
+        // A slow motion running (or the game already stopped) when the bar opens.
+        World.Clock.TimeScale = before;
+        Escape();
+        Assert.Equal(0f, World.Clock.TimeScale);
+
+        Escape();
+        Frames(20, Frame);
+        Assert.False(Bar.ActiveSelf);
+        Assert.Equal(after, World.Clock.TimeScale);
+
+        // A second pause after the slow motion has ended gives back normal time.
+        World.Clock.TimeScale = 1f;
+        Escape();
+        Escape();
+        Frames(20, Frame);
+        Assert.Equal(1f, World.Clock.TimeScale);
+        Assert.Empty(Failures());
+    }
+
     [Fact]
     public void EscapeHeldDownPausesOnceAndASecondPressWhileReturningChangesNothing()
     {

@@ -8,7 +8,7 @@ using BrewDash.Game.Tests.Services;
 
 namespace BrewDash.Game.Tests.Run;
 
-/// <summary>Runs on roads that climb, fall, widen and narrow: the runner keeps to the road and the row keeps its cups.</summary>
+/// <summary>Runs on roads that climb, fall, widen and narrow: the runner and its row keep to the road.</summary>
 public sealed class ShapedRoadRunTests : ServicesTestBase
 {
     private const float Frame = 1f / 60f;
@@ -36,10 +36,11 @@ public sealed class ShapedRoadRunTests : ServicesTestBase
     }
 
     [Fact]
-    public void OverAHillTheRunnerRunsOnTheRoadAndTheRowLosesNoCup()
+    public void OverAHillTheRunnerAndEveryCarriedCupStandOnTheRoadUnderThemAndNoneIsLost()
     {
         var run = Begin(Hill, """[ { "x": 0, "z": 8, "count": 10 } ]""", steer: false);
         var worstRunner = 0f;
+        var worstCup = 0f;
         var climbed = 0f;
         while (!run.Done)
         {
@@ -48,15 +49,24 @@ public sealed class ShapedRoadRunTests : ServicesTestBase
             run.AfterFrame();
             var course = LevelCourse.Current;
             var player = PlayerStatus.inst;
-            if (course == null || player == null || player.controller!.is_finish) continue;
+            if (course == null || player == null || player.controller!.is_finish || Controller_Items.Ins is not { } row) continue;
             var at = player.Transform.Position;
             if (at.Z < 0f || at.Z > course.roadLength) continue;
             climbed = MathF.Max(climbed, at.Y);
             worstRunner = MathF.Max(worstRunner, MathF.Abs(at.Y - course.SurfaceHeightAt(at.Z)));
+            var rowAt = row.Transform.Position;
+            for (var k = 1; k <= row.count_items && k < row.list_item.Count; k++)
+            {
+                var cup = row.list_item[k];
+                var p = cup.Transform.Position;
+                var expected = rowAt.Y + course.SurfaceHeightAt(p.Z) - course.SurfaceHeightAt(rowAt.Z) + cup.GetComponent<CupGroup>()!.bounceLift;
+                worstCup = MathF.Max(worstCup, MathF.Abs(p.Y - expected));
+            }
         }
 
         Assert.Equal(AutoplayRunPhase.Finished, run.Phase);
         Assert.True(worstRunner < 0.05f, $"the runner was {worstRunner} m off the road");
+        Assert.True(worstCup < 0.05f, $"a carried cup was {worstCup} m off the road under it");
         Assert.Equal((10, 10), (run.CupsCollected, run.CupsCarried));
         // The hilltop stands 20 × tan 8° ≈ 2.81 m up.
         Assert.InRange(climbed, 2.7f, 2.9f);

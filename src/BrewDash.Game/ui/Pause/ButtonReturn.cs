@@ -35,7 +35,7 @@ public sealed class ButtonReturn : PauseBarManager
     private IEnumerator<Wait> Return()
     {
         yield return Wait.RealSeconds(ReturnSeconds);
-        Time.TimeScale = 1f;
+        Time.TimeScale = ResumeScale;
         var notices = uiAdsPointManager?.UiAds;
         if (notices != null)
         {

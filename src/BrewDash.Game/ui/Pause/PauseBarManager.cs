@@ -20,6 +20,16 @@ public class PauseBarManager : Component
     // On the bar itself: one of its buttons has been taken since it opened.
     private bool answered;
 
+    // On the bar itself: the bar holds the pause, and the time scale it found, to give back on return.
+    private bool holding;
+    private float resumeScale = 1f;
+
+    /// <summary>
+    /// The time scale the run had when the bar opened (a slow motion stays slow after a return); 1 when
+    /// the game was already stopped.
+    /// </summary>
+    protected float ResumeScale => (barManager ?? this).resumeScale;
+
     /// <summary>Take this press for the bar, unless one of its buttons was pressed already since it opened.</summary>
     protected bool TakePress()
     {
@@ -32,9 +42,20 @@ public class PauseBarManager : Component
     protected override void OnEnabled()
     {
         if (barManager == null || ReferenceEquals(barManager, this)) answered = false;
+        // The bar and its buttons enable together; whichever comes first takes the scale it found.
+        var bar = barManager ?? this;
+        if (!bar.holding)
+        {
+            bar.holding = true;
+            bar.resumeScale = Time.TimeScale > 0f ? Time.TimeScale : 1f;
+        }
         Time.TimeScale = 0f;
         AdsController.instance?.ShowMrecCentered();
     }
 
-    protected override void OnDisabled() => AdsController.instance?.HideMrec();
+    protected override void OnDisabled()
+    {
+        if (barManager == null || ReferenceEquals(barManager, this)) holding = false;
+        AdsController.instance?.HideMrec();
+    }
 }
