@@ -279,6 +279,22 @@ public sealed class MeshBatcherTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_mesh_gets_its_coarser_copies_the_frame_its_renderer_is_first_listed_so_drawing_it_far_off_later_allocates_nothing()
+    {
+        // A shape no other test uses, so its copies cannot have been made before.
+        var mesh = Mesh.Sphere(0.317f, 40, 30);
+        var go = fx.Make("Lone");
+        go.AddComponent(new MeshRenderer(mesh, paint));
+        Batcher.Update(Scene.Renderers);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var far = mesh.ForSize(4f);
+        var farShadow = mesh.ShadowForSize(4f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(far.TriangleCount < mesh.TriangleCount && farShadow.TriangleCount <= far.TriangleCount);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 10f, true)]     // straight ahead
     [InlineData(6.2f, 0f, 10f, true)]   // its body just outside the right edge, its arm reaching in
