@@ -74,6 +74,7 @@ public sealed class RaylibWindow : IDisposable
         Rl.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         IsOpen = true;
+        WindowIcon.Apply();
         Rl.SetExitKey(KeyboardKey.Null);
         if (Options.Resizable) Rl.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
         renderer = new RaylibRenderer();
