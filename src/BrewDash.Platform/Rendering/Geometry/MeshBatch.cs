@@ -96,6 +96,9 @@ public sealed class MeshBatch
 
     internal bool NeedsRebuild => deadCount > 0 || pending.Count > 0;
 
+    /// <summary>A merged mesh of this batch has been asked for since it was made.</summary>
+    internal bool Drawn => lastScreenStep >= 0 || lastShadowStep >= 0;
+
     internal void AddPending(MeshRenderer renderer, int frame)
     {
         renderer.Batch = this;
@@ -193,9 +196,10 @@ public sealed class MeshBatch
 
     /// <summary>
     /// Merge the parts still here and the newcomers into a new membership (up to the limits; the rest stay
-    /// newcomers). Meshes of the old membership go to <paramref name="retired"/> for the GPU to drop.
+    /// newcomers). Meshes of the old membership go to <paramref name="retired"/> for the GPU to drop. A batch
+    /// never drawn takes the scales <paramref name="drawnSibling"/> (a batch of the same object) was drawn at last.
     /// </summary>
-    internal void Rebuild(int frame, List<Mesh> retired)
+    internal void Rebuild(int frame, List<Mesh> retired, MeshBatch? drawnSibling = null)
     {
         var keep = 0;
         var vertices = 0;
@@ -241,7 +245,14 @@ public sealed class MeshBatch
         Version++;
         LastChangeFrame = frame;
         if (parts.Count < 2) return;
-        if (lastScreenStep < 0 && lastShadowStep < 0)
+        if (!Drawn && drawnSibling != null)
+        {
+            // A new stretch of an object already in play (the runner's cups gathered further down the road): it is
+            // drawn where its sibling is, so those scales now and no others.
+            lastScreenStep = drawnSibling.lastScreenStep;
+            lastShadowStep = drawnSibling.lastShadowStep;
+        }
+        if (!Drawn)
         {
             // Never drawn yet (built while a level loads): every scale's mesh now, so a camera moving closer later
             // never builds one in the middle of play.

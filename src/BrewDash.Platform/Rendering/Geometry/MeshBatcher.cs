@@ -61,7 +61,7 @@ public sealed class MeshBatcher
                 Release(i);
                 continue;
             }
-            if (b.NeedsRebuild && frame - b.LastChangeFrame >= SettleFrames) b.Rebuild(frame, retired);
+            if (b.NeedsRebuild && frame - b.LastChangeFrame >= SettleFrames) b.Rebuild(frame, retired, b.Drawn ? null : DrawnSibling(b));
         }
 
         foreach (var r in renderers)
@@ -94,6 +94,16 @@ public sealed class MeshBatcher
                 if (p.Batch == b && p.BatchPart == i) singles.Add(p);
             }
         }
+    }
+
+    /// <summary>A batch of the same object as <paramref name="b"/> that has been drawn; null while none has (a level loading).</summary>
+    private MeshBatch? DrawnSibling(MeshBatch b)
+    {
+        foreach (var other in batches)
+        {
+            if (other != b && other.Drawn && other.Key.Frame == b.Key.Frame) return other;
+        }
+        return null;
     }
 
     /// <summary>True when <paramref name="r"/> may be merged with others.</summary>

@@ -263,6 +263,30 @@ public sealed class MeshBatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_new_stretch_of_an_object_in_play_is_built_at_the_scales_its_drawn_sibling_uses_and_no_others()
+    {
+        var (root, _) = Model(Vector3.Zero);
+        Settle();
+        var first = Batcher.Merged[0];
+        first.MeshFor(20f);
+        first.ShadowMeshFor(2f);
+
+        // Two parts gathered a few cells further on, under the same object.
+        Part(root, new Vector3(0f, 0.5f, 40f));
+        Part(root, new Vector3(0.6f, 0.5f, 40f));
+        Settle();
+        var next = Assert.Single(Batcher.Merged.ToArray(), b => b != first);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        next.MeshFor(20f);
+        next.ShadowMeshFor(2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Scales nothing is drawn at wait until they are asked for.
+        next.MeshFor(500f);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before > 0, "a scale no batch was drawn at should not have been made");
+    }
+
+    [Fact]
     public void A_settled_frame_allocates_nothing()
     {
         var (_, parts) = Model(Vector3.Zero);
