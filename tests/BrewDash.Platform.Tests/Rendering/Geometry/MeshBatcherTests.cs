@@ -287,6 +287,47 @@ public sealed class MeshBatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_rebuild_in_play_fills_the_batch_s_own_meshes_again_without_allocating()
+    {
+        var (root, parts) = Model(Vector3.Zero);
+        var carrier = fx.Make("Carrier");
+        Settle();
+        var batch = Batcher.Merged[0];
+        void Draw()
+        {
+            batch.MeshFor(20f);
+            batch.ShadowMeshFor(2f);
+        }
+        Draw();
+        // One part away and back once, so the lists a rebuild uses have their room.
+        parts[3].Transform.SetParent(carrier.Transform, worldPositionStays: true);
+        Settle();
+        Draw();
+        parts[3].Transform.SetParent(root.Transform, worldPositionStays: true);
+        Settle();
+        Draw();
+        Batcher.Retired.Clear();
+
+        var drawn = batch.MeshFor(20f);
+        parts[3].Transform.SetParent(carrier.Transform, worldPositionStays: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Settle();
+        Draw();
+        var leaving = GC.GetAllocatedBytesForCurrentThread() - before;
+        parts[3].Transform.SetParent(root.Transform, worldPositionStays: true);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Settle();
+        Draw();
+        var joining = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 0L), (leaving, joining));
+        Assert.Equal(4, batch.Parts.Count);
+        // The mesh drawn before went to the GPU to be dropped, and the batch draws one filled afresh.
+        Assert.Contains(drawn, Batcher.Retired);
+        Assert.Equal(parts.Sum(p => p.GetComponent<MeshRenderer>()!.Mesh!.DetailLevel(Mesh.LevelForSize(0.6f * 20f * 2f)).TriangleCount), batch.MeshFor(20f).TriangleCount);
+    }
+
+    [Fact]
     public void A_settled_frame_allocates_nothing()
     {
         var (_, parts) = Model(Vector3.Zero);
