@@ -46,6 +46,7 @@ public static class Program
         if (result.GetValue(line.BenchStartup)) return StartupBench.Run(options, output, error);
         if (result.GetValue(line.Soak)) return SoakRunner.Run(options, result.GetValue(line.BenchLevels), output, error);
         if (result.GetValue(line.Bench)) return BenchRunner.Run(options, result.GetValue(line.BenchLevels), output, error, result.GetValue(line.BenchTrace) ? new BenchTrace() : null);
+        if (result.GetValue(line.BenchScale)) return ScaleBench.Run(options, output, error);
         if (result.GetValue(line.BenchWindow)) return WindowBench.Run(options, result.GetValue(line.AllLevels), output, error);
 
         // SIGTERM, SIGHUP and SIGINT end either host's run through its ordinary quit, so the game saves.
