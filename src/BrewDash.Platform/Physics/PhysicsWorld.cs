@@ -290,7 +290,13 @@ public sealed class PhysicsWorld : IFrameSystem
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i]!;
-            c.ComputeShape(out c.Shape);
+            // Only what moved (or changed its size) is placed again: most of a level stands still.
+            var at = c.Transform.LatestChange;
+            if (at != c.PlacedAt)
+            {
+                c.ComputeShape(out c.Shape);
+                c.PlacedAt = at;
+            }
             var body = c.FindBody();
             c.Body = body;
             body?.Colliders.Add(c);

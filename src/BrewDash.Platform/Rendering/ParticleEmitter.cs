@@ -228,8 +228,35 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void OnDestroyed() => ReleasePool();
 
-    protected internal override void OnAfterFrame() =>
+    protected internal override void OnAfterFrame()
+    {
+        if (IsAsleep())
+        {
+            // Nothing of it is on screen: its particles hold still until the camera comes near, and a trail
+            // starts afresh then rather than filling in the whole way.
+            hasLastPosition = false;
+            return;
+        }
         Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// Metres from the main camera beyond which the emitter sleeps, far behind or far ahead of it, so a long
+    /// level's effects cost a frame nothing until they come into view; null is a little past where the fog
+    /// hides everything, 0 or less keeps it awake.
+    /// </summary>
+    public float? SleepDistance { get; set; }
+
+    /// <summary>Metres past the fog's end an emitter still runs: its particles travel a little way from it.</summary>
+    public const float SleepMargin = 20f;
+
+    /// <summary>Too far from the main camera to be seen (a world without one keeps every emitter awake).</summary>
+    public bool IsAsleep()
+    {
+        if (scene?.MainCamera is not { } camera) return false;
+        var far = SleepDistance ?? scene.Settings.FogEnd + SleepMargin;
+        return far > 0f && Vector3.DistanceSquared(Transform.Position, camera.Transform.Position) > far * far;
+    }
 
     private void PlaySelf()
     {
