@@ -241,7 +241,7 @@ public sealed class ParticleEmitter : Component
     }
 
     /// <summary>
-    /// Metres from the main camera beyond which the emitter sleeps, far behind or far ahead of it, so a long
+    /// Metres from the cameras beyond which the emitter sleeps, far behind or far ahead of them, so a long
     /// level's effects cost a frame nothing until they come into view; null is a little past where the fog
     /// hides everything, 0 or less keeps it awake.
     /// </summary>
@@ -250,12 +250,21 @@ public sealed class ParticleEmitter : Component
     /// <summary>Metres past the fog's end an emitter still runs: its particles travel a little way from it.</summary>
     public const float SleepMargin = 20f;
 
-    /// <summary>Too far from the main camera to be seen (a world without one keeps every emitter awake).</summary>
+    /// <summary>
+    /// Too far from every camera to be seen, the main one and those drawing into pictures (a studio set apart
+    /// for a preview); a world without a camera keeps every emitter awake.
+    /// </summary>
     public bool IsAsleep()
     {
-        if (scene?.MainCamera is not { } camera) return false;
+        if (scene == null || scene.Cameras.Length == 0) return false;
         var far = SleepDistance ?? scene.Settings.FogEnd + SleepMargin;
-        return far > 0f && Vector3.DistanceSquared(Transform.Position, camera.Transform.Position) > far * far;
+        if (far <= 0f) return false;
+        var at = Transform.Position;
+        foreach (var camera in scene.Cameras)
+        {
+            if (Vector3.DistanceSquared(at, camera.Transform.Position) <= far * far) return false;
+        }
+        return true;
     }
 
     private void PlaySelf()

@@ -78,6 +78,21 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void An_emitter_far_from_the_main_camera_runs_while_a_picture_camera_looks_at_it()
+    {
+        new GameObject(world, "Eye").AddComponent<Camera>();
+        var studio = new GameObject(world, "Studio").AddComponent<Camera>();
+        studio.TargetTexture = new RenderTexture("Preview", 64, 64);
+        studio.Transform.Position = new Vector3(0f, 0f, 995f);
+        emitter.RatePerSecond = 30f;
+        emitter.Loop = true;
+        host.Transform.Position = new Vector3(0f, 0f, 1000f);
+        host.SetActive(true);
+        Run(1f);
+        Assert.Equal(30, emitter.ParticleCount);
+    }
+
+    [Fact]
     public void A_trail_emits_per_unit_travelled_along_the_path_it_moved()
     {
         emitter.RatePerDistance = 4f;
