@@ -39,6 +39,9 @@ public abstract class Collider : Component
     /// <summary>The transforms' change number <see cref="Shape"/> was placed at; 0 when the shape itself changed since.</summary>
     internal long PlacedAt;
 
+    /// <summary>The physics world's count of bodies joining and leaving when <see cref="Body"/> was looked for.</summary>
+    internal int BodiesSeen = -1;
+
     /// <summary>A size of the shape changed: it is placed again at the next step, moved or not.</summary>
     private protected void Reshaped() => PlacedAt = 0;
 
