@@ -47,7 +47,8 @@ public static class Program
         if (result.GetValue(line.BenchStartup)) return StartupBench.Run(options, output, error);
         if (result.GetValue(line.Soak)) return SoakRunner.Run(options, result.GetValue(line.BenchLevels), output, error);
         if (result.GetValue(line.Bench)) return BenchRunner.Run(options, result.GetValue(line.BenchLevels), output, error, result.GetValue(line.BenchTrace) ? new BenchTrace() : null);
-        if (result.GetValue(line.BenchWindow)) return WindowBench.Run(options, output, error);
+        if (result.GetValue(line.BenchScale)) return ScaleBench.Run(options, output, error);
+        if (result.GetValue(line.BenchWindow)) return WindowBench.Run(options, result.GetValue(line.AllLevels), output, error);
 
         // SIGTERM, SIGHUP and SIGINT end either host's run through its ordinary quit, so the game saves.
         using GameHost host = options.Headless ? new HeadlessHost(options, error) : new WindowHost(options, output, error);

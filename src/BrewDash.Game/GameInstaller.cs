@@ -81,10 +81,19 @@ public static class GameInstaller
         var content = Prepare(world, levelFiles);
         if (content.Faults.Count > 0) throw new ContentException(content.Faults);
         var levels = LevelContent.Register(world.Assets, content.Layouts);
-        var bank = GameSounds.Bank;
-        bank.Prepare(AudioSystem.For(world));
-        var (sounds, music) = GameSounds.Create(bank);
-        world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w => BuildGameScene(w, content.Catalogues, levels, sounds, music)));
+        // The sounds are synthesised on a worker while the boot bar runs; the game scene is the first to need them.
+        GameSounds.BeginMaking();
+        (SoundsSO Sounds, BackGroundMusic Music)? made = null;
+        world.Scenes.Register(new SceneDefinition(GameSceneName, GameSceneBuildIndex, w =>
+        {
+            if (made == null)
+            {
+                var bank = GameSounds.Bank;
+                bank.Prepare(AudioSystem.For(world));
+                made = GameSounds.Create(bank);
+            }
+            BuildGameScene(w, content.Catalogues, levels, made.Value.Sounds, made.Value.Music);
+        }));
         BootScenes.Register(world);
     }
 

@@ -72,8 +72,11 @@ public sealed class RaylibWindow : IDisposable
         if (Options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        // A display under heavy load now and then refuses a window that it gives on a second asking.
+        if (!Rl.IsWindowReady()) Rl.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened, twice asked (is there a display?).");
         IsOpen = true;
+        WindowIcon.Apply();
         Rl.SetExitKey(KeyboardKey.Null);
         if (Options.Resizable) Rl.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
         renderer = new RaylibRenderer();

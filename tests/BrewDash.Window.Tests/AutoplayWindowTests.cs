@@ -21,9 +21,8 @@ public sealed class AutoplayWindowTests : IDisposable
         host.Start();
         var world = host.Session!.World;
         var options = host.Window!.Options;
-        // Through the boot bar and the loading screen, however fast the frames come.
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (world.FindObjectOfType<Swipe_Button>() == null && waited.Elapsed.TotalSeconds < 60) Frame(host);
+        // Through the boot bar and the loading screen, however fast or slow the frames come.
+        Assert.True(GameFrames.Until(host, () => world.FindObjectOfType<Swipe_Button>() != null, 60), "the tap-to-start panel never came");
         Assert.True(options.SampleInput, "the mouse should steer nothing before the run yet be read");
 
         // The tap itself, as the panel takes it: the real pointer of a virtual display cannot press.
@@ -32,8 +31,8 @@ public sealed class AutoplayWindowTests : IDisposable
         // Some 120 frames and at least 1.5 s of game time: at the window's 300 frames a second, 120 frames alone
         // end 0.1 s after the run sets off.
         var until = world.Clock.Time + 1.5;
-        var running = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; (i < 120 || world.Clock.Time < until) && running.Elapsed.TotalSeconds < 60; i++) Frame(host);
+        var frames = 0;
+        Assert.True(GameFrames.Until(host, () => ++frames > 120 && world.Clock.Time >= until, 60), "the run's first 1.5 s never passed");
 
         Assert.True(host.Autoplay.Holding);
         Assert.False(options.SampleInput);

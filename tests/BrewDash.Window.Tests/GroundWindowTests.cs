@@ -33,8 +33,7 @@ public sealed class GroundWindowTests : IDisposable
         using var host = new WindowHost(new HostOptions { DataDir = Path.Combine(folder, "data"), Seed = 4, Level = 1, Autoplay = true, WindowWidth = Width, WindowHeight = Height }, TextWriter.Null, TextWriter.Null);
         host.Start();
         var world = host.Session!.World;
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (world.FindObjectOfType<Swipe_Button>() == null && waited.Elapsed.TotalSeconds < 60) Frame(host);
+        GameFrames.Until(host, () => world.FindObjectOfType<Swipe_Button>() != null, 60);
         Assert.NotNull(world.FindObjectOfType<Swipe_Button>());
         // Magenta below the horizon from the first degree down: wherever the ground ends, it shows.
         RenderSettings.For(world).Sky = new SkyMaterial("Probe", Color.FromRgb(70, 145, 235), RenderSettings.For(world).FogColor, Color.FromRgb(255, 0, 255))
@@ -53,9 +52,8 @@ public sealed class GroundWindowTests : IDisposable
 
         // On to the money tower: the camera rises with the runner and looks out past the finish.
         var start = PlayerStatus.inst!.Transform.Position.Y;
-        // Bounded by real time, not frames: fast frames cover little game time each.
-        var climbing = System.Diagnostics.Stopwatch.StartNew();
-        while (PlayerStatus.inst.Transform.Position.Y < start + 6f && climbing.Elapsed.TotalSeconds < 240) Frame(host);
+        // Bounded by the game's time, not frames: fast frames cover little game time each.
+        GameFrames.Until(host, () => PlayerStatus.inst.Transform.Position.Y >= start + 6f, 240);
         Assert.True(PlayerStatus.inst.Transform.Position.Y >= start + 6f, "the runner never rose up the tower");
         CheckGround(host, world, "tower");
     }

@@ -32,7 +32,9 @@ public sealed class GameCommandLine
     public readonly Option<bool> BenchGallery = new("--bench-gallery") { Description = "Render the renderer's own scene, then the full gallery, at each --bench-sizes for --bench-seconds and print frame times and allocations." };
     public readonly Option<float?> BenchSeconds = NumberOptions.Seconds<float>("--bench-seconds", "Seconds measured per size (default 10).", zeroAllowed: false);
     public readonly Option<string?> BenchSizes = new("--bench-sizes") { Description = "Window sizes to bench, e.g. 540x960,1080x1920 (the default)." };
-    public readonly Option<bool> BenchWindow = new("--bench-window") { Description = "Play --level N (default 1) in the window from its tap, going straight on, and print the median and 99th-percentile frame times of the run." };
+    public readonly Option<bool> BenchWindow = new("--bench-window") { Description = "Play --level N (default 1) in the window from its tap to the finish, going straight on, and print the distance run, the frame times and the allocations; exit 1 when the level was not finished." };
+    public readonly Option<bool> AllLevels = new("--all-levels") { Description = "With --bench-window: play every level in turn and print one line of figures per level." };
+    public readonly Option<bool> BenchScale = new("--bench-scale") { Description = "Play --level N (default 1) headless as it is and laid down ten times along a road ten times longer, and print the logic per frame of each." };
     public readonly Option<bool> ReducedMotion = new("--reduced-motion") { Description = "No camera shake on haptic pulses." };
     public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The autoplay pilot steers every run, dragging the pointer as a player would (scripts: 'autoplay', 'autoplay straight', 'autoplay off')." };
     public readonly Option<bool> Bench = new("--bench") { Description = "Play the levels headless with autoplay and print the logic, allocation, speed and memory figures of their runs." };
@@ -48,7 +50,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Brew Dash: run, steer, fill the cups, cash out at the finish.")
         {
             Headless, Fps, DataDir, Seed, Script, Report, MaxSeconds, AdFill, AdLoad, AdOutcome, LevelListUrl, Validate, ContentReport, LevelsDir, Level, Debug, Verbose,
-            Gallery, Window, Screenshot, ScreenshotAfter, BenchGallery, BenchSeconds, BenchSizes, BenchWindow, ReducedMotion, Autoplay, Bench, BenchLevels,
+            Gallery, Window, Screenshot, ScreenshotAfter, BenchGallery, BenchSeconds, BenchSizes, BenchWindow, AllLevels, BenchScale, ReducedMotion, Autoplay, Bench, BenchLevels,
             SaveChurn, BenchStartup, BenchTrace, Soak,
         };
     }

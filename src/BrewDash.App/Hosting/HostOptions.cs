@@ -63,6 +63,12 @@ public sealed record HostOptions
     /// <summary>The autoplay pilot steers every run (scripts switch it with <c>autoplay</c> / <c>autoplay off</c>).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>
+    /// The pointer belongs to whoever runs the host (a bench) for the whole run, as it does to a script: the
+    /// window's mouse never feeds it.
+    /// </summary>
+    public bool PointerDriven { get; init; }
+
     /// <summary>No camera shake on haptic pulses (overrides services.json).</summary>
     public bool ReducedMotion { get; init; }
 }

@@ -42,6 +42,9 @@ public sealed class WindowHost : GameHost
 
     protected override float? FixedFrameTime => null;
 
+    /// <summary>A script or a bench feeds the pointer; the window's mouse stays out of the run.</summary>
+    private bool ScriptOwnsPointer => Options.ScriptPath != null || Options.PointerDriven;
+
     /// <summary>Open the window and the sound over the session just started.</summary>
     protected override void Started(GameSession session)
     {
@@ -52,9 +55,9 @@ public sealed class WindowHost : GameHost
         {
             Width = Options.WindowWidth,
             Height = Options.WindowHeight,
-            SampleInput = Options.ScriptPath == null,
+            SampleInput = !ScriptOwnsPointer,
             // A scripted or screenshot run keeps going when the desktop takes the focus; only a minimised window pauses it.
-            PauseWhenUnfocused = Options.ScriptPath == null && Options.ScreenshotPath == null,
+            PauseWhenUnfocused = !ScriptOwnsPointer && Options.ScreenshotPath == null,
         });
         window.Open();
         // What was played is kept for the report alone, so a long session without one does not grow with it.
@@ -89,7 +92,7 @@ public sealed class WindowHost : GameHost
         seconds = w.FrameSeconds;
         // The pilot's finger replaces the mouse while it steers; Escape still reaches the game through it.
         var piloting = Autoplay.Drive(session.World, w.BackKeyHeld);
-        w.Options.SampleInput = Options.ScriptPath == null && !piloting;
+        w.Options.SampleInput = !ScriptOwnsPointer && !piloting;
         var shot = Options.ScreenshotPath != null && !screenshotTaken && RealTime.Elapsed.TotalSeconds >= Options.ScreenshotAfterSeconds;
         if (!w.RunFrame(session.World, seconds, shot ? Options.ScreenshotPath : null)) return FrameResult.Stopped;
         if (!shot) return FrameResult.Ran;

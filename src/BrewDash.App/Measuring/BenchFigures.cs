@@ -18,6 +18,9 @@ public sealed class BenchFigures
 
     public int EventFrames { get; private set; }
 
+    /// <summary>The most bytes any steady frame allocated.</summary>
+    public long MaxSteadyBytes => maxSteadyBytes;
+
     public void Add(double ms, long allocated, bool eventFrame)
     {
         logicMs.Add(ms);

@@ -162,7 +162,7 @@ public sealed class LevelLoop : IDisposable
         }
         figures?.AddWallTime(wall.Elapsed.TotalSeconds);
         if (Run.Phase == AutoplayRunPhase.Finished) return true;
-        error.WriteLine($"{command}: level {Run.Level} did not reach its finish within {AutoplayLevelRun.TimeLimit} s.");
+        error.WriteLine($"{command}: level {Run.Level} did not reach its finish within {Run.Limit} s.");
         return false;
     }
 }

@@ -2,6 +2,8 @@ using BrewDash.App.Hosting;
 using System.Diagnostics;
 using System.Globalization;
 using BrewDash.Game;
+using BrewDash.Game.Core.Boot;
+using BrewDash.Game.Core.Boot.Content;
 using BrewDash.Game.UI.Menu;
 using BrewDash.Platform.Host;
 using BrewDash.Platform.Raylib;
@@ -23,6 +25,12 @@ public static class StartupBench
 
     private static DateTime? mainEntryUtc;
 
+    /// <summary>
+    /// What the boot waits on purpose: its delay before loading the game scene, and its bar filling at its set
+    /// speed up to where it lets the scene in. Everything else start-up spends is ours to cut.
+    /// </summary>
+    public static TimeSpan DesignedWaits => TimeSpan.FromSeconds(LoadingStart.StartDelay + LoadingStart.ActivateAt / BootScenes.SpeedLoad);
+
     /// <summary>Called first thing in Main.</summary>
     public static void MarkMainEntry() => mainEntryUtc = DateTime.UtcNow;
 
@@ -41,6 +49,8 @@ public static class StartupBench
             if (mainEntryUtc is { } main) output.WriteLine("startup.main_entry_ms: " + Ms(main - processStart));
             output.WriteLine("startup.menu_open_ms: " + Ms(watch.MenuOpen!.Value));
             output.WriteLine("startup.menu_interactive_ms: " + Ms(watch.Interactive!.Value));
+            output.WriteLine("startup.designed_waits_ms: " + Ms(DesignedWaits));
+            output.WriteLine("startup.beyond_waits_ms: " + Ms(watch.Interactive!.Value - DesignedWaits));
             return ExitCodes.Ok;
         }
         catch (ContentException ex)

@@ -19,6 +19,9 @@ public sealed class AutoplayLevelRun
     /// <summary>Unscaled seconds a level may take from its start to the finish line.</summary>
     public const float TimeLimit = 240f;
 
+    /// <summary>Unscaled seconds this run may take: <see cref="TimeLimit"/> unless a longer road needs more.</summary>
+    public float Limit { get; set; } = TimeLimit;
+
     // Unscaled seconds between two taps on the same thing, should the first not take.
     private const float RetapAfter = 0.5f;
 
@@ -130,7 +133,7 @@ public sealed class AutoplayLevelRun
             }
             CountMissed(runner);
         }
-        if (world.Clock.UnscaledTime - startedAt > TimeLimit) Phase = AutoplayRunPhase.TimedOut;
+        if (world.Clock.UnscaledTime - startedAt > Limit) Phase = AutoplayRunPhase.TimedOut;
     }
 
     /// <summary>A cup left behind the runner is behind the whole row: it is missed, and it counts when there was room.</summary>

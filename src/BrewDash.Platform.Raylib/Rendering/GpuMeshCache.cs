@@ -24,7 +24,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public RlMesh Get(EngineMesh mesh)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(meshes, mesh.Id, out var exists);
-        if (!exists) entry.Mesh = Upload(mesh);
+        if (exists && entry.Revision != mesh.Revision)
+        {
+            // A merged mesh a batch filled again: the copy uploaded is of what it held before.
+            Rl.UnloadMesh(entry.Mesh);
+            exists = false;
+        }
+        if (!exists)
+        {
+            entry.Mesh = Upload(mesh);
+            entry.Revision = mesh.Revision;
+        }
         entry.LastUsed = frame;
         return entry.Mesh;
     }
@@ -93,5 +103,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         public RlMesh Mesh;
         public int LastUsed;
+        public int Revision;
     }
 }

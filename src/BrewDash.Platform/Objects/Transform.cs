@@ -5,16 +5,42 @@ namespace BrewDash.Platform.Objects;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale relative to its parent, with the
-/// world values derived on demand. Children keep their order.
+/// world values derived on demand. Children keep their order. Every change of a local value or of the
+/// parent takes a new number from one counter; the world matrix is kept with the newest number of its
+/// chain up to the root, so it is built again only after something on that chain changed.
 /// </summary>
 public sealed class Transform
 {
+    private static long changes;
+
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private long changedAt = Interlocked.Increment(ref changes);
+    private long worldAt;
+    private Matrix4x4 worldMatrix;
 
     internal Transform(GameObject owner) => GameObject = owner;
+
+    /// <summary>
+    /// The number of the latest change to this transform or any of its parents: it differs from an earlier
+    /// answer exactly when the world placement may have moved since.
+    /// </summary>
+    public long LatestChange
+    {
+        get
+        {
+            var latest = changedAt;
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                if (p.changedAt > latest) latest = p.changedAt;
+            }
+            return latest;
+        }
+    }
+
+    private void Changed() => changedAt = Interlocked.Increment(ref changes);
 
     public GameObject GameObject { get; }
 
@@ -31,31 +57,51 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Changed();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Changed();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(localRotation);
-        set => localRotation = MathUtil.Euler(value);
+        set
+        {
+            localRotation = MathUtil.Euler(value);
+            Changed();
+        }
     }
 
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set
+        {
+            localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+            Changed();
+        }
     }
 
     public Quaternion Rotation
@@ -84,9 +130,13 @@ public sealed class Transform
     {
         get
         {
+            var latest = LatestChange;
+            if (latest == worldAt) return worldMatrix;
             var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
                         Matrix4x4.CreateTranslation(localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
+            worldMatrix = Parent == null ? local : local * Parent.LocalToWorld;
+            worldAt = latest;
+            return worldMatrix;
         }
     }
 
@@ -167,6 +217,7 @@ public sealed class Transform
         else GameObject.World.RemoveRoot(GameObject);
 
         Parent = parent;
+        Changed();
         if (parent != null)
         {
             parent.children.Add(this);
@@ -183,6 +234,7 @@ public sealed class Transform
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Divide(worldScale.X, ps.X), Divide(worldScale.Y, ps.Y), Divide(worldScale.Z, ps.Z));
+            Changed();
         }
 
         if (wasActive != GameObject.ActiveInHierarchy) GameObject.World.Lifecycle.HierarchyActivationChanged(GameObject);
@@ -251,6 +303,7 @@ public sealed class Transform
         if (Parent != null) Parent.children.Remove(this);
         else GameObject.World.RemoveRoot(GameObject);
         Parent = null;
+        Changed();
     }
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;

@@ -6,7 +6,17 @@ namespace BrewDash.Platform.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Edge lengths in the object's own axes, before scaling.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            Reshaped();
+        }
+    }
+
+    private Vector3 size = Vector3.One;
 
     private protected override WorldShape Place(Vector3 center, Quaternion rotation, Vector3 scale) =>
         WorldShape.Box(center, rotation, Size * scale * 0.5f);

@@ -9,12 +9,42 @@ namespace BrewDash.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            Reshaped();
+        }
+    }
 
-    public float Height { get; set; } = 2f;
+    private float radius = 0.5f;
+
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            Reshaped();
+        }
+    }
+
+    private float height = 2f;
 
     /// <summary>The axis the capsule lies along: 0 = X, 1 = Y, 2 = Z.</summary>
-    public int Direction { get; set; } = 1;
+    public int Direction
+    {
+        get => direction;
+        set
+        {
+            direction = value;
+            Reshaped();
+        }
+    }
+
+    private int direction = 1;
 
     private protected override WorldShape Place(Vector3 center, Quaternion rotation, Vector3 scale)
     {

@@ -24,7 +24,26 @@ public abstract class Collider : Component
     public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the shape's centre from the object's origin, in the object's own axes.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            Reshaped();
+        }
+    }
+
+    private Vector3 center;
+
+    /// <summary>The transforms' change number <see cref="Shape"/> was placed at; 0 when the shape itself changed since.</summary>
+    internal long PlacedAt;
+
+    /// <summary>The physics world's count of bodies joining and leaving when <see cref="Body"/> was looked for.</summary>
+    internal int BodiesSeen = -1;
+
+    /// <summary>A size of the shape changed: it is placed again at the next step, moved or not.</summary>
+    private protected void Reshaped() => PlacedAt = 0;
 
     /// <summary>World-space box around the shape as the transform places it now.</summary>
     public Bounds Bounds

@@ -171,6 +171,9 @@ public sealed class PhysicsWorld : IFrameSystem
         return found;
     }
 
+    // Bumped whenever a body joins or leaves, so colliders look for their body again.
+    private int bodyChanges;
+
     internal void Register(Collider c)
     {
         if (c.IsRegistered) return;
@@ -192,12 +195,14 @@ public sealed class PhysicsWorld : IFrameSystem
         c.Slot = -1;
         c.RegistrationId = 0;
         c.Body = null;
+        c.PlacedAt = 0;
     }
 
     internal void Register(Rigidbody b)
     {
         if (b.IsRegistered) return;
         b.RegistrationId = ++nextId;
+        bodyChanges++;
         b.Slot = bodies.Count;
         bodies.Add(b);
         b.WakeUp();
@@ -208,6 +213,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (!b.IsRegistered) return;
         bodies[b.Slot] = null;
         bodyHoles++;
+        bodyChanges++;
         b.Slot = -1;
         b.RegistrationId = 0;
         b.Colliders.Clear();
@@ -290,10 +296,17 @@ public sealed class PhysicsWorld : IFrameSystem
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i]!;
-            c.ComputeShape(out c.Shape);
-            var body = c.FindBody();
-            c.Body = body;
-            body?.Colliders.Add(c);
+            // Only what moved (or changed its size) is placed again: most of a level stands still. Its body is
+            // looked for again when it or a parent changed (moved, moved under another) or a body came or went.
+            var at = c.Transform.LatestChange;
+            if (at != c.PlacedAt) c.ComputeShape(out c.Shape);
+            if (at != c.PlacedAt || c.BodiesSeen != bodyChanges)
+            {
+                c.Body = c.FindBody();
+                c.BodiesSeen = bodyChanges;
+            }
+            c.PlacedAt = at;
+            c.Body?.Colliders.Add(c);
         }
     }
 

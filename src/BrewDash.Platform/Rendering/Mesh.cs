@@ -63,6 +63,11 @@ public sealed class Mesh
     /// <summary>Unique per mesh in this process; the GPU cache key.</summary>
     public int Id { get; }
 
+    /// <summary>Bumped each time a batch fills this merged mesh again; the GPU copy of an older one is stale.</summary>
+    public int Revision { get; private set; }
+
+    internal void Refilled() => Revision++;
+
     public string Name { get; }
 
     public PrimitiveKind Kind => Shape.Kind;

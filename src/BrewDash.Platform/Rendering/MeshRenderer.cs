@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Component
     internal int BatchSeenFrame;
     internal Mesh? BatchJoinMesh;
 
+    // The mesh whose coarser copies were made when this renderer was first listed.
+    internal Mesh? DetailsMadeFor;
+
     public MeshRenderer()
     {
     }

@@ -228,8 +228,44 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void OnDestroyed() => ReleasePool();
 
-    protected internal override void OnAfterFrame() =>
+    protected internal override void OnAfterFrame()
+    {
+        if (IsAsleep())
+        {
+            // Nothing of it is on screen: its particles hold still until the camera comes near, and a trail
+            // starts afresh then rather than filling in the whole way.
+            hasLastPosition = false;
+            return;
+        }
         Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// Metres from the cameras beyond which the emitter sleeps, far behind or far ahead of them, so a long
+    /// level's effects cost a frame nothing until they come into view; null is a little past where the fog
+    /// hides everything, 0 or less keeps it awake.
+    /// </summary>
+    public float? SleepDistance { get; set; }
+
+    /// <summary>Metres past the fog's end an emitter still runs: its particles travel a little way from it.</summary>
+    public const float SleepMargin = 20f;
+
+    /// <summary>
+    /// Too far from every camera to be seen, the main one and those drawing into pictures (a studio set apart
+    /// for a preview); a world without a camera keeps every emitter awake.
+    /// </summary>
+    public bool IsAsleep()
+    {
+        if (scene == null || scene.Cameras.Length == 0) return false;
+        var far = SleepDistance ?? scene.Settings.FogEnd + SleepMargin;
+        if (far <= 0f) return false;
+        var at = Transform.Position;
+        foreach (var camera in scene.Cameras)
+        {
+            if (Vector3.DistanceSquared(at, camera.Transform.Position) <= far * far) return false;
+        }
+        return true;
+    }
 
     private void PlaySelf()
     {

@@ -32,6 +32,39 @@ public sealed class TriggerTests
         Assert.Equal(expected, s.Events);
     }
 
+    [Theory]
+    [InlineData("its parent moved it over the runner")]
+    [InlineData("it grew to reach the runner")]
+    [InlineData("the runner's parent was given a body")]
+    public void A_collider_placed_once_and_left_still_follows_a_later_change_to_its_place_its_size_or_its_body(string change)
+    {
+        using var s = new PhysicsScene();
+        var stand = new GameObject(s.World, "Stand");
+        var gate = s.Box("Gate", new Vector3(0, 0, 10), new Vector3(1, 1, 1), trigger: true, parent: stand.Transform);
+        s.Record(gate);
+        var holder = new GameObject(s.World, "Holder");
+        var runner = s.Sphere("Runner", Vector3.Zero, parent: holder.Transform);
+        if (change != "the runner's parent was given a body") PhysicsScene.Body(runner, kinematic: true);
+        if (change == "the runner's parent was given a body") gate.GetComponent<BoxCollider>()!.Size = new Vector3(1, 1, 30);
+        s.Frames(5);
+        Assert.Empty(s.Events);
+
+        switch (change)
+        {
+            case "its parent moved it over the runner":
+                stand.Transform.Position = new Vector3(0, 0, -10);
+                break;
+            case "it grew to reach the runner":
+                gate.GetComponent<BoxCollider>()!.Size = new Vector3(1, 1, 30);
+                break;
+            default:
+                PhysicsScene.Body(holder, kinematic: true);
+                break;
+        }
+        s.Frames(2);
+        Assert.Contains("Gate enter Runner", string.Join("|", s.Events));
+    }
+
     public static TheoryData<string> PairsThatNeverTrigger => new()
     {
         "trigger and solid, no body",

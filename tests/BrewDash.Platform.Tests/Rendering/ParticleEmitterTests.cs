@@ -57,6 +57,41 @@ public class ParticleEmitterTests
         Assert.Equal(60, emitter.ParticleCount);
     }
 
+    [Theory]
+    [InlineData("in view", 30f, 30)]
+    [InlineData("far ahead, past the fog", 400f, 0)]
+    [InlineData("far behind", -400f, 0)]
+    public void An_emitter_far_from_the_main_camera_sleeps_until_the_camera_comes_near(string where, float z, int expected)
+    {
+        var eye = new GameObject(world, "Eye").AddComponent<Camera>();
+        emitter.RatePerSecond = 30f;
+        emitter.Loop = true;
+        host.Transform.Position = new Vector3(0f, 0f, z);
+        host.SetActive(true);
+        Run(1f);
+        Assert.True(expected == emitter.ParticleCount, $"{where}: {emitter.ParticleCount} particles");
+
+        // The camera arrives: it runs on from there.
+        eye.Transform.Position = new Vector3(0f, 0f, z - 20f);
+        Run(1f);
+        Assert.Equal(expected + 30, emitter.ParticleCount);
+    }
+
+    [Fact]
+    public void An_emitter_far_from_the_main_camera_runs_while_a_picture_camera_looks_at_it()
+    {
+        new GameObject(world, "Eye").AddComponent<Camera>();
+        var studio = new GameObject(world, "Studio").AddComponent<Camera>();
+        studio.TargetTexture = new RenderTexture("Preview", 64, 64);
+        studio.Transform.Position = new Vector3(0f, 0f, 995f);
+        emitter.RatePerSecond = 30f;
+        emitter.Loop = true;
+        host.Transform.Position = new Vector3(0f, 0f, 1000f);
+        host.SetActive(true);
+        Run(1f);
+        Assert.Equal(30, emitter.ParticleCount);
+    }
+
     [Fact]
     public void A_trail_emits_per_unit_travelled_along_the_path_it_moved()
     {

@@ -12,7 +12,18 @@ public static class GameSounds
 {
     private static readonly Lazy<AudioBank> SharedBank = new(() => AudioBank.Build());
 
+    /// <summary>The bank, waiting for the worker that is making it if it has not finished.</summary>
     public static AudioBank Bank => SharedBank.Value;
+
+    /// <summary>
+    /// Start making the bank on a worker thread, so start-up goes on meanwhile. The bank is made once per process:
+    /// a second call before it is done only has a worker wait for the first.
+    /// </summary>
+    public static void BeginMaking()
+    {
+        if (SharedBank.IsValueCreated) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = SharedBank.Value, null);
+    }
 
     /// <summary>Sound and music data with one entry per id, in id order, from <paramref name="bank"/>.</summary>
     public static (SoundsSO Sounds, BackGroundMusic Music) Create(AudioBank bank)

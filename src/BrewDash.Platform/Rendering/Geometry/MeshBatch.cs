@@ -32,9 +32,13 @@ public sealed class MeshBatch
     private readonly Vector4[] colors = new Vector4[MaxParts];
     private readonly Vector3[] emissive = new Vector3[MaxParts];
     private readonly Mesh?[] meshByScale = new Mesh?[ScaleSteps];
-    private readonly byte[][] levelsByScale = new byte[ScaleSteps][];
+    private readonly byte[][] levelsByScale = Levels();
     private readonly Mesh?[] shadowByScale = new Mesh?[ScaleSteps];
-    private readonly byte[][] shadowLevelsByScale = new byte[ScaleSteps][];
+    private readonly byte[][] shadowLevelsByScale = Levels();
+    // What each step drew before the last rebuild, and the merged meshes of this batch's own not in use.
+    private readonly Mesh?[] lastMeshes = new Mesh?[ScaleSteps];
+    private readonly Mesh?[] lastShadowMeshes = new Mesh?[ScaleSteps];
+    private readonly List<Mesh> free = new();
     private int deadCount;
     private int lastScreenStep = -1;
     private int lastShadowStep = -1;
@@ -95,6 +99,9 @@ public sealed class MeshBatch
     internal bool IsEmpty => parts.Count == deadCount && pending.Count == 0;
 
     internal bool NeedsRebuild => deadCount > 0 || pending.Count > 0;
+
+    /// <summary>A merged mesh of this batch has been asked for since it was made.</summary>
+    internal bool Drawn => lastScreenStep >= 0 || lastShadowStep >= 0;
 
     internal void AddPending(MeshRenderer renderer, int frame)
     {
@@ -193,9 +200,10 @@ public sealed class MeshBatch
 
     /// <summary>
     /// Merge the parts still here and the newcomers into a new membership (up to the limits; the rest stay
-    /// newcomers). Meshes of the old membership go to <paramref name="retired"/> for the GPU to drop.
+    /// newcomers). Meshes of the old membership go to <paramref name="retired"/> for the GPU to drop. A batch
+    /// never drawn takes the scales <paramref name="drawnSibling"/> (a batch of the same object) was drawn at last.
     /// </summary>
-    internal void Rebuild(int frame, List<Mesh> retired)
+    internal void Rebuild(int frame, List<Mesh> retired, MeshBatch? drawnSibling = null)
     {
         var keep = 0;
         var vertices = 0;
@@ -241,7 +249,14 @@ public sealed class MeshBatch
         Version++;
         LastChangeFrame = frame;
         if (parts.Count < 2) return;
-        if (lastScreenStep < 0 && lastShadowStep < 0)
+        if (!Drawn && drawnSibling != null)
+        {
+            // A new stretch of an object already in play (the runner's cups gathered further down the road): it is
+            // drawn where its sibling is, so those scales now and no others.
+            lastScreenStep = drawnSibling.lastScreenStep;
+            lastShadowStep = drawnSibling.lastShadowStep;
+        }
+        if (!Drawn)
         {
             // Never drawn yet (built while a level loads): every scale's mesh now, so a camera moving closer later
             // never builds one in the middle of play.
@@ -287,28 +302,85 @@ public sealed class MeshBatch
         if (meshes[step] is { } made) return made;
         // The middle of the step's range in scale, so a step is never far off for either end of it.
         var scale = MathF.Pow(2f, step + MinScaleExponent + 0.5f);
-        var levels = new byte[parts.Count];
+        var levels = levelsOf[step].AsSpan(0, parts.Count);
         for (var i = 0; i < levels.Length; i++) levels[i] = (byte)Mesh.LevelForSize(partDiameters[i] * scale);
         if (shadow && SameAsScreen(levels))
         {
             // No part has a shadow copy of its own here: the screen's mesh serves, and is not merged twice.
             meshes[step] = MeshForStep(step, shadow: false);
-            levelsOf[step] = levels;
             return meshes[step]!;
         }
         for (var s = 0; s < ScaleSteps; s++)
         {
-            if (meshes[s] != null && levelsOf[s].AsSpan().SequenceEqual(levels))
+            if (s != step && meshes[s] != null && levelsOf[s].AsSpan(0, parts.Count).SequenceEqual(levels))
             {
                 meshes[step] = meshes[s];
-                levelsOf[step] = levels;
                 return meshes[s]!;
             }
         }
-        var mesh = Mesh.FromGeometry($"Batch of {parts.Count} ({Material.Name}){(shadow ? " shadow" : "")}", Merge(levels, shadow));
+        MergedSize(levels, shadow, out var vertices, out var indexTotal);
+        var mesh = FreeMesh(shadow ? lastShadowMeshes[step] : lastMeshes[step], vertices, indexTotal) ?? Reclaim(vertices, indexTotal);
+        MergeInto(levels, shadow, mesh.Geometry);
+        mesh.Refilled();
         meshes[step] = mesh;
-        levelsOf[step] = levels;
         return mesh;
+    }
+
+    /// <summary>
+    /// A mesh of this batch's own to fill: one let go at a rebuild (its GPU copy dropped by then), other than
+    /// <paramref name="avoid"/> when there is a choice, so a step's new mesh is never its old one; a new one only
+    /// when none is free (while a level loads, or once a batch outgrows what it had).
+    /// </summary>
+    private Mesh? FreeMesh(Mesh? avoid, int vertices, int indexTotal)
+    {
+        // The first free one that holds the merge without growing; else the first free one at all.
+        var pick = -1;
+        for (var i = 0; i < free.Count; i++)
+        {
+            var m = free[i];
+            if (m == avoid && free.Count > 1) continue;
+            if (pick < 0) pick = i;
+            if (!m.Geometry.Holds(vertices, indexTotal)) continue;
+            pick = i;
+            break;
+        }
+        if (pick >= 0)
+        {
+            var m = free[pick];
+            free.RemoveAt(pick);
+            return m;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// With none free, the mesh of a scale not drawn last (the camera has moved on from it) is taken back and
+    /// filled again, the one that holds the merge first; a new one only while there is none such (a level
+    /// loading, a batch's first scales).
+    /// </summary>
+    private Mesh Reclaim(int vertices, int indexTotal)
+    {
+        var inUse = lastScreenStep >= 0 ? meshByScale[lastScreenStep] : null;
+        var inShadow = lastShadowStep >= 0 ? shadowByScale[lastShadowStep] : null;
+        Mesh? pick = null;
+        // Scales made before the batch is first drawn are all kept: the camera may come to any of them.
+        for (var pass = Drawn ? 0 : 2; pass < 2 && pick == null; pass++)
+        {
+            for (var s = 0; s < 2 * ScaleSteps && pick == null; s++)
+            {
+                var m = s < ScaleSteps ? meshByScale[s] : shadowByScale[s - ScaleSteps];
+                if (m == null || m == inUse || m == inShadow) continue;
+                if (pass == 0 && !m.Geometry.Holds(vertices, indexTotal)) continue;
+                pick = m;
+            }
+        }
+        if (pick == null) return Mesh.FromGeometry("Batch (" + Material.Name + ")", MeshGeometry.Merged(0, 0));
+        for (var s = 0; s < ScaleSteps; s++)
+        {
+            if (meshByScale[s] == pick) meshByScale[s] = null;
+            if (shadowByScale[s] == pick) shadowByScale[s] = null;
+        }
+        return pick;
     }
 
     /// <summary>
@@ -317,41 +389,49 @@ public sealed class MeshBatch
     /// </summary>
     internal MeshGeometry Merge(ReadOnlySpan<byte> levels, bool shadow = false)
     {
-        var vertexCount = 0;
-        var indexCount = 0;
-        var colored = false;
+        var merged = MeshGeometry.Merged(0, 0);
+        MergeInto(levels, shadow, merged);
+        return merged;
+    }
+
+    private void MergedSize(ReadOnlySpan<byte> levels, bool shadow, out int vertices, out int indexTotal)
+    {
+        vertices = indexTotal = 0;
         for (var i = 0; i < parts.Count; i++)
         {
             var g = Part(i, levels[i], shadow).Geometry;
-            vertexCount += g.Positions.Length;
-            indexCount += g.Indices.Length;
-            colored |= g.HasColors;
+            vertices += g.Positions.Length;
+            indexTotal += g.Indices.Length;
         }
-        var positions = new Vector3[vertexCount];
-        var normals = new Vector3[vertexCount];
-        var uvs = new Vector2[vertexCount];
-        var colors = colored ? new Color[vertexCount] : null;
-        var indices = new ushort[indexCount];
-        var partOf = new byte[vertexCount];
+    }
+
+    /// <summary>As <see cref="Merge"/>, into the arrays of <paramref name="into"/>, which grow only when they are too short.</summary>
+    private void MergeInto(ReadOnlySpan<byte> levels, bool shadow, MeshGeometry into)
+    {
+        MergedSize(levels, shadow, out var vertexCount, out var indexCount);
+        into.Reserve(vertexCount, indexCount);
+        var positions = into.PositionsToFill;
+        var normals = into.NormalsToFill;
+        var uvs = into.TexCoordsToFill;
+        var colors = into.ColorsToFill;
+        var indices = into.IndicesToFill;
+        var partOf = into.PartsToFill;
         var v = 0;
         var x = 0;
         for (var i = 0; i < parts.Count; i++)
         {
             var g = Part(i, levels[i], shadow).Geometry;
             var n = g.Positions.Length;
-            g.Positions.CopyTo(positions.AsSpan(v));
-            g.Normals.CopyTo(normals.AsSpan(v));
-            g.TexCoords.CopyTo(uvs.AsSpan(v));
-            if (colors != null)
-            {
-                if (g.HasColors) g.Colors.CopyTo(colors.AsSpan(v));
-                else colors.AsSpan(v, n).Fill(Color.White);
-            }
-            partOf.AsSpan(v, n).Fill((byte)i);
+            g.Positions.CopyTo(positions[v..]);
+            g.Normals.CopyTo(normals[v..]);
+            g.TexCoords.CopyTo(uvs[v..]);
+            if (g.HasColors) g.Colors.CopyTo(colors[v..]);
+            else colors.Slice(v, n).Fill(Color.White);
+            partOf.Slice(v, n).Fill((byte)i);
             foreach (var index in g.Indices) indices[x++] = (ushort)(index + v);
             v += n;
         }
-        return new MeshGeometry(positions, normals, uvs, colors, indices, partOf);
+        into.Filled(vertexCount, indexCount);
     }
 
     private bool SameAsScreen(ReadOnlySpan<byte> levels)
@@ -401,20 +481,29 @@ public sealed class MeshBatch
 
     private void ReleaseMeshes(List<Mesh> retired)
     {
-        Release(meshByScale, levelsByScale, retired);
-        Release(shadowByScale, shadowLevelsByScale, retired);
+        Release(meshByScale, lastMeshes, retired);
+        Release(shadowByScale, lastShadowMeshes, retired);
     }
 
-    private static void Release(Mesh?[] meshes, byte[][] levels, List<Mesh> retired)
+    /// <summary>The steps' meshes go to the GPU to be dropped and back to this batch's own, to be filled again.</summary>
+    private void Release(Mesh?[] meshes, Mesh?[] last, List<Mesh> retired)
     {
         for (var s = 0; s < ScaleSteps; s++)
         {
             var m = meshes[s];
+            last[s] = m;
             if (m == null) continue;
             if (!retired.Contains(m)) retired.Add(m);
+            if (!free.Contains(m)) free.Add(m);
             meshes[s] = null;
-            levels[s] = null!;
         }
+    }
+
+    private static byte[][] Levels()
+    {
+        var levels = new byte[ScaleSteps][];
+        for (var s = 0; s < ScaleSteps; s++) levels[s] = new byte[MaxParts];
+        return levels;
     }
 
     private void Truncate(int count)

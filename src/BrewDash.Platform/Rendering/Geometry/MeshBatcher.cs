@@ -61,12 +61,13 @@ public sealed class MeshBatcher
                 Release(i);
                 continue;
             }
-            if (b.NeedsRebuild && frame - b.LastChangeFrame >= SettleFrames) b.Rebuild(frame, retired);
+            if (b.NeedsRebuild && frame - b.LastChangeFrame >= SettleFrames) b.Rebuild(frame, retired, b.Drawn ? null : DrawnSibling(b));
         }
 
         foreach (var r in renderers)
         {
             r.BatchSeenFrame = frame;
+            if (r.DetailsMadeFor != r.Mesh) MakeDetails(r);
             var batchable = Enabled && Batchable(r);
             if (r.Batch != null && (!batchable || !r.Batch.StillFits(r))) r.Batch.Remove(r, frame);
             if (!batchable)
@@ -95,10 +96,32 @@ public sealed class MeshBatcher
         }
     }
 
+    /// <summary>A batch of the same object as <paramref name="b"/> that has been drawn; null while none has (a level loading).</summary>
+    private MeshBatch? DrawnSibling(MeshBatch b)
+    {
+        foreach (var other in batches)
+        {
+            if (other != b && other.Drawn && other.Key.Frame == b.Key.Frame) return other;
+        }
+        return null;
+    }
+
     /// <summary>True when <paramref name="r"/> may be merged with others.</summary>
     public static bool Batchable(MeshRenderer r) =>
         r.Mesh is { } mesh && r.Material is { } material && !material.Transparent &&
         mesh.VertexCount <= MaxPartVertices && mesh.Geometry.Parts.Length == 0;
+
+    /// <summary>
+    /// A renderer's mesh gets its coarser copies the first frame the renderer is listed: for a level that is while
+    /// it loads, so the first time a model is seen far off or drawn into the shadow map builds nothing in play.
+    /// </summary>
+    private static void MakeDetails(MeshRenderer r)
+    {
+        r.DetailsMadeFor = r.Mesh;
+        if (r.Mesh is not { } mesh || r.Material is not { Texture: null }) return;
+        _ = mesh.DetailLevel(1);
+        _ = mesh.ShadowLevel(Mesh.FirstBlendedLevel);
+    }
 
     private void Join(MeshRenderer r)
     {

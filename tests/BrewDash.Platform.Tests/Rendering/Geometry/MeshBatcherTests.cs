@@ -280,6 +280,71 @@ public sealed class MeshBatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_new_stretch_of_an_object_in_play_is_built_at_the_scales_its_drawn_sibling_uses_and_no_others()
+    {
+        var (root, _) = Model(Vector3.Zero);
+        Settle();
+        var first = Batcher.Merged[0];
+        first.MeshFor(20f);
+        first.ShadowMeshFor(2f);
+
+        // Two parts gathered a few cells further on, under the same object.
+        Part(root, new Vector3(0f, 0.5f, 40f));
+        Part(root, new Vector3(0.6f, 0.5f, 40f));
+        Settle();
+        var next = Assert.Single(Batcher.Merged.ToArray(), b => b != first);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        next.MeshFor(20f);
+        next.ShadowMeshFor(2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Scales nothing is drawn at wait until they are asked for.
+        next.MeshFor(500f);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before > 0, "a scale no batch was drawn at should not have been made");
+    }
+
+    [Fact]
+    public void A_rebuild_in_play_fills_the_batch_s_own_meshes_again_without_allocating()
+    {
+        var (root, parts) = Model(Vector3.Zero);
+        var carrier = fx.Make("Carrier");
+        Settle();
+        var batch = Batcher.Merged[0];
+        void Draw()
+        {
+            batch.MeshFor(20f);
+            batch.ShadowMeshFor(2f);
+        }
+        Draw();
+        // One part away and back once, so the lists a rebuild uses have their room.
+        parts[3].Transform.SetParent(carrier.Transform, worldPositionStays: true);
+        Settle();
+        Draw();
+        parts[3].Transform.SetParent(root.Transform, worldPositionStays: true);
+        Settle();
+        Draw();
+        Batcher.Retired.Clear();
+
+        var drawn = batch.MeshFor(20f);
+        parts[3].Transform.SetParent(carrier.Transform, worldPositionStays: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Settle();
+        Draw();
+        var leaving = GC.GetAllocatedBytesForCurrentThread() - before;
+        parts[3].Transform.SetParent(root.Transform, worldPositionStays: true);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Settle();
+        Draw();
+        var joining = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 0L), (leaving, joining));
+        Assert.Equal(4, batch.Parts.Count);
+        // The mesh drawn before went to the GPU to be dropped, and the batch draws one filled afresh.
+        Assert.Contains(drawn, Batcher.Retired);
+        Assert.Equal(parts.Sum(p => p.GetComponent<MeshRenderer>()!.Mesh!.DetailLevel(Mesh.LevelForSize(0.6f * 20f * 2f)).TriangleCount), batch.MeshFor(20f).TriangleCount);
+    }
+
+    [Fact]
     public void A_settled_frame_allocates_nothing()
     {
         var (_, parts) = Model(Vector3.Zero);
@@ -294,6 +359,22 @@ public sealed class MeshBatcherTests : IDisposable
             Batcher.Update(Scene.Renderers);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_mesh_gets_its_coarser_copies_the_frame_its_renderer_is_first_listed_so_drawing_it_far_off_later_allocates_nothing()
+    {
+        // A shape no other test uses, so its copies cannot have been made before.
+        var mesh = Mesh.Sphere(0.317f, 40, 30);
+        var go = fx.Make("Lone");
+        go.AddComponent(new MeshRenderer(mesh, paint));
+        Batcher.Update(Scene.Renderers);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var far = mesh.ForSize(4f);
+        var farShadow = mesh.ShadowForSize(4f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(far.TriangleCount < mesh.TriangleCount && farShadow.TriangleCount <= far.TriangleCount);
     }
 
     [Theory]
