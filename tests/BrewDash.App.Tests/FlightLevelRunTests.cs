@@ -1,4 +1,7 @@
 using System.Text.Json;
+using BrewDash.Game;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Course;
 
 namespace BrewDash.App.Tests;
 
@@ -36,6 +39,40 @@ public sealed class FlightLevelRunTests : IDisposable
         Assert.True(landed > flying, "the flight never ended");
         var wingsOff = log.FindIndex(landed, l => l == "Wings off: " + log[wingsOn]["Wings on: ".Length..]);
         Assert.True(wingsOff > landed, "the wings stayed on after the flight");
+    }
+
+    /// <summary>Each shipped level with a pad or door that launches the runner.</summary>
+    public static TheoryData<int> LauncherLevels()
+    {
+        string[] launchers = ["ThrownArrow", "ThrownPlayer", "FlyUpDoor"];
+        var faults = new List<ContentFault>();
+        var layouts = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), null, faults);
+        Assert.Empty(faults);
+        var levels = new TheoryData<int>();
+        foreach (var layout in layouts)
+        {
+            if (layout.Objects.Exists(o => launchers.Contains(o.Kind.Name))) levels.Add(layout.Level);
+        }
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(LauncherLevels))]
+    public void ALauncherPutsTheRunnerIntoRailFlightAndBackOnFootAndTheRunGoesOnToTheWin(int level)
+    {
+        Assert.Equal(0, run.Run(ToTheWin, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay"));
+        var report = run.Report();
+
+        Assert.Contains("Win_UI", report.GetProperty("screens").EnumerateArray().Select(s => s.GetString()));
+        Assert.Equal(0, report.GetProperty("exceptions").GetArrayLength());
+        var states = Lines(report).Where(l => l.StartsWith("Player state: ", StringComparison.Ordinal)).ToList();
+        Assert.Contains("Player state: FlyState", states);
+        // Every rail flight ends on foot before the next begins, and the run ends on foot.
+        for (var k = 0; k < states.Count; k++)
+        {
+            if (states[k] == "Player state: FlyState") Assert.Equal("Player state: RunState", states.ElementAtOrDefault(k + 1));
+        }
+        Assert.True(report.GetProperty("stack").GetProperty("total_items").GetInt32() > 0, $"level {level} was won with no cup cashed");
     }
 
     private static List<string> Lines(JsonElement report) =>
