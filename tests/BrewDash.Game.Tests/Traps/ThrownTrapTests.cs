@@ -132,11 +132,13 @@ public sealed class ThrownTrapTests : TrapTestBase
         // A runner without its flight part stands for a game where nothing would straighten it.
         if (!flown) World.Destroy(Runner.GetComponent<PlayerFly>()!);
         Frames(1);
+        // What leans is the character (the flight's own lean target), so the carried row stays level.
+        var leaning = flown ? Runner.GetComponent<PlayerFly>()!.Tilted : Runner.Transform;
         var go = Build(w => ThrownModels.FlyUpDoor(w, Narrow, 20f, 8f, 0f, 2f));
 
         Touch(go, 0, frames: 2);
 
-        var forward = Vector3.Transform(Vector3.UnitZ, Runner.Transform.LocalRotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, leaning.LocalRotation);
         Assert.Equal(lean, MathF.Atan2(-forward.Y, forward.Z) * 180f / MathF.PI, 1f);
     }
 

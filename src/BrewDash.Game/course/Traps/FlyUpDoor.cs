@@ -2,6 +2,7 @@ using System.Numerics;
 using BrewDash.Game.Core;
 using BrewDash.Platform.Objects;
 using BrewDash.Game.Run;
+using BrewDash.Game.Run.Flight;
 using BrewDash.Game.Services;
 using BrewDash.Platform.Physics;
 
@@ -26,7 +27,11 @@ public sealed class FlyUpDoor : BaseThrownTrap
         // The flight straightens the runner when it lands; with nobody to fly it, a lean would stay for the run.
         if (Observer.ListenerCount(ActionInGame.PlayerFly) > 0)
         {
-            var runner = PlayerStatus.inst is { IsDestroyed: false } status ? status.Transform : other.Transform;
+            // The character leans, not the player object: the carried row rides on that and would stand up
+            // into the sky with it.
+            var runner = PlayerStatus.inst is { IsDestroyed: false } status
+                ? status.playerFly is { IsDestroyed: false } fly ? fly.Tilted : status.Transform
+                : other.Transform;
             runner.LocalRotation = MathUtil.Euler(TakeOffTilt, 0f, 0f);
         }
         SoundManager.PlayIntSound(SoundType.TrapsSound, ThrownArrow.LaunchClip, 1f);
