@@ -236,14 +236,25 @@ public class ParticleEmitterTests
         emitter.Bursts = new[] { new ParticleBurst(0.5f, 20) };
         ParticlePresets.Confetti(host.AddComponent<ParticleEmitter>()).Loop = true;
         host.SetActive(true);
-        Run(2f); // pools built, code paths warmed up
+        // Pools built and every code path warmed up, the moving emitter's trail too.
+        Move(0, 120);
+        // Two spans: an allocation made once by the runtime itself (seen under a loaded test run) shows in one
+        // span at most, one made by a frame shows in both.
+        var first = Move(120, 240);
+        var second = Move(240, 360);
+        Assert.Equal(0, Math.Min(first, second));
+    }
+
+    /// <summary>Frames <paramref name="from"/> to <paramref name="to"/> of a sideways wobbling walk; the bytes they allocated.</summary>
+    private long Move(int from, int to)
+    {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        for (var i = from; i < to; i++)
         {
             host.Transform.Position = new Vector3(MathF.Sin(i * 0.1f), 0f, i * 0.05f);
             world.Step(Frame);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]
