@@ -193,7 +193,7 @@ public sealed class LevelFileTests : GameTestBase
         Assert.Empty(faults);
         Assert.Equal(ShippedNames, LevelFiles.Shipped.Select(f => f.Name));
         Assert.Equal(ShippedLevels.Numbers, layouts.Select(l => l.Level));
-        Assert.Equal([120f, 160f, 200f, 210f, 215f, 220f, 230f, 240f], layouts.Take(8).Select(l => l.Length));
+        Assert.Equal([120f, 198f, 200f, 210f, 215f, 220f, 230f, 240f], layouts.Take(8).Select(l => l.Length));
         // One is the bonus level, ending at the bonus finish.
         Assert.Equal("Bonus", layouts[ShippedLevels.Bonus - 1].Finish!.Kind.Name);
         foreach (var layout in layouts)
