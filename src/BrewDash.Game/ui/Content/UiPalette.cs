@@ -15,5 +15,6 @@ public static class UiPalette
     public static readonly Color Play = Color.FromRgb(0x3D, 0xC4, 0x7E);
     public static readonly Color Shop = Color.FromRgb(0xE8, 0x5D, 0x8A);
     public static readonly Color Wheel = Color.FromRgb(0x4A, 0x9D, 0xF0);
+    public static readonly Color Alert = Color.FromRgb(0xE8, 0x2E, 0x2E);
     public static readonly Color Shade = new(0.23f, 0.14f, 0.09f, 0.72f);
 }

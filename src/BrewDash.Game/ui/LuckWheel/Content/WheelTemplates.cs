@@ -57,6 +57,12 @@ public static class WheelTemplates
         caption.ShadowOffset = new Vector2(0f, -4f);
         var gacha = rect.GameObject.AddComponent<ButtonGacha>();
         gacha.gachaButton = button;
+        // A red dot with "!" on the button's corner while a spin waits.
+        var corner = new Vector2(1f, 1f);
+        var dot = UiWidgets.Place(rect.GameObject, nameof(WheelReadyBadge.badge), corner, Middle, new Vector2(-14f, -14f), new Vector2(64f));
+        UiWidgets.Box(dot, UiPalette.Alert, cornerRadius: 32f);
+        UiWidgets.Label(UiWidgets.Place(dot.GameObject, "mark", Middle, Middle, Vector2.Zero, new Vector2(64f)), "!", 48f, Color.White);
+        rect.GameObject.AddComponent<WheelReadyBadge>().badge = dot.GameObject;
         return gacha;
     }
 
