@@ -3,7 +3,7 @@ namespace BrewDash.Game.Tests.Levels;
 /// <summary>What the game ships: how many level files, which of them are bonus levels and which are flown.</summary>
 internal static class ShippedLevels
 {
-    public const int Count = 33;
+    public const int Count = 34;
 
     /// <summary>The levels ending at the bonus finish.</summary>
     public static readonly int[] Bonus = [9, 30];
