@@ -15,6 +15,8 @@ public sealed class FlightLevelRunTests : IDisposable
     [InlineData(9)]
     [InlineData(19)]
     [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(35)]
     public void AutoplayFliesFromTheBonusGateInTheWingsInUseAndWins(int level)
     {
         Assert.Equal(0, run.Run(ToTheWin, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay"));
