@@ -14,10 +14,22 @@ public sealed class FlightLevelRunTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
+    /// <summary>Each shipped level flown from its bonus gate.</summary>
+    public static TheoryData<int> FlownLevels()
+    {
+        var faults = new List<ContentFault>();
+        var layouts = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), null, faults);
+        Assert.Empty(faults);
+        var levels = new TheoryData<int>();
+        foreach (var layout in layouts)
+        {
+            if (layout.StatusRoad == "Fly") levels.Add(layout.Level);
+        }
+        return levels;
+    }
+
     [Theory]
-    [InlineData(9)]
-    [InlineData(19)]
-    [InlineData(20)]
+    [MemberData(nameof(FlownLevels))]
     public void AutoplayFliesFromTheBonusGateInTheWingsInUseAndWins(int level)
     {
         Assert.Equal(0, run.Run(ToTheWin, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay"));
