@@ -63,6 +63,12 @@ public sealed class AttributionTests
         Assert.Equal(2, attribution.Lines.Count);
         Assert.Equal("{\"event\":\"preInit\",\"appKeySet\":false}", attribution.Lines[0]);
         Assert.StartsWith("{\"event\":\"init\",\"result\":\"no app key\",\"config\":{", attribution.Lines[1]);
+
+        // Nothing is held for a start that cannot come: a long session neither grows nor warns of a full queue.
+        for (var i = 0; i < AttributionService.MaxHeldImpressions * 2; i++) attribution.TrackAdImpression(Impression("unit-" + i));
+        f.Frames(2);
+        Assert.Empty(f.Logs.Entries.Where(e => e.Level == LogLevel.Warning));
+        Assert.Equal(2, attribution.Lines.Count);
     }
 
     [Fact]

@@ -21,6 +21,10 @@ internal sealed class AttributionService : IAttribution, IDisposable
     private readonly List<AttributionProperty> superProperties = new();
     private readonly Queue<AdImpressionRecord> beforeStart = new();
     private bool warnedFull;
+
+    // Set when a start failed for want of an app key: the key is a setting read at start-up, so nothing held
+    // could ever be sent, and holding (and warning of a full queue) would only cost memory and a false alarm.
+    private bool noKey;
     private JsonLinesFile? file;
     private bool starting;
 
@@ -70,7 +74,13 @@ internal sealed class AttributionService : IAttribution, IDisposable
             if (code == 0)
             {
                 IsInitialized = true;
+                noKey = false;
                 foreach (var held in beforeStart) WriteImpression(held);
+                beforeStart.Clear();
+            }
+            else if (code == NoAppKey)
+            {
+                noKey = true;
                 beforeStart.Clear();
             }
             initCompleted?.Invoke(code);
@@ -81,6 +91,7 @@ internal sealed class AttributionService : IAttribution, IDisposable
     {
         if (!IsInitialized)
         {
+            if (noKey) return;
             if (beforeStart.Count >= MaxHeldImpressions)
             {
                 beforeStart.Dequeue();
