@@ -1,4 +1,7 @@
 using System.Text.Json;
+using BrewDash.Game;
+using BrewDash.Game.Core.Levels;
+using BrewDash.Game.Course;
 
 namespace BrewDash.App.Tests;
 
@@ -11,10 +14,20 @@ public sealed class FlightLevelRunTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
+    /// <summary>Every shipped level whose road is flown (read from the catalogue).</summary>
+    public static TheoryData<int> FlownLevels()
+    {
+        var faults = new List<ContentFault>();
+        var layouts = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), null, faults);
+        Assert.Empty(faults);
+        var levels = new TheoryData<int>();
+        foreach (var layout in layouts)
+            if (layout.StatusRoad == "Fly") levels.Add(layout.Level);
+        return levels;
+    }
+
     [Theory]
-    [InlineData(9)]
-    [InlineData(19)]
-    [InlineData(20)]
+    [MemberData(nameof(FlownLevels))]
     public void AutoplayFliesFromTheBonusGateInTheWingsInUseAndWins(int level)
     {
         Assert.Equal(0, run.Run(ToTheWin, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay"));

@@ -1,24 +1,28 @@
 using BrewDash.Game.Core.Levels;
 using BrewDash.Game.Course;
+using BrewDash.Game.Tests.Levels;
 using BrewDash.Platform.Host;
 
 namespace BrewDash.Game.Tests.Finish;
 
-/// <summary>The shipped bonus level, on its own: a level flown from its bonus gate to the bonus finish, whose cups are all sold before the finish.</summary>
+/// <summary>Each shipped bonus level, on its own: a level flown from its bonus gate to the bonus finish, whose cups are all sold before the finish.</summary>
 public sealed class BonusLevelFileTests : GameTestBase
 {
-    [Fact]
-    public void TheShippedBonusLevelReadsCleanlyAsAFlownLevelEndingInTheBonusFinishWhoseCupsAreAllSoldBeforeIt()
+    public static TheoryData<int> BonusLevels() => new(ShippedLevels.Bonus);
+
+    [Theory]
+    [MemberData(nameof(BonusLevels))]
+    public void AShippedBonusLevelReadsCleanlyAsAFlownLevelEndingInTheBonusFinishWhoseCupsAreAllSoldBeforeIt(int bonus)
     {
         var world = new World();
         GameInstaller.Prepare(world, []);
-        var file = LevelFiles.Shipped.Single(f => f.Name == "level_009.json");
+        var file = LevelFiles.Shipped.Single(f => f.Name == LevelCatalogue.FileName(bonus));
         var faults = new List<ContentFault>();
 
         var layout = LevelReader.Read(file, CourseKinds.CreateRegistry(), world.Assets, new LevelFaults(file.Name, faults), out var level, out _);
 
         Assert.Empty(faults);
-        Assert.Equal(9, level);
+        Assert.Equal(bonus, level);
         Assert.Equal(("Fly", FinishKinds.Bonus), (layout!.StatusRoad, layout.Finish!.Kind.Name));
         // Entered through its bonus gate, before every cup floating at flight height.
         var gate = layout.Objects.Single(e => e.Kind.Name == "GateBonusTime");
