@@ -1,13 +1,11 @@
 using System.Text.Json;
+using BrewDash.Game.Course.Boss;
 
 namespace BrewDash.App.Tests;
 
 /// <summary>The balloon boss levels played headless to their win screen, by the pilot and by a runner that never steers.</summary>
 public sealed class BossLevelRunTests : IDisposable
 {
-    /// <summary>The first boss level; the other follows it.</summary>
-    public const int FirstLevel = 17;
-
     private const string Piloted = "until open Swipe_UI 20\ntap Swipe_Button\nautoplay\nuntil open Win_UI 200\nquit\n";
     private const string Straight = "until open Swipe_UI 20\ntap Swipe_Button\nuntil open Win_UI 200\nquit\n";
 
@@ -20,12 +18,14 @@ public sealed class BossLevelRunTests : IDisposable
         straight.Dispose();
     }
 
+    /// <summary>Every shipped level with a balloon boss (read from the catalogue by kind).</summary>
+    public static TheoryData<int> BossLevels() => ShippedCourse.Levels(l => l.Objects.Exists(o => o.Kind.Name == BossKinds.BallonBoss));
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void ThePilotDodgesTheBombsToTheWinScreenAfterTheBossZonesSlowMotionAndGrowlWhileARunnerThatNeverSteersIsBombed(int which)
+    [MemberData(nameof(BossLevels))]
+    public void ThePilotDodgesTheBombsToTheWinScreenAfterTheBossZonesSlowMotionAndGrowlWhileARunnerThatNeverSteersIsBombed(int boss)
     {
-        var level = (FirstLevel + which).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var level = boss.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         Assert.Equal(0, pilot.Run(Piloted, "--level", level));
         Assert.Equal(0, straight.Run(Straight, "--level", level));

@@ -1,7 +1,4 @@
 using System.Text.Json;
-using BrewDash.Game;
-using BrewDash.Game.Core.Levels;
-using BrewDash.Game.Course;
 
 namespace BrewDash.App.Tests;
 
@@ -15,16 +12,7 @@ public sealed class FlightLevelRunTests : IDisposable
     public void Dispose() => run.Dispose();
 
     /// <summary>Every shipped level whose road is flown (read from the catalogue).</summary>
-    public static TheoryData<int> FlownLevels()
-    {
-        var faults = new List<ContentFault>();
-        var layouts = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), null, faults);
-        Assert.Empty(faults);
-        var levels = new TheoryData<int>();
-        foreach (var layout in layouts)
-            if (layout.StatusRoad == "Fly") levels.Add(layout.Level);
-        return levels;
-    }
+    public static TheoryData<int> FlownLevels() => ShippedCourse.Levels(l => l.StatusRoad == "Fly");
 
     [Theory]
     [MemberData(nameof(FlownLevels))]
