@@ -3,7 +3,7 @@ namespace BrewDash.Game.Tests.Levels;
 /// <summary>What the game ships: how many level files, which of them is the bonus level and which are flown.</summary>
 internal static class ShippedLevels
 {
-    public const int Count = 28;
+    public const int Count = 36;
 
     public const int Bonus = 9;
 
