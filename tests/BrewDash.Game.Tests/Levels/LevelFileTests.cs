@@ -168,7 +168,7 @@ public sealed class LevelFileTests : GameTestBase
     private static readonly string[] ShippedNames = ShippedLevels.Numbers.Select(n => $"level_{n:000}.json").ToArray();
 
     [Fact]
-    public void TheShippedContentPassesAndHoldsEightRunLevelsOfGrowingLengthAndABonusLevel()
+    public void TheShippedContentPassesAndHoldsEightRunLevelsOfGrowingLengthAndTheBonusLevels()
     {
         Assert.Empty(ContentValidator.ValidateAll());
 
@@ -178,15 +178,15 @@ public sealed class LevelFileTests : GameTestBase
         Assert.Equal(ShippedNames, LevelFiles.Shipped.Select(f => f.Name));
         Assert.Equal(ShippedLevels.Numbers, layouts.Select(l => l.Level));
         Assert.Equal([120f, 160f, 200f, 210f, 215f, 220f, 230f, 240f], layouts.Take(8).Select(l => l.Length));
-        // One is the bonus level, ending at the bonus finish.
-        Assert.Equal("Bonus", layouts[ShippedLevels.Bonus - 1].Finish!.Kind.Name);
+        // The bonus levels end at the bonus finish, and only they do.
+        Assert.Equal(ShippedLevels.Bonus, layouts.Where(l => l.Finish!.Kind.Name == "Bonus").Select(l => l.Level));
         foreach (var layout in layouts)
         {
             var flown = ShippedLevels.Flown.Contains(layout.Level);
             Assert.Equal(flown ? "Fly" : "Run", layout.StatusRoad);
             // A flown road takes off at its bonus gate.
             Assert.Equal(flown, layout.Objects.Any(o => o.Kind.Name == "GateBonusTime"));
-            if (layout.Level == ShippedLevels.Bonus) continue;
+            if (ShippedLevels.Bonus.Contains(layout.Level)) continue;
             Assert.Equal("Normal", layout.Finish!.Kind.Name);
             var cups = layout.Objects.Count(o => o.Kind.Name == "CupPoint");
             var decorations = layout.Objects.Count(o => o.Kind.Name == "Decoration");
