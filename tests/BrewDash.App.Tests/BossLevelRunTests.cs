@@ -6,7 +6,7 @@ namespace BrewDash.App.Tests;
 public sealed class BossLevelRunTests : IDisposable
 {
     /// <summary>The first boss level; the other follows it.</summary>
-    public const int FirstLevel = 17;
+    public const int FirstLevel = 25;
 
     private const string Piloted = "until open Swipe_UI 20\ntap Swipe_Button\nautoplay\nuntil open Win_UI 200\nquit\n";
     private const string Straight = "until open Swipe_UI 20\ntap Swipe_Button\nuntil open Win_UI 200\nquit\n";

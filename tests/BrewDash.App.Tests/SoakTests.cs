@@ -39,11 +39,13 @@ public sealed class SoakTests : IDisposable
     }
 
     [Fact]
-    public void TheSoakCommandPrintsItsSixFiguresAndPassesOnFortyLevels()
+    public void TheSoakCommandPrintsItsSixFiguresAndPassesOnARoundOfTheLevelsAndTenMore()
     {
+        // Every designed level once (its first play fills the pools and caches), then enough replays to fit the slope to.
+        var levels = LevelFiles.Shipped.Count + SoakFigures.MinimumFit;
         var output = new StringWriter();
         var error = new StringWriter();
-        Assert.Equal(0, Program.Run(["--soak", "--levels", "40", "--data-dir", run.DataDir], output, error));
+        Assert.Equal(0, Program.Run(["--soak", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--data-dir", run.DataDir], output, error));
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         string[] names =
@@ -53,7 +55,7 @@ public sealed class SoakTests : IDisposable
         ];
         Assert.Equal(names, lines.Select(l => l.Split(": ")[0]).ToArray());
         var values = lines.Select(l => double.Parse(l.Split(": ")[1], NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
-        Assert.Equal([40d, 0d, 0d, 0d], values[..4]);
+        Assert.Equal([levels, 0d, 0d, 0d], values[..4]);
         // Only a rise fails the soak; thirty levels are too few for the fitted line to sit still.
         Assert.True(values[4] < SoakFigures.SlopeLimit, $"memory rose {values[4]} bytes a level");
         Assert.True(values[5] > 0);
