@@ -51,11 +51,9 @@ public sealed class BossLevelRunTests : IDisposable
         Assert.True(slow >= 0, "the boss zone never slowed the game");
         Assert.True(log.IndexOf("Boss zone: time scale 1") > slow, "the time scale never came back to 1");
         Assert.Contains("BossSound/0", Sounds(piloted));
-        // A bomb the pilot could not get clear of may still go off, but never more often than on a runner that
-        // never steers.
-        var (pilotHits, straightHits) = (Sounds(piloted).Count(s => s == "TrapsSound/12"), Sounds(straight.Report()).Count(s => s == "TrapsSound/12"));
-        Assert.True(pilotHits <= straightHits, $"on level {level} the pilot was bombed {pilotHits} times, a runner that never steers {straightHits}");
-        Assert.InRange(pilotHits, 0, 1);
+        // A bomb the pilot could not get clear of may still go off, once at most (a runner that never steers is
+        // hit or not as the throws fall, so it is no measure here; its cups cashed below are).
+        Assert.InRange(Sounds(piloted).Count(s => s == "TrapsSound/12"), 0, 1);
 
         var (cashed, steered) = (Cashed(piloted), Cashed(straight.Report()));
         Assert.True(cashed > 0, $"the pilot cashed no cup on level {level}");

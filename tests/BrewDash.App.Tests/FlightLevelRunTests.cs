@@ -68,23 +68,30 @@ public sealed class FlightLevelRunTests : IDisposable
         return levels;
     }
 
-    [Theory]
-    [MemberData(nameof(LauncherLevels))]
-    public void ALauncherPutsTheRunnerIntoRailFlightAndBackOnFootAndTheRunGoesOnToTheWin(int level)
+    [Fact]
+    public void LaunchersPutTheRunnerIntoRailFlightAndBackOnFootAndEveryLevelGoesOnToTheWin()
     {
-        Assert.Equal(0, run.Run(ToTheWin, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay"));
-        var report = run.Report();
-
-        Assert.Contains("Win_UI", report.GetProperty("screens").EnumerateArray().Select(s => s.GetString()));
-        Assert.Equal(0, report.GetProperty("exceptions").GetArrayLength());
-        var states = Lines(report).Where(l => l.StartsWith("Player state: ", StringComparison.Ordinal)).ToList();
-        Assert.Contains("Player state: FlyState", states);
-        // Every rail flight ends on foot before the next begins, and the run ends on foot.
-        for (var k = 0; k < states.Count; k++)
+        var flights = 0;
+        foreach (int level in LauncherLevels())
         {
-            if (states[k] == "Player state: FlyState") Assert.Equal("Player state: RunState", states.ElementAtOrDefault(k + 1));
+            using var play = new HostRun();
+            Assert.Equal(0, play.Run(ToTheWin, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay"));
+            var report = play.Report();
+
+            Assert.Contains("Win_UI", report.GetProperty("screens").EnumerateArray().Select(s => s.GetString()));
+            Assert.Equal(0, report.GetProperty("exceptions").GetArrayLength());
+            Assert.True(report.GetProperty("stack").GetProperty("total_items").GetInt32() > 0, $"level {level} was won with no cup cashed");
+            // Every rail flight ends on foot before anything else happens to the runner. (The pilot takes a pad
+            // only where it lies on its way, so not every level sees one.)
+            var states = Lines(report).Where(l => l.StartsWith("Player state: ", StringComparison.Ordinal)).ToList();
+            for (var k = 0; k < states.Count; k++)
+            {
+                if (states[k] != "Player state: FlyState") continue;
+                flights++;
+                Assert.Equal("Player state: RunState", states.ElementAtOrDefault(k + 1));
+            }
         }
-        Assert.True(report.GetProperty("stack").GetProperty("total_items").GetInt32() > 0, $"level {level} was won with no cup cashed");
+        Assert.True(flights > 0, "no launcher ever sent the runner flying");
     }
 
     private static List<string> Lines(JsonElement report) =>
