@@ -67,7 +67,7 @@ public sealed class AttributionTests
         // Nothing is held for a start that cannot come: a long session neither grows nor warns of a full queue.
         for (var i = 0; i < AttributionService.MaxHeldImpressions * 2; i++) attribution.TrackAdImpression(Impression("unit-" + i));
         f.Frames(2);
-        Assert.Empty(f.Logs.Entries.Where(e => e.Level == LogLevel.Warning));
+        Assert.DoesNotContain(f.Logs.Entries, e => e.Level == LogLevel.Warning);
         Assert.Equal(2, attribution.Lines.Count);
     }
 
