@@ -1,4 +1,6 @@
 using System.Text.Json;
+using BrewDash.Game.Core;
+using BrewDash.Game.Core.Skins.Content;
 
 namespace BrewDash.App.Tests;
 
@@ -61,8 +63,9 @@ public sealed class AdvertScenarioTests : IDisposable
     [Fact]
     public void TheRoadCashOfferTappedThreeTimesWhileItsVideoIsUpPaysOnce()
     {
-        // A second later the network has loaded another video, which the later taps must not show.
-        var report = Run(ToTheCashOffer + "tap BonusCashADSPoint\nwait 2\ntap BonusCashADSPoint\nwait 2\ntap BonusCashADSPoint\nad watch\nwait 1\n");
+        // A second later the network has loaded another video, which the later taps must not show. A player who
+        // owns every character is offered no skin to try on the road, so the road's offer is the cash one.
+        var report = Run(ToTheCashOffer + "tap BonusCashADSPoint\nwait 2\ntap BonusCashADSPoint\nwait 2\ntap BonusCashADSPoint\nad watch\nwait 1\n", ownsEveryCharacter: true);
 
         Assert.Equal(100f, Coin(report));
         Assert.Equal(
@@ -73,10 +76,20 @@ public sealed class AdvertScenarioTests : IDisposable
         Assert.Empty(report.GetProperty("exceptions").EnumerateArray());
     }
 
-    private JsonElement Run(string script, params string[] extra)
+    private JsonElement Run(string script, params string[] extra) => Run(script, ownsEveryCharacter: false, extra);
+
+    private JsonElement Run(string script, bool ownsEveryCharacter, params string[] extra)
     {
         var run = new HostRun();
         runs.Add(run);
+        if (ownsEveryCharacter)
+        {
+            // The saved preferences of a returning player who has bought every character skin.
+            var owned = SkinContent.Characters.ToDictionary(c => c.Name + "Purchased", _ => new { type = "int", value = 1 });
+            owned[PrefKeys.FirstTime] = new { type = "int", value = 0 };
+            Directory.CreateDirectory(run.DataDir);
+            File.WriteAllText(Path.Combine(run.DataDir, "prefs.json"), JsonSerializer.Serialize(owned));
+        }
         Assert.True(run.Run(script, extra) == 0, run.Errors);
         return run.Report();
     }

@@ -30,9 +30,14 @@ public sealed class LevelOneTests : FinishTestBase
         if (!close.GameObject.ActiveInHierarchy) close = offers.Find("UiAdsSkin/card/closeAdsLog")!;
         Tap(close.GameObject.GetComponent<RectTransform>()!);
         Drive(toZ: 100f);
+        var early = Row.count_items;
+        Assert.True(early > 13, $"steering gathered {early} cups, no more than running straight does");
+        // Past the first coffee machine, on up the middle through the second stretch of rows; the last row ends
+        // before the second machine, which stands across the road just before the finish and fills every cup
+        // carried (10 each).
+        Drive(toZ: 184f);
         var carried = Row.count_items;
-        Assert.True(carried > 13, $"steering gathered {carried} cups, no more than running straight does");
-        // The coffee machine across the road just before the finish fills every cup carried (10 each).
+        Assert.True(carried > early, $"the second stretch added no cup to the {early} carried");
         var cups = new List<string>();
         Observer.AddObserver(UiAction.UpdateStatusWinUI, datas => cups.Add((string)datas[0]));
 

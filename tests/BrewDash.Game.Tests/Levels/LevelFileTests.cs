@@ -193,7 +193,7 @@ public sealed class LevelFileTests : GameTestBase
         Assert.Empty(faults);
         Assert.Equal(ShippedNames, LevelFiles.Shipped.Select(f => f.Name));
         Assert.Equal(ShippedLevels.Numbers, layouts.Select(l => l.Level));
-        Assert.Equal([120f, 198f, 200f, 210f, 215f, 220f, 230f, 240f], layouts.Take(8).Select(l => l.Length));
+        Assert.Equal([195f, 198f, 200f, 210f, 215f, 220f, 230f, 240f], layouts.Take(8).Select(l => l.Length));
         // The bonus levels end at the bonus finish.
         Assert.Equal(ShippedLevels.Bonus, layouts.Where(l => l.Finish!.Kind.Name == "Bonus").Select(l => l.Level));
         foreach (var layout in layouts)
