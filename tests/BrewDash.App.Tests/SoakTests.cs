@@ -41,12 +41,13 @@ public sealed class SoakTests : IDisposable
     }
 
     [Fact]
-    public void TheSoakCommandPrintsItsSixFiguresAndPassesOnARoundOfTheLevelsAndTwentyMore()
+    public void TheSoakCommandPrintsItsSixFiguresAndPassesOnARoundOfTheLevelsAndSixtyMore()
     {
         // The first round of the designed levels fills pools and caches once and is left out of the memory
-        // line, so the line is fitted over levels played a second time.
+        // line, so the line is fitted over levels played a second time: sixty of them, as the samples swing by
+        // some 200 KB with the level on the road and twenty leave the line's slope a few KB a level either way.
         var faults = new List<ContentFault>();
-        var levels = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), null, faults).Count + 2 * SoakFigures.MinimumFit;
+        var levels = LevelCatalogue.Read(LevelFiles.Shipped, CourseKinds.CreateRegistry(), null, faults).Count + 60;
         Assert.Empty(faults);
         var output = new StringWriter();
         var error = new StringWriter();
@@ -61,7 +62,7 @@ public sealed class SoakTests : IDisposable
         Assert.Equal(names, lines.Select(l => l.Split(": ")[0]).ToArray());
         var values = lines.Select(l => double.Parse(l.Split(": ")[1], NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal([levels, 0d, 0d, 0d], values[..4]);
-        // Only a rise fails the soak; twenty levels are too few for the fitted line to sit still.
+        // Only a rise fails the soak; sixty levels are still too few for the fitted line to sit still.
         Assert.True(values[4] < SoakFigures.SlopeLimit, $"memory rose {values[4]} bytes a level");
         Assert.True(values[5] > 0);
         Assert.Equal(string.Empty, error.ToString());
