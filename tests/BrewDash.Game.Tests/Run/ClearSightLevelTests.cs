@@ -6,6 +6,7 @@ using BrewDash.Game.Run;
 using BrewDash.Game.Services;
 using BrewDash.Game.Tests.Services;
 using BrewDash.Game.UI;
+using BrewDash.Game.Dressing;
 using BrewDash.Platform.Objects;
 using BrewDash.Platform.Physics;
 using BrewDash.Platform.Rendering;
@@ -93,6 +94,9 @@ public sealed class ClearSightLevelTests : ServicesTestBase
             {
                 if (!r.Visible || r.Mesh is not { } mesh || r.Material is not { } material || !camera.Sees(r.GameObject)) continue;
                 if (IsUnder(r.Transform, runner.Transform)) continue;
+                // A copy flying out of a pool for a moment (a cup a crusher tosses up) is an effect, not a part of
+                // the course that could be faded out of the way.
+                if (IsPooledCopy(r.Transform)) continue;
                 if (!Cuts(mesh.Geometry, r.Transform.LocalToWorld, eye, points, count)) continue;
                 if (material.Transparent && material.BaseColor.A <= 0.5f)
                 {
@@ -113,6 +117,12 @@ public sealed class ClearSightLevelTests : ServicesTestBase
             LongestHidden = hiddenFor;
             HiddenAtZ = runner.Transform.Position.Z;
             HiddenBy = PathOf(blocking.Transform);
+        }
+
+        private static bool IsPooledCopy(Transform t)
+        {
+            while (t.Parent != null) t = t.Parent;
+            return t.GameObject.Name.StartsWith(TemplatePool.HolderPrefix, StringComparison.Ordinal);
         }
 
         private int Points(PlayerStatus runner)
